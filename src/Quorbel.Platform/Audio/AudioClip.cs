@@ -1,0 +1,34 @@
+namespace Quorbel.Platform;
+
+/// <summary>
+/// A sound made by the game: 32-bit float samples in -1..1, interleaved when stereo. The host
+/// uploads it once, on its first play or when asked to prepare it.
+/// </summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
+    {
+        if (sampleRate <= 0 || channels is < 1 or > 2 || samples.Length % channels != 0)
+        {
+            throw new ArgumentException($"Clip {name}: {samples.Length} samples do not make {channels}-channel audio at {sampleRate} Hz.");
+        }
+        this.name = name;
+        this.samples = samples;
+        this.sampleRate = sampleRate;
+        this.channels = channels;
+    }
+
+    public string name { get; }
+    public float[] samples { get; }
+    public int sampleRate { get; }
+    public int channels { get; }
+    public int frames => samples.Length / channels;
+
+    /// <summary>Length in seconds at pitch 1.</summary>
+    public float length => frames / (float)sampleRate;
+
+    /// <summary>The host's own handle for the uploaded sound.</summary>
+    public object? hostHandle { get; set; }
+
+    public override string ToString() => $"Clip {name} {length:0.00}s";
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Quorbel.Platform;
+
+/// <summary>
+/// What the game reads in one step. Hosts queue presses and releases as they arrive; each step
+/// takes the whole queue, so a press and a release that fall between two steps still show as
+/// both a press and a release in the next step. Axes and the pointer position are set directly.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = 512;
+    private const int MouseButtonCount = 3;
+    private const int MaxTouches = 10;
+
+    private readonly bool[] keyHeld = new bool[KeyCount];
+    private readonly bool[] keyDown = new bool[KeyCount];
+    private readonly bool[] keyUp = new bool[KeyCount];
+    private readonly bool[] buttonHeld = new bool[InputNames.Buttons.Count];
+    private readonly bool[] buttonDown = new bool[InputNames.Buttons.Count];
+    private readonly bool[] buttonUp = new bool[InputNames.Buttons.Count];
+    private readonly bool[] mouseHeld = new bool[MouseButtonCount];
+    private readonly bool[] mouseDown = new bool[MouseButtonCount];
+    private readonly bool[] mouseUp = new bool[MouseButtonCount];
+    private readonly float[] axes = new float[InputNames.Axes.Count];
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly Queue<InputEvent> queue = new(64);
+    private readonly System.Text.StringBuilder typedQueue = new(16);
+    private int touchCountValue;
+    private bool anyDown;
+
+    public Vector2 mousePosition;
+    public bool multiTouchEnabled = true;
+
+    /// <summary>Whether the host shows the mouse pointer.</summary>
+    public bool cursorVisible = true;
+
+    private enum Kind : byte
+    {
+        Key,
+        Button,
+        Mouse,
+    }
+
+    private readonly record struct InputEvent(Kind kind, int index, bool down);
+
+    /// <summary>Characters typed in this step.</summary>
+    public string inputString { get; private set; } = "";
+
+    public void QueueKey(KeyCode code, bool down)
+    {
+        if ((int)code is > 0 and < KeyCount)
+        {
+            queue.Enqueue(new InputEvent(Kind.Key, (int)code, down));
+        }
+    }
+
+    /// <summary>Queues a named button of the input configuration; other names are ignored.</summary>
+    public void QueueButton(string name, bool down)
+    {
+        int index = InputNames.ButtonIndex(name);
+        if (index >= 0)
+        {
+            queue.Enqueue(new InputEvent(Kind.Button, index, down));
+        }
+    }
+
+    public void QueueMouseButton(int button, bool down)
+    {
+        if (button is >= 0 and < MouseButtonCount)
+        {
+            queue.Enqueue(new InputEvent(Kind.Mouse, button, down));
+        }
+    }
+
+    public void QueueTyped(char c) => typedQueue.Append(c);
+
+    /// <summary>Sets a named axis; other names are ignored. Values are held in -1..1.</summary>
+    public void SetAxis(string name, float value)
+    {
+        int index = InputNames.AxisIndex(name);
+        if (index >= 0)
+        {
+            axes[index] = float.IsNaN(value) ? 0f : Mathf.Clamp(value, -1f, 1f);
+        }
+    }
+
+    /// <summary>Replaces this step's touches (the host reports every finger each step).</summary>
+    public void SetTouches(ReadOnlySpan<Touch> current)
+    {
+        touchCountValue = Math.Min(current.Length, MaxTouches);
+        current[..touchCountValue].CopyTo(touches);
+    }
+
+    /// <summary>Starts a step: clears last step's presses and releases, then takes the queue.</summary>
+    public void BeginStep()
+    {
+        Array.Clear(keyDown);
+        Array.Clear(keyUp);
+        Array.Clear(buttonDown);
+        Array.Clear(buttonUp);
+        Array.Clear(mouseDown);
+        Array.Clear(mouseUp);
+        anyDown = false;
+        while (queue.TryDequeue(out InputEvent e))
+        {
+            switch (e.kind)
+            {
+                case Kind.Key:
+                    Apply(keyHeld, keyDown, keyUp, e.index, e.down);
+                    break;
+                case Kind.Button:
+                    Apply(buttonHeld, buttonDown, buttonUp, e.index, e.down);
+                    break;
+                default:
+                    Apply(mouseHeld, mouseDown, mouseUp, e.index, e.down);
+                    break;
+            }
+        }
+        inputString = typedQueue.Length == 0 ? "" : typedQueue.ToString();
+        typedQueue.Clear();
+    }
+
+    private void Apply(bool[] held, bool[] down, bool[] up, int index, bool pressed)
+    {
+        if (pressed)
+        {
+            if (!held[index])
+            {
+                down[index] = true;
+                anyDown = true;
+            }
+            held[index] = true;
+        }
+        else if (held[index])
+        {
+            up[index] = true;
+            held[index] = false;
+        }
+    }
+
+    /// <summary>Releases everything held (the window lost focus, a controller went away).</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 1; i < KeyCount; i++)
+        {
+            if (keyHeld[i])
+            {
+                QueueKey((KeyCode)i, false);
+            }
+        }
+        for (int i = 0; i < buttonHeld.Length; i++)
+        {
+            if (buttonHeld[i])
+            {
+                queue.Enqueue(new InputEvent(Kind.Button, i, false));
+            }
+        }
+        for (int i = 0; i < MouseButtonCount; i++)
+        {
+            if (mouseHeld[i])
+            {
+                QueueMouseButton(i, false);
+            }
+        }
+        Array.Clear(axes);
+    }
+
+    public bool GetKey(KeyCode code) => InRange(code) && keyHeld[(int)code];
+    public bool GetKeyDown(KeyCode code) => InRange(code) && keyDown[(int)code];
+    public bool GetKeyUp(KeyCode code) => InRange(code) && keyUp[(int)code];
+
+    public bool GetButton(string name) => ButtonState(buttonHeld, name);
+    public bool GetButtonDown(string name) => ButtonState(buttonDown, name);
+    public bool GetButtonUp(string name) => ButtonState(buttonUp, name);
+
+    public float GetAxis(string name)
+    {
+        int index = InputNames.AxisIndex(name);
+        return index >= 0 ? axes[index] : 0f;
+    }
+
+    public bool GetMouseButton(int button) => button is >= 0 and < MouseButtonCount && mouseHeld[button];
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < MouseButtonCount && mouseDown[button];
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < MouseButtonCount && mouseUp[button];
+
+    public int touchCount => multiTouchEnabled ? touchCountValue : Math.Min(1, touchCountValue);
+    public Touch GetTouch(int index) => index >= 0 && index < touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Any key, button or mouse button is held.</summary>
+    public bool anyKey => Array.IndexOf(keyHeld, true) >= 0 || Array.IndexOf(buttonHeld, true) >= 0 || Array.IndexOf(mouseHeld, true) >= 0;
+
+    /// <summary>Something was pressed in this step.</summary>
+    public bool anyKeyDown => anyDown;
+
+    private static bool InRange(KeyCode code) => (int)code is > 0 and < KeyCount;
+
+    private static bool ButtonState(bool[] states, string name)
+    {
+        int index = InputNames.ButtonIndex(name);
+        return index >= 0 && states[index];
+    }
+}

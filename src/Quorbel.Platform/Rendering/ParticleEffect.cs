@@ -1,0 +1,426 @@
+using System.Numerics;
+
+namespace Quorbel.Platform;
+
+public enum EmitterShape
+{
+    /// <summary>From the centre, in every direction.</summary>
+    Point,
+
+    /// <summary>From inside a circle of the given radius, outwards.</summary>
+    Circle,
+
+    /// <summary>From a box of the given size, along the emitter's direction.</summary>
+    Box,
+
+    /// <summary>From the centre, within the cone angle around the emitter's direction.</summary>
+    Cone,
+}
+
+public enum SimulationSpace
+{
+    /// <summary>Particles stay where they were born when the emitter moves.</summary>
+    World,
+
+    /// <summary>Particles move with the emitter.</summary>
+    Local,
+}
+
+/// <summary>A burst of particles at a time into the emitter's cycle.</summary>
+public readonly record struct ParticleBurst(float time, int count);
+
+/// <summary>One live particle. Positions are world or local per the effect's simulation space.</summary>
+public struct Particle
+{
+    public Vector3 position;
+    public Vector3 velocity;
+    public float age;
+    public float lifetime;
+    public float startSize;
+    public float rotation;
+    public float angularVelocity;
+    public Color startColor;
+
+    /// <summary>0 at birth, 1 at the end of its life.</summary>
+    public readonly float life01 => lifetime <= 0f ? 1f : age / lifetime;
+}
+
+/// <summary>
+/// A particle emitter simulated by the engine after the updates, in scaled time (or unscaled
+/// time when <see cref="useUnscaledTime"/>). Particles live in a fixed pool: no allocation while
+/// it runs. Play, Stop, Pause and Simulate act on the child effects too unless told otherwise.
+/// </summary>
+public sealed class ParticleEffect : Renderer
+{
+    private Particle[] pool = new Particle[64];
+    private int alive;
+    private float cycleTime;
+    private float emitCarry;
+    private int nextBurst;
+    private bool playing;
+    private bool emitting;
+    private bool paused;
+    private bool awoken;
+    private readonly Random random;
+    private static int seedCounter = 12345;
+
+    public ParticleEffect()
+    {
+        random = new Random(Interlocked.Increment(ref seedCounter));
+    }
+
+    public float duration = 5f;
+    public bool looping = true;
+    public bool playOnAwake = true;
+    public float startLifetimeMin = 1f;
+    public float startLifetimeMax = 1f;
+    public float startSpeedMin = 1f;
+    public float startSpeedMax = 1f;
+    public float startSizeMin = 0.1f;
+    public float startSizeMax = 0.1f;
+    public Color startColor = Color.white;
+
+    /// <summary>Each particle's colour is picked between startColor and this one.</summary>
+    public Color startColor2 = Color.white;
+
+    public bool randomBetweenColors;
+    public float startRotationMax;
+    public float angularVelocityMax;
+
+    /// <summary>Acceleration in world units per second².</summary>
+    public Vector2 gravity;
+
+    /// <summary>Fraction of speed lost per second.</summary>
+    public float drag;
+
+    public float emissionRate = 10f;
+    public ParticleBurst[] bursts = [];
+    public EmitterShape shape = EmitterShape.Point;
+    public float shapeRadius = 0.5f;
+    public Vector2 shapeBox = Vector2.One;
+    public float coneAngle = 25f;
+
+    /// <summary>Direction of emission for box and cone, in the emitter's local frame.</summary>
+    public Vector2 direction = Vector2.UnitY;
+
+    public SimulationSpace simulationSpace = SimulationSpace.World;
+
+    /// <summary>Size at the end of a life relative to the start (linear over the life).</summary>
+    public float endSizeFactor = 1f;
+
+    /// <summary>Colour at the end of a life; the colour runs from the start colour to this.</summary>
+    public Color endColor = Color.white.WithAlpha(0f);
+
+    /// <summary>Fraction of the life over which a particle fades in.</summary>
+    public float fadeIn01;
+
+    public bool useUnscaledTime;
+    public Sprite? sprite;
+
+    public int maxParticles
+    {
+        get => pool.Length;
+        set => Array.Resize(ref pool, Math.Max(1, value));
+    }
+
+    public int particleCount => alive;
+    public ReadOnlySpan<Particle> particles => pool.AsSpan(0, alive);
+
+    /// <summary>Running: emitting or with live particles, and not paused.</summary>
+    public bool isPlaying => playing && !paused;
+    public bool isEmitting => playing && emitting && !paused;
+    public bool isPaused => paused;
+    public bool isStopped => !playing && !paused;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float time => cycleTime;
+
+    public void Play(bool withChildren = true)
+    {
+        ForEachChild(withChildren, static e => e.PlayOwn());
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless clear is asked.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        ForEachChild(withChildren, clear ? static e => e.StopOwn(true) : static e => e.StopOwn(false));
+    }
+
+    public void Pause(bool withChildren = true)
+    {
+        ForEachChild(withChildren, static e => e.paused = true);
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        ForEachChild(withChildren, static e => e.alive = 0);
+    }
+
+    /// <summary>Advances by the given seconds at once and leaves the effect paused.</summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = false)
+    {
+        List<ParticleEffect> effects = Collect(withChildren);
+        foreach (ParticleEffect e in effects)
+        {
+            if (restart)
+            {
+                e.alive = 0;
+                e.cycleTime = 0f;
+                e.nextBurst = 0;
+                e.emitCarry = 0f;
+            }
+            if (!e.playing)
+            {
+                e.playing = true;
+                e.emitting = true;
+            }
+            e.paused = false;
+            float left = Math.Max(0f, seconds);
+            while (left > 0f)
+            {
+                float step = Math.Min(left, Time.StepSeconds);
+                e.Step(step);
+                left -= step;
+            }
+            e.paused = true;
+        }
+    }
+
+    /// <summary>Emits count particles at once, whether playing or not.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Spawn();
+        }
+        if (count > 0 && !playing)
+        {
+            playing = true;
+            emitting = false;
+        }
+    }
+
+    internal override void Advance()
+    {
+        if (!awoken)
+        {
+            awoken = true;
+            if (playOnAwake && !playing)
+            {
+                PlayOwn();
+            }
+        }
+        if (!playing || paused || !gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        Step(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+    }
+
+    private void PlayOwn()
+    {
+        awoken = true;
+        if (paused)
+        {
+            paused = false;
+            playing = true;
+            return;
+        }
+        if (!playing || !emitting)
+        {
+            cycleTime = 0f;
+            nextBurst = 0;
+            emitCarry = 0f;
+        }
+        playing = true;
+        emitting = true;
+        paused = false;
+    }
+
+    private void StopOwn(bool clear)
+    {
+        awoken = true;
+        emitting = false;
+        paused = false;
+        if (clear)
+        {
+            alive = 0;
+        }
+        if (alive == 0)
+        {
+            playing = false;
+        }
+    }
+
+    private void Step(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+        for (int i = 0; i < alive;)
+        {
+            ref Particle p = ref pool[i];
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                pool[i] = pool[--alive];
+                continue;
+            }
+            p.velocity += new Vector3(gravity, 0f) * dt;
+            if (drag > 0f)
+            {
+                p.velocity *= MathF.Max(0f, 1f - drag * dt);
+            }
+            p.position += p.velocity * dt;
+            p.rotation += p.angularVelocity * dt;
+            i++;
+        }
+        if (emitting)
+        {
+            float before = cycleTime;
+            cycleTime += dt;
+            while (nextBurst < bursts.Length && bursts[nextBurst].time <= cycleTime)
+            {
+                if (bursts[nextBurst].time >= before || nextBurst == 0 || before == 0f)
+                {
+                    for (int k = 0; k < bursts[nextBurst].count; k++)
+                    {
+                        Spawn();
+                    }
+                }
+                nextBurst++;
+            }
+            emitCarry += emissionRate * dt;
+            while (emitCarry >= 1f)
+            {
+                emitCarry -= 1f;
+                Spawn();
+            }
+            if (cycleTime >= duration)
+            {
+                if (looping)
+                {
+                    cycleTime -= duration;
+                    nextBurst = 0;
+                }
+                else
+                {
+                    emitting = false;
+                }
+            }
+        }
+        if (!emitting && alive == 0)
+        {
+            playing = false;
+        }
+    }
+
+    private float Between(float min, float max) => max <= min ? min : min + (max - min) * (float)random.NextDouble();
+
+    private void Spawn()
+    {
+        if (alive >= pool.Length)
+        {
+            return;
+        }
+        Vector2 offset = Vector2.Zero;
+        Vector2 heading;
+        switch (shape)
+        {
+            case EmitterShape.Circle:
+                {
+                    float angle = Between(0f, MathF.Tau);
+                    heading = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    offset = heading * shapeRadius * MathF.Sqrt((float)random.NextDouble());
+                    break;
+                }
+            case EmitterShape.Box:
+                offset = new Vector2(Between(-0.5f, 0.5f) * shapeBox.X, Between(-0.5f, 0.5f) * shapeBox.Y);
+                heading = direction;
+                break;
+            case EmitterShape.Cone:
+                {
+                    float spread = Between(-coneAngle, coneAngle) * Mathf.Deg2Rad;
+                    float baseAngle = MathF.Atan2(direction.Y, direction.X);
+                    heading = new Vector2(MathF.Cos(baseAngle + spread), MathF.Sin(baseAngle + spread));
+                    break;
+                }
+            default:
+                {
+                    float angle = Between(0f, MathF.Tau);
+                    heading = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    break;
+                }
+        }
+        if (heading != Vector2.Zero)
+        {
+            heading = Vector2.Normalize(heading);
+        }
+        float speed = Between(startSpeedMin, startSpeedMax);
+        Vector3 localPosition = new(offset, 0f);
+        Vector3 localVelocity = new(heading * speed, 0f);
+        ref Particle p = ref pool[alive++];
+        if (simulationSpace == SimulationSpace.World)
+        {
+            Matrix4x4 world = transform.localToWorldMatrix;
+            p.position = Vector3.Transform(localPosition, world);
+            p.velocity = Vector3.TransformNormal(localVelocity, world);
+        }
+        else
+        {
+            p.position = localPosition;
+            p.velocity = localVelocity;
+        }
+        p.age = 0f;
+        p.lifetime = Math.Max(0.01f, Between(startLifetimeMin, startLifetimeMax));
+        p.startSize = Between(startSizeMin, startSizeMax);
+        p.rotation = Between(0f, startRotationMax);
+        p.angularVelocity = Between(-angularVelocityMax, angularVelocityMax);
+        p.startColor = randomBetweenColors ? Color.Lerp(startColor, startColor2, (float)random.NextDouble()) : startColor;
+    }
+
+    /// <summary>The colour of a particle now, for the host's drawing.</summary>
+    public Color ColorOf(in Particle p)
+    {
+        float t = p.life01;
+        Color c = Color.LerpUnclamped(p.startColor, p.startColor * endColor, t);
+        if (fadeIn01 > 0f && t < fadeIn01)
+        {
+            c.a *= t / fadeIn01;
+        }
+        return c;
+    }
+
+    /// <summary>The size of a particle now, for the host's drawing.</summary>
+    public float SizeOf(in Particle p) => p.startSize * Mathf.LerpUnclamped(1f, endSizeFactor, p.life01);
+
+    private void ForEachChild(bool withChildren, Action<ParticleEffect> action)
+    {
+        if (!withChildren)
+        {
+            action(this);
+            return;
+        }
+        foreach (ParticleEffect e in Collect(true))
+        {
+            action(e);
+        }
+    }
+
+    private readonly List<ParticleEffect> family = new(2);
+
+    private List<ParticleEffect> Collect(bool withChildren)
+    {
+        family.Clear();
+        if (withChildren)
+        {
+            gameObject.GetComponentsInChildren(family);
+        }
+        else
+        {
+            family.Add(this);
+        }
+        return family;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Quorbel.Platform;
+
+/// <summary>
+/// A ribbon behind a moving object: points are dropped as it moves and fade out after
+/// <see cref="time"/> seconds of scaled time. The host draws it from start to end width and colour.
+/// </summary>
+public sealed class Trail : Renderer
+{
+    private Vector3[] points = new Vector3[128];
+    private float[] births = new float[128];
+    private int first;
+    private int count;
+    private float clock;
+
+    public float time = 0.5f;
+    public float startWidth = 0.1f;
+    public float endWidth;
+    public Color startColor = Color.white;
+    public Color endColor = Color.white.WithAlpha(0f);
+    public float minVertexDistance = 0.02f;
+    public bool emitting = true;
+
+    public int pointCount => count;
+
+    /// <summary>Point i, 0 the oldest.</summary>
+    public Vector3 GetPoint(int index) => points[(first + index) % points.Length];
+
+    /// <summary>Age of point i in 0..1 of the trail's time, 0 the newest.</summary>
+    public float GetAge01(int index) => time <= 0f ? 1f : Mathf.Clamp01((clock - births[(first + index) % births.Length]) / time);
+
+    public void Clear()
+    {
+        first = 0;
+        count = 0;
+    }
+
+    internal override void Advance()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        clock += Time.deltaTime;
+        while (count > 0 && clock - births[first] > time)
+        {
+            first = (first + 1) % points.Length;
+            count--;
+        }
+        if (!emitting)
+        {
+            return;
+        }
+        Vector3 here = transform.position;
+        if (count > 0)
+        {
+            Vector3 last = GetPoint(count - 1);
+            if (Vector3.DistanceSquared(last, here) < minVertexDistance * minVertexDistance)
+            {
+                return;
+            }
+        }
+        if (count == points.Length)
+        {
+            first = (first + 1) % points.Length;
+            count--;
+        }
+        int slot = (first + count) % points.Length;
+        points[slot] = here;
+        births[slot] = clock;
+        count++;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Quorbel.Platform;
+
+/// <summary>
+/// A short film: the game supplies its length and what to show; the player counts its time in
+/// unscaled time and stops at the end unless it loops.
+/// </summary>
+public sealed class VideoClip
+{
+    public VideoClip(string name, float length)
+    {
+        this.name = name;
+        this.length = length;
+    }
+
+    public string name { get; }
+    public float length { get; }
+}
+
+public sealed class VideoPlayer : Renderer
+{
+    private bool playing;
+
+    public VideoClip? clip;
+    public bool isLooping;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float time { get; private set; }
+
+    public bool isPlaying => playing;
+
+    public void Play()
+    {
+        if (clip == null)
+        {
+            return;
+        }
+        if (!playing)
+        {
+            time = 0f;
+        }
+        playing = true;
+    }
+
+    public void Stop()
+    {
+        playing = false;
+        time = 0f;
+    }
+
+    internal override void Advance()
+    {
+        if (!playing || clip == null)
+        {
+            return;
+        }
+        time += Time.unscaledDeltaTime;
+        if (time >= clip.length)
+        {
+            if (isLooping)
+            {
+                time -= clip.length;
+            }
+            else
+            {
+                time = clip.length;
+                playing = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Quorbel.Platform;
+
+/// <summary>
+/// A piece of game logic on a scene object. The engine calls <see cref="Start"/> once before the
+/// first <see cref="Update"/>, <see cref="Update"/> once per game step while the object is active
+/// in the hierarchy and the behaviour enabled, and the trigger callbacks when volumes meet.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    public bool enabled = true;
+
+    internal bool started;
+    internal bool removed;
+
+    /// <summary>True when the engine would call this behaviour's update in the current step.</summary>
+    public bool isActiveAndEnabled => enabled && !removed && gameObject.activeInHierarchy;
+
+    public virtual void Start()
+    {
+    }
+
+    public virtual void Update()
+    {
+    }
+
+    public virtual void OnTriggerEnter(Collider2D other)
+    {
+    }
+
+    public virtual void OnTriggerExit(Collider2D other)
+    {
+    }
+
+    internal override void OnAttached(Scene scene) => scene.RegisterBehaviour(this);
+
+    internal override void OnRemoved(Scene scene) => removed = true;
+
+    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Scene.Current.Instantiate(template, position, rotation, parent);
+
+    public static GameObject Instantiate(Template template) => Scene.Current.Instantiate(template);
+
+    /// <summary>Marks the object for removal at the end of the current frame.</summary>
+    public static void Destroy(GameObject target) => Scene.Current.Destroy(target);
+}

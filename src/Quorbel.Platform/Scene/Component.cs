@@ -1,0 +1,27 @@
+namespace Quorbel.Platform;
+
+/// <summary>Anything attached to a scene object: behaviours, renderers, volumes, sources.</summary>
+public abstract class Component
+{
+    private GameObject? owner;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform transform => gameObject.transform;
+    public string name => gameObject.name;
+    public string tag => gameObject.tag;
+
+    internal void Attach(GameObject target) => owner = target;
+
+    /// <summary>Called once when the component joins an object, so engine parts can register it.</summary>
+    internal virtual void OnAttached(Scene scene)
+    {
+    }
+
+    /// <summary>Called when the owning object leaves the scene at the end of a frame.</summary>
+    internal virtual void OnRemoved(Scene scene)
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool CompareTag(string value) => gameObject.CompareTag(value);
+}

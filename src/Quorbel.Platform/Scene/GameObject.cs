@@ -1,0 +1,124 @@
+namespace Quorbel.Platform;
+
+/// <summary>An object of the one scene: a name, a tag, an active flag, a transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new(4);
+    private bool active = true;
+
+    public GameObject(string name, Transform? parent = null)
+    {
+        this.name = name;
+        scene = Scene.Current;
+        transform = new Transform(this);
+        id = scene.NextObjectId();
+        scene.RegisterObject(this);
+        if (parent != null)
+        {
+            transform.SetParent(parent, false);
+        }
+    }
+
+    public string name { get; set; }
+    public string tag { get; set; } = "Untagged";
+    public Transform transform { get; }
+    public Scene scene { get; }
+    public int id { get; }
+
+    /// <summary>True once destroyed; the object leaves the scene at the end of the frame.</summary>
+    public bool destroyed { get; internal set; }
+
+    public bool activeSelf => active;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (Transform? t = transform; t != null; t = t.parent)
+            {
+                if (!t.gameObject.active || t.gameObject.destroyed)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value) => active = value;
+
+    public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
+
+    public T Add<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        component.OnAttached(scene);
+        return component;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => Add(new T());
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first component of the type on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return null;
+        }
+        T? own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            T? found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds every component of the type on this object and below it to the list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match)
+            {
+                results.Add(match);
+            }
+        }
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.GetComponentsInChildren(results);
+        }
+    }
+
+    public static GameObject? FindWithTag(string tag) => Scene.Current.FindWithTag(tag);
+
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) =>
+        Scene.Current.FindGameObjectsWithTag(tag, results);
+
+    public static GameObject? Find(string name) => Scene.Current.Find(name);
+
+    public override string ToString() => $"GameObject {name}";
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Quorbel.Platform;
+
+/// <summary>
+/// The one scene: every object, behaviour, renderer, volume and sound source, and the phases of
+/// a game step in their fixed order (see <see cref="Engine.Step"/>). Creating a scene makes it
+/// the current one; objects created afterwards join it.
+/// </summary>
+public sealed class Scene
+{
+    private static Scene? current;
+
+    private readonly List<GameObject> objects = new(512);
+    private readonly List<Behaviour> behaviours = new(512);
+    private readonly List<Renderer> renderers = new(512);
+    private readonly List<Camera> cameras = new(2);
+    private readonly List<AudioSource> audioSources = new(64);
+    private readonly List<GameObject> pendingDestroy = new(64);
+    private readonly List<GameObject> removalScratch = new(64);
+    private int nextObjectId = 1;
+    private bool behavioursRemoved;
+
+    public Scene(IAudioBackend? audioBackend = null)
+    {
+        audio = audioBackend ?? new SilentAudioBackend();
+        current = this;
+    }
+
+    public static Scene Current => current ?? throw new InvalidOperationException("No scene has been created.");
+
+    internal TriggerSystem triggers { get; } = new();
+    internal IAudioBackend audio { get; }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<AudioSource> AudioSources => audioSources;
+    public int behaviourCount => behaviours.Count;
+    public int colliderCount => triggers.count;
+    public Camera? mainCamera => cameras.Count > 0 ? cameras[0] : null;
+
+    /// <summary>Exceptions from behaviours: thrown on (tests) or logged once per behaviour type (the program).</summary>
+    public bool rethrowBehaviourErrors { get; set; } = true;
+
+    private readonly HashSet<Type> reportedErrors = [];
+
+    internal int NextObjectId() => nextObjectId++;
+
+    internal void RegisterObject(GameObject target) => objects.Add(target);
+    internal void RegisterBehaviour(Behaviour behaviour) => behaviours.Add(behaviour);
+    internal void RegisterRenderer(Renderer renderer) => renderers.Add(renderer);
+    internal void UnregisterRenderer(Renderer renderer) => renderers.Remove(renderer);
+    internal void RegisterCamera(Camera camera) => cameras.Add(camera);
+    internal void UnregisterCamera(Camera camera) => cameras.Remove(camera);
+    internal void RegisterAudioSource(AudioSource source) => audioSources.Add(source);
+    internal void UnregisterAudioSource(AudioSource source) => audioSources.Remove(source);
+
+    /// <summary>Builds a copy of the template and places it; its behaviours start in the next step.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject root = template.Build();
+        if (parent != null)
+        {
+            root.transform.SetParent(parent, false);
+        }
+        root.transform.position = position;
+        root.transform.rotation = rotation;
+        return root;
+    }
+
+    /// <summary>Builds a copy of the template where its builder placed it.</summary>
+    public GameObject Instantiate(Template template) => template.Build();
+
+    /// <summary>Marks the object and its children; they leave the scene at the end of the step.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.destroyed)
+        {
+            return;
+        }
+        MarkDestroyed(target);
+        pendingDestroy.Add(target);
+    }
+
+    private static void MarkDestroyed(GameObject target)
+    {
+        target.destroyed = true;
+        for (int i = 0; i < target.transform.childCount; i++)
+        {
+            MarkDestroyed(target.transform.GetChild(i).gameObject);
+        }
+    }
+
+    /// <summary>The first active object with the tag, in creation order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].CompareTag(tag) && objects[i].activeInHierarchy)
+            {
+                return objects[i];
+            }
+        }
+        return null;
+    }
+
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].CompareTag(tag) && objects[i].activeInHierarchy)
+            {
+                results.Add(objects[i]);
+            }
+        }
+    }
+
+    /// <summary>The first active object with the name, in creation order.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].name == name && objects[i].activeInHierarchy)
+            {
+                return objects[i];
+            }
+        }
+        return null;
+    }
+
+    internal void RunStarts()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (!b.started && b.isActiveAndEnabled)
+            {
+                b.started = true;
+                Guard(b, static x => x.Start());
+            }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.started && b.isActiveAndEnabled)
+            {
+                Guard(b, static x => x.Update());
+            }
+        }
+    }
+
+    internal void AdvanceRenderers()
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (!r.removed)
+            {
+                r.Advance();
+            }
+        }
+    }
+
+    internal void RunTriggers() => triggers.Pass();
+
+    internal void RemoveDestroyed()
+    {
+        if (pendingDestroy.Count == 0)
+        {
+            return;
+        }
+        removalScratch.Clear();
+        removalScratch.AddRange(pendingDestroy);
+        pendingDestroy.Clear();
+        for (int i = 0; i < removalScratch.Count; i++)
+        {
+            GameObject root = removalScratch[i];
+            root.transform.DetachForRemoval();
+            RemoveTree(root);
+        }
+        objects.RemoveAll(static o => o.destroyed);
+        if (behavioursRemoved)
+        {
+            behaviours.RemoveAll(static b => b.removed);
+            behavioursRemoved = false;
+        }
+    }
+
+    private void RemoveTree(GameObject target)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].OnRemoved(this);
+            if (components[i] is Behaviour)
+            {
+                behavioursRemoved = true;
+            }
+        }
+        for (int i = 0; i < target.transform.childCount; i++)
+        {
+            RemoveTree(target.transform.GetChild(i).gameObject);
+        }
+    }
+
+    private void Guard(Behaviour behaviour, Action<Behaviour> call)
+    {
+        if (rethrowBehaviourErrors)
+        {
+            call(behaviour);
+            return;
+        }
+        try
+        {
+            call(behaviour);
+        }
+        catch (Exception e)
+        {
+            if (reportedErrors.Add(behaviour.GetType()))
+            {
+                Debug.LogError($"{behaviour.GetType().Name} on {behaviour.gameObject.name} failed and goes on: {e}");
+            }
+        }
+    }
+}

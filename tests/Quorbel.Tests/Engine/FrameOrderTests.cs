@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quorbel.Platform;
+using Quorbel.Testing;
+
+namespace Quorbel.Tests.Engine;
+
+[Collection("Scene")]
+public class FrameOrderTests
+{
+    [Fact]
+    public void StartRunsOnceBeforeTheFirstUpdate()
+    {
+        using var host = new TestHost();
+        Probe probe = new GameObject("probe").Add(new Probe());
+        host.Steps(3);
+        Assert.Equal(["start@1", "update@1", "update@2", "update@3"], probe.calls);
+    }
+
+    [Fact]
+    public void AnObjectInstantiatedDuringUpdateStartsInTheNextStep()
+    {
+        using var host = new TestHost();
+        Probe? spawned = null;
+        Template template = new("spawn", () =>
+        {
+            GameObject go = new("spawned");
+            spawned = go.Add(new Probe());
+            return go;
+        });
+        Probe spawner = new GameObject("spawner").Add(new Probe());
+        spawner.onUpdate = p =>
+        {
+            if (Time.frameCount == 2)
+            {
+                Behaviour.Instantiate(template, new Vector3(1, 2, 0), Quaternion.Identity);
+            }
+        };
+        host.Steps(4);
+        Assert.NotNull(spawned);
+        Assert.Equal(["start@3", "update@3", "update@4"], spawned!.calls);
+        Assert.Equal(new Vector3(1, 2, 0), spawned.transform.position);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheStep()
+    {
+        using var host = new TestHost();
+        GameObject parent = new("parent");
+        Probe child = new GameObject("child", parent.transform).Add(new Probe());
+        Probe killer = new GameObject("killer").Add(new Probe());
+        killer.onUpdate = p =>
+        {
+            if (Time.frameCount == 2)
+            {
+                Behaviour.Destroy(parent);
+                Assert.Contains(parent, host.scene.Objects);
+            }
+        };
+        host.Steps(4);
+        Assert.DoesNotContain(parent, host.scene.Objects);
+        Assert.DoesNotContain(child.gameObject, host.scene.Objects);
+        // The child updated in step 1 and, if it came before the destroyer, in step 2; never after.
+        Assert.DoesNotContain("update@3", child.calls);
+        Assert.Null(GameObject.Find("parent"));
+    }
+
+    [Fact]
+    public void InactiveObjectsNeitherStartNorUpdateUntilActivated()
+    {
+        using var host = new TestHost();
+        GameObject parent = new("parent");
+        Probe probe = new GameObject("child", parent.transform).Add(new Probe());
+        parent.SetActive(false);
+        host.Steps(2);
+        Assert.Empty(probe.calls);
+        Assert.False(probe.gameObject.activeInHierarchy);
+        Assert.True(probe.gameObject.activeSelf);
+        parent.SetActive(true);
+        host.Steps(1);
+        Assert.Equal(["start@3", "update@3"], probe.calls);
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsScaledTimeOnly()
+    {
+        using var host = new TestHost();
+        host.Steps(60);
+        Assert.Equal(1f, Time.time, 3);
+        Time.timeScale = 0f;
+        host.Steps(60);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(1f / 60f, Time.unscaledDeltaTime, 6);
+        Assert.Equal(1f, Time.time, 3);
+        Assert.Equal(2f, Time.unscaledTime, 3);
+        Assert.Equal(2f, Time.realtimeSinceStartup, 3);
+    }
+
+    [Theory]
+    [InlineData(0.001, 0)]
+    [InlineData(1.0 / 60, 1)]
+    [InlineData(2.5 / 60, 2)]
+    [InlineData(1.0, 4)]
+    public void AFrameRunsTheStepsThatRealTimeAsksForAtMostFour(double elapsed, int expected)
+    {
+        using var host = new TestHost();
+        Assert.Equal(expected, host.engine.RunFrame(elapsed));
+    }
+
+    [Fact]
+    public void AStallIsDroppedNotMadeUp()
+    {
+        using var host = new TestHost();
+        host.engine.RunFrame(1.0);
+        Assert.Equal(0, host.engine.RunFrame(0.001));
+    }
+
+    [Fact]
+    public void CompletionsPostedFromAnotherThreadRunAtTheStartOfTheNextStep()
+    {
+        using var host = new TestHost();
+        bool ran = false;
+        Thread worker = new(() => host.engine.Post(() => ran = true));
+        worker.Start();
+        worker.Join();
+        Assert.False(ran);
+        host.Step();
+        Assert.True(ran);
+    }
+}
