@@ -49,9 +49,10 @@ public static class Tools
         return Path.Combine(root, name);
     }
 
-    private static string FindRepositoryRoot()
+    /// <summary>The checkout the tests were built from (the build may put its output elsewhere).</summary>
+    public static string FindRepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
     {
-        for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
+        for (string? dir = Path.GetDirectoryName(source); dir != null; dir = Path.GetDirectoryName(dir))
         {
             if (File.Exists(Path.Combine(dir, "Quorbel.slnx")))
             {
