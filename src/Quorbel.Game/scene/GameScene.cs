@@ -6,6 +6,12 @@ namespace Quorbel.Game;
 /// <summary>Builds the one scene of the game on the current engine.</summary>
 public static class GameScene
 {
+    /// <summary>
+    /// A mode (1 solo, 2 dual, 3 infinite) to start a round in at once, skipping the menus; set by
+    /// the program's --mode option before <see cref="Build"/>. Null: the game starts on its menus.
+    /// </summary>
+    public static int? DirectStartMode { get; set; }
+
     public static void Build()
     {
         GameObject eye = new("Main Camera") { tag = "MainCamera" };
