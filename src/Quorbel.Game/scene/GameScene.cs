@@ -14,6 +14,7 @@ public static class GameScene
 
     public static void Build()
     {
+        ClassState.ResetAll();
         GameObject eye = new("Main Camera") { tag = "MainCamera" };
         eye.Add(new Camera());
         eye.transform.position = new Vector3(0f, 0f, -35f);

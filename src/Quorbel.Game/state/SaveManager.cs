@@ -14,8 +14,9 @@ namespace Quorbel.Game;
 ///
 /// Damaged files: a base tag that is missing or holds the other type keeps the field's class
 /// default (LoadData runs before anything has changed the profile, so the current value is that
-/// default), and so does a stored key name that names no key. The game goes on, says so once in
-/// the log, and the next save writes the file whole again.
+/// default), and so does a stored key name that names no key, or a language, ship or mode number
+/// outside its range. The game goes on, says so once in the log, and the next save writes the
+/// file whole again.
 ///
 /// "resolutionCustom" is written but not read back: it indexes the display's list of modes as it
 /// was in the run that chose it, and a different monitor, driver or docking state gives another
@@ -272,6 +273,10 @@ public static class SaveManager
             SaveGroupE();
         }
 
+        KeepWithin("dat03", ref language, 0, 9, 0);
+        KeepWithin("dat11", ref currentPlayer, 1, 23, 1);
+        KeepWithin("dat37", ref currentMode, 1, 3, 1);
+
         if (damagedTags.Count > 0)
         {
             Debug.LogWarning($"Save file {SaveFile}: kept the defaults for missing or damaged values {string.Join(", ", damagedTags)}");
@@ -426,6 +431,19 @@ public static class SaveManager
         SaveStore.Save(SaveFile, "dat51", player23);
         SaveStore.Save(SaveFile, "dat52", holdStartFor15);
         SaveStore.Save(SaveFile, "dat53", bestScore3);
+    }
+
+    /// <summary>
+    /// The language, ship and mode index tables and lists everywhere; a number no table has would
+    /// stop the game at the first caption or round, so it falls back to the default instead.
+    /// </summary>
+    private static void KeepWithin(string tag, ref int field, int min, int max, int fallback)
+    {
+        if (field < min || field > max)
+        {
+            field = fallback;
+            damagedTags.Add(tag);
+        }
     }
 
     private static void LoadInt(string tag, ref int field)

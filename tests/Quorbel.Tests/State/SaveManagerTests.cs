@@ -279,4 +279,28 @@ public class SaveManagerTests
         Assert.Equal(expected, SaveManager.customButton01);
         Assert.Equal(KeyCode.RightShift, SaveManager.customButton02);
     }
+
+    [Theory]
+    [InlineData("dat03", 10)]
+    [InlineData("dat03", -1)]
+    [InlineData("dat11", 0)]
+    [InlineData("dat11", 24)]
+    [InlineData("dat37", 0)]
+    [InlineData("dat37", 4)]
+    public void ANumberNoTableHasFallsBackToItsDefault(string tag, int stored)
+    {
+        using var host = new TestHost();
+        SaveDocument doc = OldFile(("dat35", 0), ("dat37", 2));
+        doc.Set("dat11", SaveValueKind.Integer, 5);
+        doc.Set(tag, SaveValueKind.Integer, stored);
+        host.saves.Put(File, doc);
+        SaveManager.ResetClassState();
+
+        SaveManager.LoadData();
+
+        Assert.Equal(tag == "dat03" ? 0 : 5, SaveManager.language);
+        Assert.Equal(tag == "dat11" ? 1 : 5, SaveManager.currentPlayer);
+        Assert.Equal(tag == "dat37" ? 1 : 2, SaveManager.currentMode);
+        Assert.Single(host.log.lines);
+    }
 }

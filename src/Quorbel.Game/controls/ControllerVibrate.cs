@@ -1,0 +1,19 @@
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// Vibrates the device once on request, when the player has vibration on.
+/// </summary>
+public sealed class ControllerVibrate : Behaviour
+{
+    public static bool vibrate;
+
+    static ControllerVibrate() => ResetClassState();
+
+    /// <summary>The values of a fresh program start.</summary>
+    public static void ResetClassState()
+    {
+        vibrate = false;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Quorbel.Game;
+
+/// <summary>
+/// Puts every class-wide field of the game back to its program-start value, so that each new
+/// scene (and each scene test) begins exactly like a fresh launch. Owners, by folder:
+///   state/    SaveManager
+///   round/    Gameplay
+///   menus/    GUIManager, TransitionSystem, InputManager, ButtonActivators, PlayerSelectMenu
+///   display/  ResolutionMenu, ScreenBoundsDefine
+///   controls/ CustomControls, ControllerVibrate, Tutorial
+///   arena/    Toasty, Mode03ScoreScrolling, Mode03BackgroundScrolling
+///   effects/  CameraShakeNew, ChangeWallSprites, WallColors
+///   audio/    AudioManager (adds its own line)
+/// A new owner of class-wide fields adds one line here.
+/// </summary>
+public static class ClassState
+{
+    public static void ResetAll()
+    {
+        SaveManager.ResetClassState();
+        Gameplay.ResetClassState();
+        GUIManager.ResetClassState();
+        TransitionSystem.ResetClassState();
+        InputManager.ResetClassState();
+        ButtonActivators.ResetClassState();
+        PlayerSelectMenu.ResetClassState();
+        ResolutionMenu.ResetClassState();
+        ScreenBoundsDefine.ResetClassState();
+        CustomControls.ResetClassState();
+        ControllerVibrate.ResetClassState();
+        Tutorial.ResetClassState();
+        Toasty.ResetClassState();
+        Mode03ScoreScrolling.ResetClassState();
+        Mode03BackgroundScrolling.ResetClassState();
+        CameraShakeNew.ResetClassState();
+        ChangeWallSprites.ResetClassState();
+        WallColors.ResetClassState();
+    }
+}
