@@ -1,0 +1,20 @@
+namespace Quorbel.Bench;
+
+/// <summary>The names of the cases the bench can run, in the order its table lists them.</summary>
+public static class BenchCases
+{
+    /// <summary>Engine steps of an empty scene, no window: the engine's own cost per frame.</summary>
+    public const string Headless = "headless";
+
+    /// <summary>A bare Raylib-cs loop in one long method: the yardstick for window cost and JIT hitches.</summary>
+    public const string Bare = "bare";
+
+    /// <summary>The program's own host and renderer drawing the test card in a window.</summary>
+    public const string TestCard = "testcard";
+
+    public static readonly IReadOnlyList<string> All = [Headless, Bare, TestCard];
+
+    public static bool IsKnown(string name) => name is Headless or Bare or TestCard;
+
+    public static bool NeedsWindow(string name) => name is Bare or TestCard;
+}

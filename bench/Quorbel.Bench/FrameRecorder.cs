@@ -1,0 +1,115 @@
+using System.Diagnostics;
+
+namespace Quorbel.Bench;
+
+/// <summary>
+/// Notes the moment each frame begins, in an array sized up front so that the measurement adds
+/// no allocation of its own. Allocation, collection and JIT counters are read once when the
+/// warm-up ends and once after the last measured frame, so they cover the measured frames only.
+/// </summary>
+public sealed class FrameRecorder
+{
+    private readonly long[] boundaries;
+    private int marked;
+    private long allocatedAtStart;
+    private long allocatedAtEnd;
+    private readonly int[] collectionsAtStart = new int[3];
+    private readonly int[] collectionsAtEnd = new int[3];
+    private TimeSpan jitTimeAtStart;
+    private TimeSpan jitTimeAtEnd;
+    private long jitMethodsAtStart;
+    private long jitMethodsAtEnd;
+
+    public FrameRecorder(int warmupFrames, int measuredFrames)
+    {
+        if (warmupFrames < 0 || measuredFrames < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(measuredFrames), "Warm-up must be 0 or more and at least one frame measured.");
+        }
+        WarmupFrames = warmupFrames;
+        MeasuredFrames = measuredFrames;
+        boundaries = new long[warmupFrames + measuredFrames + 1];
+    }
+
+    public int WarmupFrames { get; }
+    public int MeasuredFrames { get; }
+
+    /// <summary>True once the boundary after the last measured frame has been marked.</summary>
+    public bool Done => marked == boundaries.Length;
+
+    /// <summary>Stopwatch ticks when the first frame ended (the first frame on screen).</summary>
+    public long FirstFrameShownAt => marked > 1 ? boundaries[1] : 0;
+
+    /// <summary>
+    /// Marks a frame boundary: the end of the previous frame and the start of the next. Call it
+    /// once before the first frame and once after each frame; returns false when all are done.
+    /// </summary>
+    public bool Mark()
+    {
+        if (marked == boundaries.Length)
+        {
+            return false;
+        }
+        if (marked == WarmupFrames)
+        {
+            SnapshotStart();
+        }
+        boundaries[marked++] = Stopwatch.GetTimestamp();
+        if (marked == boundaries.Length)
+        {
+            SnapshotEnd();
+            return false;
+        }
+        return true;
+    }
+
+    private void SnapshotStart()
+    {
+        for (int generation = 0; generation < 3; generation++)
+        {
+            collectionsAtStart[generation] = GC.CollectionCount(generation);
+        }
+        jitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        jitMethodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void SnapshotEnd()
+    {
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        jitTimeAtEnd = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        jitMethodsAtEnd = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        for (int generation = 0; generation < 3; generation++)
+        {
+            collectionsAtEnd[generation] = GC.CollectionCount(generation);
+        }
+    }
+
+    /// <summary>The figures of the measured frames; valid once <see cref="Done"/>.</summary>
+    public FrameFigures Summarize()
+    {
+        if (!Done)
+        {
+            throw new InvalidOperationException($"Only {Math.Max(0, marked - 1)} of {boundaries.Length - 1} frames were run.");
+        }
+        double[] milliseconds = new double[MeasuredFrames];
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            int boundary = WarmupFrames + i;
+            milliseconds[i] = TicksToMilliseconds(boundaries[boundary + 1] - boundaries[boundary]);
+        }
+        double totalSeconds = TicksToMilliseconds(boundaries[^1] - boundaries[WarmupFrames]) / 1000.0;
+        return new FrameFigures(
+            milliseconds,
+            WarmupFrames,
+            totalSeconds,
+            allocatedAtEnd - allocatedAtStart,
+            collectionsAtEnd[0] - collectionsAtStart[0],
+            collectionsAtEnd[1] - collectionsAtStart[1],
+            collectionsAtEnd[2] - collectionsAtStart[2],
+            (jitTimeAtEnd - jitTimeAtStart).TotalMilliseconds,
+            jitMethodsAtEnd - jitMethodsAtStart);
+    }
+
+    public static double TicksToMilliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,46 @@
+namespace Quorbel.Bench;
+
+/// <summary>The figures of one run of one case, as a run process reports them to the bench.</summary>
+public sealed class RunResult
+{
+    public string Case { get; set; } = "";
+    public int Width { get; set; }
+    public int Height { get; set; }
+    public int WarmupFrames { get; set; }
+    public int Frames { get; set; }
+    public double FramesPerSecond { get; set; }
+    public double MedianMs { get; set; }
+    public double P99Ms { get; set; }
+    public double WorstMs { get; set; }
+    public int WorstFrame { get; set; }
+    public double AllocatedBytesPerFrame { get; set; }
+    public int Gen0 { get; set; }
+    public int Gen1 { get; set; }
+    public int Gen2 { get; set; }
+    public double PeakMemoryMB { get; set; }
+    public double StartupMs { get; set; }
+    public double JitMs { get; set; }
+    public long JitMethods { get; set; }
+
+    public static RunResult From(string caseName, int width, int height, FrameFigures figures, double startupMs) => new()
+    {
+        Case = caseName,
+        Width = width,
+        Height = height,
+        WarmupFrames = figures.WarmupFrames,
+        Frames = figures.Frames,
+        FramesPerSecond = figures.FramesPerSecond,
+        MedianMs = figures.MedianMilliseconds,
+        P99Ms = figures.P99Milliseconds,
+        WorstMs = figures.WorstMilliseconds,
+        WorstFrame = figures.WorstFrameNumber,
+        AllocatedBytesPerFrame = figures.AllocatedBytesPerFrame,
+        Gen0 = figures.Gen0Collections,
+        Gen1 = figures.Gen1Collections,
+        Gen2 = figures.Gen2Collections,
+        PeakMemoryMB = ProcessProbe.PeakMemoryBytes() / (1024.0 * 1024.0),
+        StartupMs = startupMs,
+        JitMs = figures.JitMilliseconds,
+        JitMethods = figures.JitMethods,
+    };
+}
