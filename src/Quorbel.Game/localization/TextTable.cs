@@ -89,8 +89,9 @@ public static class TextTable
         ["FULLSCREEN", "ПОЛНЫЙ ЭКРАН", "VOLLBILD", "全屏", "PANTALLA COMPLETA", "PLEIN ÉCRAN", "SCHERMO INTERO", "TELA CHEIA", "全画面", "전체 화면"],
         // VSYNC: players of every language know the English abbreviation.
         ["VSYNC", "VSYNC", "VSYNC", "垂直同步", "VSYNC", "VSYNC", "VSYNC", "VSYNC", "垂直同期", "수직 동기화"],
-        // EXTRAFX: the glow and particles behind the arena.
-        ["EXTRA FX", "ДОП. ЭФФЕКТЫ", "EXTRA-EFFEKTE", "额外特效", "EFECTOS EXTRA", "EFFETS AVANCÉS", "EFFETTI EXTRA", "EFEITOS EXTRAS", "追加エフェクト", "추가 효과"],
+        // EXTRAFX: the glow and particles behind the arena; the only effects the options switch, so
+        // the other languages need no word for "extra".
+        ["EXTRA FX", "ЭФФЕКТЫ", "EFFEKTE", "特效", "EFECTOS", "EFFETS", "EFFETTI", "EFEITOS", "エフェクト", "효과"],
         // CUSTOM: starts binding the player's own keys.
         ["CUSTOM", "НАСТРОИТЬ", "ANPASSEN", "自定义", "CONFIGURAR", "CONFIGURER", "CONFIGURA", "CONFIGURAR", "カスタム", "직접 설정"],
         // DEFAULT: puts the keys back as they came.
@@ -108,7 +109,7 @@ public static class TextTable
         // AVOID: a tutorial instruction.
         ["AVOID", "ИЗБЕГАЙ", "AUSWEICHEN", "躲避", "ESQUIVA", "ÉVITER", "EVITA", "DESVIE", "よける", "피하기"],
         // TWEETSCORE: posts the best score; most languages simply say "share".
-        ["TWEET SCORE", "ПОДЕЛИТЬСЯ", "SCORE TEILEN", "分享分数", "COMPARTIR", "PARTAGER", "CONDIVIDI", "COMPARTILHAR", "スコアをシェア", "점수 공유"],
+        ["TWEET SCORE", "ПОДЕЛИТЬСЯ", "PUNKTE TEILEN", "分享分数", "COMPARTIR", "PARTAGER", "CONDIVIDI", "COMPARTILHAR", "スコアをシェア", "점수 공유"],
         // LEADERBOARD
         ["LEADERBOARD", "РЕКОРДЫ", "BESTENLISTE", "排行榜", "CLASIFICACIÓN", "CLASSEMENT", "CLASSIFICA", "RANKING", "ランキング", "순위표"],
         // RESTART
@@ -145,7 +146,7 @@ public static class TextTable
         // BOMB: the power-up that clears the arena.
         ["BOMB", "БОМБА", "BOMBE", "炸弹", "BOMBA", "BOMBE", "BOMBA", "BOMBA", "ボム", "폭탄"],
         // BOOST: the power-up that lets the ship smash enemies.
-        ["BOOST", "УСКОРЕНИЕ", "BOOST", "加速", "TURBO", "TURBO", "TURBO", "TURBO", "ブースト", "부스트"],
+        ["BOOST", "ТУРБО", "BOOST", "加速", "TURBO", "TURBO", "TURBO", "TURBO", "ブースト", "부스트"],
         // BRAKE
         ["BRAKE", "ТОРМОЗ", "BREMSE", "刹车", "FRENO", "FREIN", "FRENO", "FREIO", "ブレーキ", "브레이크"],
         // DESTROY: a tutorial instruction.
