@@ -1,0 +1,250 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Reflection;
+using Quorbel.Desktop.Input;
+using Quorbel.Desktop.Logging;
+using Quorbel.Desktop.Services;
+using Quorbel.Desktop.Storage;
+using Quorbel.Game;
+using Quorbel.Platform;
+using Raylib_cs;
+
+namespace Quorbel.Desktop.Host;
+
+/// <summary>
+/// The program around the game: the window, the engine with the desktop's display, sound,
+/// stores and services, and the frame loop (poll the devices, run the game steps that real
+/// time calls for, draw, feed the sound). The frame is split into small methods on purpose: a
+/// loop body in one long method gets recompiled by the runtime while it runs, which shows as a
+/// hitch of 20 ms or more a few hundred frames in.
+///
+/// Raylib's F12 screenshot goes into the working folder, so the host makes the data folder's
+/// "screenshots" folder the working folder once every path from the command line is absolute:
+/// screenshots land there instead of wherever the game was started from.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string WindowTitle = "Quorbel";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly CommandLineOptions options;
+    private readonly DesktopLog log;
+    private readonly ApplicationControl application = new();
+    private readonly Stopwatch clock = new();
+    private DataFolder? dataFolder;
+    private RaylibDisplay? display;
+    private DeviceInput? deviceInput;
+    private IAudioBackend? audio;
+    private MemoryPreferenceStore? preferences;
+    private MemorySaveStore? saves;
+    private Engine? engine;
+    private long frames;
+    private long lastFrameTicks;
+
+    public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
+    {
+        this.options = options;
+        this.log = log ?? new DesktopLog();
+    }
+
+    /// <summary>Called after every drawn frame with what it cost; set it before <see cref="Run"/>.</summary>
+    public Action<FrameTiming>? frameObserver { get; set; }
+
+    public static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(DesktopHost).Assembly.GetName().Version?.ToString() ?? "0";
+
+    /// <summary>Runs the game until the window closes, the game quits or the frame limit is reached; gives the exit code.</summary>
+    public int Run()
+    {
+        Debug.SetSink(log);
+        try
+        {
+            StartUp();
+            while (!ShouldQuit())
+            {
+                RunFrame();
+            }
+            log.Write(LogLevel.Info, $"Quorbel ends after {frames} frames.");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, "Quorbel stopped on an error: " + e);
+            return 1;
+        }
+        finally
+        {
+            ShutDown();
+        }
+    }
+
+    private void StartUp()
+    {
+        clock.Start();
+        dataFolder = DataFolder.Open(options.dataDirectory, log);
+        if (dataFolder.writable)
+        {
+            log.AttachFile(dataFolder.path);
+        }
+        log.Write(LogLevel.Info, $"Quorbel {Version} on .NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataFolder.path}.");
+        UseScreenshotFolder(dataFolder);
+        RaylibLogBridge.Install(log);
+        OpenWindow();
+        GamepadMappings.Load(log);
+        audio = InterimParts.CreateAudio(log);
+        engine = new Engine(BuildServices(dataFolder), RealSeconds);
+        engine.scene.rethrowBehaviourErrors = false;
+        int seed = options.seed ?? Environment.TickCount;
+        GameRandom.Seed(seed);
+        log.Write(LogLevel.Info, $"Random seed {seed}.");
+        BuildScene();
+        lastFrameTicks = Stopwatch.GetTimestamp();
+    }
+
+    private void UseScreenshotFolder(DataFolder folder)
+    {
+        if (!folder.writable)
+        {
+            return;
+        }
+        try
+        {
+            Directory.SetCurrentDirectory(folder.screenshots);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"Screenshots: cannot use {folder.screenshots} ({e.Message}); F12 saves into {Environment.CurrentDirectory}.");
+        }
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        int width = options.windowWidth ?? DefaultWidth;
+        int height = options.windowHeight ?? DefaultHeight;
+        Raylib.InitWindow(width, height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display? DISPLAY or WAYLAND_DISPLAY must name one).");
+        }
+        // Escape is the game's back and pause key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(1, 1);
+        display = new RaylibDisplay(log);
+        (int monitorWidth, int monitorHeight, int _) = display.MonitorMode();
+        bool windowFits = monitorWidth <= 0 || (width < monitorWidth && height < monitorHeight);
+        if (options.fullScreen ?? !windowFits)
+        {
+            display.SetResolution(width, height, fullScreen: true);
+        }
+        else if (!windowFits)
+        {
+            display.SetResolution(width, height, fullScreen: false);
+        }
+        display.vSyncCount = 1;
+        display.targetFrameRate = -1;
+        deviceInput = new DeviceInput(new RaylibDevices(), log);
+        log.Write(LogLevel.Info, $"Window {display.width}x{display.height}{(display.fullScreen ? ", full screen" : "")} on a {monitorWidth}x{monitorHeight} monitor.");
+    }
+
+    private EngineServices BuildServices(DataFolder folder)
+    {
+        if (folder.writable)
+        {
+            preferences = new FilePreferenceStore(folder.path, log);
+            saves = new FileSaveStore(folder.path, log);
+        }
+        else
+        {
+            preferences = new MemoryPreferenceStore();
+            saves = new MemorySaveStore();
+        }
+        return new EngineServices
+        {
+            display = display!,
+            audio = audio!,
+            preferences = preferences,
+            saves = saves,
+            gameServices = new LocalGameServices(folder.writable ? folder.path : null, log),
+            browser = new SystemBrowser(log),
+            vibration = new DesktopVibration(log),
+            television = new DesktopTelevision(),
+            application = application,
+        };
+    }
+
+    private void BuildScene()
+    {
+        if (options.scene == CommandLineOptions.TestCardScene)
+        {
+            InterimParts.BuildTestCard();
+            return;
+        }
+        GameScene.DirectStartMode = options.directStartMode;
+        GameScene.Build();
+    }
+
+    private bool ShouldQuit() =>
+        Raylib.WindowShouldClose() || application.quitRequested || (options.frameLimit is long limit && frames >= limit);
+
+    private void RunFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        double sinceLast = Stopwatch.GetElapsedTime(lastFrameTicks, start).TotalSeconds;
+        lastFrameTicks = start;
+        PollInput();
+        long afterInput = Stopwatch.GetTimestamp();
+        int steps = engine!.RunFrame(sinceLast);
+        long afterUpdate = Stopwatch.GetTimestamp();
+        Draw();
+        long afterDraw = Stopwatch.GetTimestamp();
+        InterimParts.PumpAudio(audio!);
+        long end = Stopwatch.GetTimestamp();
+        frames++;
+        display!.ObserveFrame(sinceLast);
+        frameObserver?.Invoke(new FrameTiming(frames, steps, sinceLast, Seconds(start, afterInput),
+            Seconds(afterInput, afterUpdate), Seconds(afterUpdate, afterDraw), Seconds(afterDraw, end), Seconds(start, end)));
+    }
+
+    private void PollInput()
+    {
+        deviceInput!.Poll(engine!.input, Raylib.IsWindowFocused(), display!.height);
+        if (deviceInput.fullScreenToggleRequested)
+        {
+            display.ToggleFullScreen();
+        }
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        InterimParts.DrawScene(engine!.scene);
+        Raylib.EndDrawing();
+    }
+
+    private double RealSeconds() => clock.Elapsed.TotalSeconds;
+
+    private static double Seconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalSeconds;
+
+    private void ShutDown()
+    {
+        try
+        {
+            // Preferences set without an explicit save still survive a normal exit.
+            preferences?.Save();
+            saves?.Flush();
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, "Saving at exit failed: " + e.Message);
+        }
+        (audio as IDisposable)?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+        Debug.SetSink(null);
+        log.Dispose();
+    }
+}
