@@ -1,0 +1,170 @@
+using Quorbel.Platform;
+using Raylib_cs;
+
+namespace Quorbel.Desktop.Audio;
+
+/// <summary>
+/// The program's sound: plays the game's audio sources through raylib. Each clip is uploaded
+/// once and each source has its own voice over it. Without a sound device (a server, CI, a
+/// machine with no sound card) every call does nothing and the log says so once; raylib must
+/// not be asked for sounds then, because an alias of the invalid sound it hands out ends the
+/// process.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    public const string NoDeviceMessage = "Audio: no sound device could be opened; the game runs without sound.";
+
+    private readonly ILogSink log;
+    private readonly bool ownsDevice;
+    private readonly List<Voice> voices = new(64);
+    private readonly List<ClipUpload> uploads = new(64);
+    private bool disposed;
+
+    private RaylibAudioBackend(ILogSink log, bool ready, bool ownsDevice)
+    {
+        this.log = log;
+        deviceReady = ready;
+        this.ownsDevice = ownsDevice;
+    }
+
+    /// <summary>True while sound reaches a device; false for the silent backend of a machine without one.</summary>
+    public bool deviceReady { get; private set; }
+
+    /// <summary>Opens the sound device (once, after the window); never fails, goes silent instead.</summary>
+    public static RaylibAudioBackend Create(ILogSink log)
+    {
+        if (Raylib.IsAudioDeviceReady())
+        {
+            // Someone in this process opened it already; use it, and leave closing it to them.
+            return new RaylibAudioBackend(log, ready: true, ownsDevice: false);
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Write(LogLevel.Warning, NoDeviceMessage);
+            return new RaylibAudioBackend(log, ready: false, ownsDevice: false);
+        }
+        return new RaylibAudioBackend(log, ready: true, ownsDevice: true);
+    }
+
+    public void Play(AudioSource source)
+    {
+        AudioClip? clip = source.clip;
+        if (!deviceReady || clip == null)
+        {
+            return;
+        }
+        ClipUpload upload = UploadOf(clip);
+        if (upload.playable)
+        {
+            VoiceOf(source).Play(upload, log);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (deviceReady && FindVoice(source) is Voice voice)
+        {
+            voice.Stop();
+        }
+    }
+
+    public void Update(AudioSource source)
+    {
+        if (deviceReady && FindVoice(source) is Voice voice)
+        {
+            voice.Apply();
+        }
+    }
+
+    public bool IsPlaying(AudioSource source) =>
+        deviceReady && FindVoice(source) is Voice voice && voice.IsPlaying();
+
+    public void Release(AudioSource source)
+    {
+        if (FindVoice(source) is not Voice voice)
+        {
+            return;
+        }
+        source.hostHandle = null;
+        voices.Remove(voice);
+        if (deviceReady)
+        {
+            voice.Release();
+        }
+    }
+
+    /// <summary>Keeps the music streams fed; once per drawn frame.</summary>
+    public void Pump()
+    {
+        if (!deviceReady)
+        {
+            return;
+        }
+        for (int i = 0; i < voices.Count; i++)
+        {
+            voices[i].Pump();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        bool hadDevice = deviceReady;
+        deviceReady = false;
+        if (hadDevice)
+        {
+            for (int i = 0; i < voices.Count; i++)
+            {
+                voices[i].Release();
+            }
+        }
+        for (int i = 0; i < voices.Count; i++)
+        {
+            voices[i].source.hostHandle = null;
+        }
+        voices.Clear();
+        for (int i = 0; i < uploads.Count; i++)
+        {
+            uploads[i].clip.hostHandle = null;
+            uploads[i].Dispose();
+        }
+        uploads.Clear();
+        if (hadDevice && ownsDevice)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    /// <summary>The clip's upload by this backend; a handle left by another (closed) backend is replaced.</summary>
+    private ClipUpload UploadOf(AudioClip clip)
+    {
+        if (clip.hostHandle is ClipUpload upload && upload.owner == this)
+        {
+            return upload;
+        }
+        upload = ClipUpload.Encode(this, clip, log);
+        clip.hostHandle = upload;
+        uploads.Add(upload);
+        return upload;
+    }
+
+    private Voice VoiceOf(AudioSource source)
+    {
+        if (FindVoice(source) is Voice voice)
+        {
+            return voice;
+        }
+        voice = new Voice(this, source);
+        source.hostHandle = voice;
+        voices.Add(voice);
+        return voice;
+    }
+
+    private Voice? FindVoice(AudioSource source) =>
+        source.hostHandle is Voice voice && voice.owner == this ? voice : null;
+}

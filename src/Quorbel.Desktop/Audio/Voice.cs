@@ -1,0 +1,242 @@
+using Quorbel.Platform;
+using Raylib_cs;
+
+namespace Quorbel.Desktop.Audio;
+
+/// <summary>
+/// What one audio source plays through. A one-shot is a sound alias over the clip's shared
+/// samples, so each source keeps its own volume and pitch. A loop is a music stream decoding the
+/// clip's WAV image: raylib sounds can't loop, and the stream's decoder wraps from the last frame
+/// straight to the first, so the seam has no gap. Pitch 0 holds the voice paused and silent
+/// (a stopped tape) while the source still counts as playing.
+/// </summary>
+internal sealed class Voice
+{
+    /// <summary>Below this the resampler would step so slowly that the sound is inaudible anyway.</summary>
+    public const float MinAudiblePitch = 0.01f;
+
+    /// <summary>
+    /// Frames per half of a music stream's double buffer: 186 ms at 44.1 kHz, still 62 ms at
+    /// pitch 3, so the refill once per drawn frame keeps up with a slow frame or two.
+    /// </summary>
+    public const int MusicBufferFrames = 8192;
+
+    private Sound alias;
+    private ClipUpload? aliasClip;
+    private Music music;
+    private ClipUpload? musicClip;
+    private bool streaming;
+    private bool held;
+    private float appliedVolume = -1f;
+    private float appliedPitch = -1f;
+
+    public Voice(RaylibAudioBackend owner, AudioSource source)
+    {
+        this.owner = owner;
+        this.source = source;
+    }
+
+    public RaylibAudioBackend owner { get; }
+    public AudioSource source { get; }
+
+    public void Play(ClipUpload upload, ILogSink log)
+    {
+        Stop();
+        streaming = source.loop;
+        if (streaming ? !PrepareMusic(upload, log) : !PrepareAlias(upload, log))
+        {
+            return;
+        }
+        Apply(force: true);
+        if (streaming)
+        {
+            Raylib.PlayMusicStream(music);
+            // Fill both halves now: a stream that starts empty plays silence until the next frame.
+            Raylib.UpdateMusicStream(music);
+        }
+        else
+        {
+            Raylib.PlaySound(alias);
+        }
+        // A play at pitch 0 starts held; it is heard once the pitch comes back up.
+        Apply();
+    }
+
+    public void Stop()
+    {
+        if (aliasClip != null)
+        {
+            Raylib.StopSound(alias);
+        }
+        if (musicClip != null)
+        {
+            Raylib.StopMusicStream(music);
+        }
+        held = false;
+    }
+
+    /// <summary>Follows the source's volume and pitch; pitch 0 pauses, a pitch above it resumes.</summary>
+    public void Apply(bool force = false)
+    {
+        if (streaming ? musicClip == null : aliasClip == null)
+        {
+            return;
+        }
+        float volume = Math.Clamp(float.IsNaN(source.volume) ? 0f : source.volume, 0f, 1f);
+        float pitch = Math.Clamp(float.IsNaN(source.pitch) ? 1f : source.pitch, 0f, AudioSource.MaxPitch);
+        if (force || volume != appliedVolume)
+        {
+            appliedVolume = volume;
+            if (streaming)
+            {
+                Raylib.SetMusicVolume(music, volume);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(alias, volume);
+            }
+        }
+        bool silentPitch = pitch < MinAudiblePitch;
+        if (!silentPitch && (force || pitch != appliedPitch))
+        {
+            appliedPitch = pitch;
+            if (streaming)
+            {
+                Raylib.SetMusicPitch(music, pitch);
+            }
+            else
+            {
+                Raylib.SetSoundPitch(alias, pitch);
+            }
+        }
+        if (silentPitch && !held && IsRunning())
+        {
+            Pause();
+            held = true;
+        }
+        else if (!silentPitch && held)
+        {
+            held = false;
+            Resume();
+        }
+    }
+
+    public bool IsPlaying() => held || IsRunning();
+
+    /// <summary>Refills a playing music stream and lets a loop that was switched off run out.</summary>
+    public void Pump()
+    {
+        if (!streaming || musicClip == null)
+        {
+            return;
+        }
+        music.Looping = source.loop;
+        if (Raylib.IsMusicStreamPlaying(music))
+        {
+            Raylib.UpdateMusicStream(music);
+        }
+    }
+
+    public void Release()
+    {
+        Stop();
+        UnloadAlias();
+        UnloadMusic();
+    }
+
+    private bool IsRunning()
+    {
+        if (streaming)
+        {
+            return musicClip != null && Raylib.IsMusicStreamPlaying(music);
+        }
+        return aliasClip != null && Raylib.IsSoundPlaying(alias);
+    }
+
+    private void Pause()
+    {
+        if (streaming)
+        {
+            Raylib.PauseMusicStream(music);
+        }
+        else
+        {
+            Raylib.PauseSound(alias);
+        }
+    }
+
+    private void Resume()
+    {
+        if (streaming)
+        {
+            Raylib.ResumeMusicStream(music);
+        }
+        else
+        {
+            Raylib.ResumeSound(alias);
+        }
+    }
+
+    private bool PrepareAlias(ClipUpload upload, ILogSink log)
+    {
+        if (aliasClip == upload)
+        {
+            return true;
+        }
+        UnloadAlias();
+        if (!upload.TryGetSound(log, out Sound shared))
+        {
+            return false;
+        }
+        alias = Raylib.LoadSoundAlias(shared);
+        aliasClip = upload;
+        return true;
+    }
+
+    private unsafe bool PrepareMusic(ClipUpload upload, ILogSink log)
+    {
+        if (musicClip == upload)
+        {
+            return true;
+        }
+        UnloadMusic();
+        if (!upload.playable || upload.loopRefused)
+        {
+            return false;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        sbyte* fileType = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        Music loaded = Raylib.LoadMusicStreamFromMemory(fileType, upload.wavImage, upload.wavImageSize);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsMusicValid(loaded))
+        {
+            upload.loopRefused = true;
+            log.Write(LogLevel.Warning, $"Audio: the sound device refused the loop of clip {upload.clip.name}; it stays silent.");
+            return false;
+        }
+        music = loaded;
+        music.Looping = true;
+        musicClip = upload;
+        return true;
+    }
+
+    private void UnloadAlias()
+    {
+        if (aliasClip != null)
+        {
+            Raylib.UnloadSoundAlias(alias);
+            alias = default;
+            aliasClip = null;
+        }
+    }
+
+    private void UnloadMusic()
+    {
+        if (musicClip != null)
+        {
+            Raylib.UnloadMusicStream(music);
+            music = default;
+            musicClip = null;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Quorbel.Desktop.Audio;
+using Quorbel.Platform;
+using Quorbel.Testing;
+using Quorbel.WindowTests.Support;
+
+namespace Quorbel.WindowTests.Sound;
+
+/// <summary>
+/// One test's sound device: the real backend opened against the private PulseAudio, a scene
+/// for the audio sources, and a clock that pumps the backend like drawn frames do. Disposing
+/// closes the device, so the next test opens its own.
+/// </summary>
+public sealed class SoundSession : IDisposable
+{
+    private readonly string? previousServer;
+
+    public SoundSession(PulseAudioServer server)
+    {
+        previousServer = NativeEnvironment.Get("PULSE_SERVER");
+        server.UseForThisProcess();
+        backend = RaylibAudioBackend.Create(log);
+        scene = new Scene(backend);
+    }
+
+    public RecordingLog log { get; } = new();
+    public RaylibAudioBackend backend { get; }
+    public Scene scene { get; }
+
+    public AudioSource Source(string name, AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+    {
+        AudioSource source = new GameObject(name).AddComponent<AudioSource>();
+        source.clip = clip;
+        source.volume = volume;
+        source.pitch = pitch;
+        source.loop = loop;
+        return source;
+    }
+
+    /// <summary>Lets sound play for a while, pumping about 100 times a second as the frame loop would.</summary>
+    public void Run(double seconds, Action? eachFrame = null)
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < end)
+        {
+            eachFrame?.Invoke();
+            backend.Pump();
+            Thread.Sleep(10);
+        }
+    }
+
+    /// <summary>Starts a recording and waits until the recorder really delivers, so no onset is missed.</summary>
+    public static PulseRecording StartRecording(PulseAudioServer server)
+    {
+        PulseRecording recording = server.Record();
+        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
+        while (recording.capturedBytes == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+        }
+        return recording;
+    }
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        NativeEnvironment.Set("PULSE_SERVER", previousServer);
+    }
+}
