@@ -38,6 +38,15 @@ public sealed class GUIManager : Behaviour
 
     static GUIManager() => ResetClassState();
 
+    /// <summary>
+    /// Every mover multiplies its per-sixtieth-of-a-second speed by the scaler, so it is taken
+    /// first thing each frame; it is 0 while the pause holds time still.
+    /// </summary>
+    public override void Update()
+    {
+        scaler = Time.deltaTime * 60f;
+    }
+
     /// <summary>The values of a fresh program start.</summary>
     public static void ResetClassState()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -5,9 +6,29 @@ namespace Quorbel.Game;
 /// <summary>
 /// The round engine. One object carries it for the whole run; its class-wide fields are the
 /// state of the round in play, read and raised by every arena object, the menus and the effects.
+///
+/// The behaviour is split by concern over several files of round/: this one holds the round's
+/// life (start, reset, the collision and its timeline, the pause, the music wind-down),
+/// GameplayShipMotion the ships and the infinite mode's camera, GameplaySpawning the spawn clock
+/// and difficulty, GameplayRoundEnd the settling of a finished round. The power-up effects and
+/// the score side plug into the per-frame order through the partial steps declared below.
 /// </summary>
 public sealed partial class Gameplay : Behaviour
 {
+    public const float TrackTop = 3.2f;
+    public const float TrackBottom = -3.2f;
+    public const float NormalScale = 0.12f;
+    public const float BurstScale = 0.285f;
+
+    // Seconds after the collision, and the clock values the timeline jumps to: each jump puts the
+    // clock just below the next threshold, so every action runs exactly once per round.
+    private const float CollisionWait = 1.25f;
+    private const float WallsCloseAfter = 1.25f;
+    private const float WallsClosedMark = 5f;
+    private const float SettleAfter = 5.5f;
+    private const float SettledMark = 10f;
+    private const float WallsOpenAfter = 11.25f;
+
     public static bool gameOn;
     public static bool collided;
     public static int playerScore;
@@ -38,6 +59,72 @@ public sealed partial class Gameplay : Behaviour
     public static int mode03BonusPoints;
     public static bool mode03RaiseEnemySpeed;
     public static bool mode03RaiseEnemySpeed5;
+
+    // Scene references: the scene sets every one before the first frame.
+    public Camera mainCamera = null!;
+    public GameObject GameMusicPlayer = null!;
+    public GameObject arena = null!;
+    public GameObject endRoundScore = null!;
+    public GameObject endRoundUIButtons = null!;
+    public GameObject inGameScore = null!;
+    public GameObject mode03InGameScore = null!;
+    public GameObject barrierL = null!;
+    public GameObject barrierR = null!;
+    public GameObject enemy7L = null!;
+    public GameObject enemy7R = null!;
+    public GameObject playerCircle = null!;
+    public GameObject playerCircleA = null!;
+    public GameObject playerCircleB = null!;
+    public GameObject[] playerCurrent = [];
+    public GameObject[] playerCurrentTrail = [];
+    public GameObject[] playerCurrentA = [];
+    public GameObject[] playerCurrentTrailA = [];
+    public GameObject[] playerCurrentB = [];
+    public GameObject[] playerCurrentTrailB = [];
+    public Template[] playerCircleExplode = [];
+    public GameObject mode01 = null!;
+    public GameObject mode02 = null!;
+    public Template mode02Tutorial = null!;
+    public GameObject power03Object = null!;
+    public GameObject power03ObjectA = null!;
+    public GameObject power03ObjectB = null!;
+    public GameObject screenBoundsTop = null!;
+    public GameObject screenBoundsLeft = null!;
+    public GameObject screenBoundsRight = null!;
+    public GameObject screenBoundsBottom = null!;
+    public GameObject topHeader = null!;
+    public GameObject moveWithCamera = null!;
+    public GameObject scoreScrolling = null!;
+    public GameObject backgroundScrolling = null!;
+    public GameObject mode01and02Background = null!;
+    public TextLabel playerScoreText = null!;
+    public TextLabel playerScoreTextFlash = null!;
+    public TextLabel playerScoreTextMode03 = null!;
+    public TextLabel playerScoreTextMode03Flash = null!;
+
+    // The round's life.
+    public float collidedTimer;
+    public bool roundendTransition;
+    public float roundEndTransitionTimer;
+    public bool shrink;
+    public bool slowMusic;
+    public bool resetPowers;
+
+    // Power-up and score state that every round starts from scratch.
+    public float power01Timer;
+    public bool power01a;
+    public bool power01Slowdown;
+    public float power03Timer;
+    public bool power03a;
+    public bool power03b;
+    public bool textFlash;
+    public float textFlashAlpha;
+    public bool scoreGetBig;
+    public bool scoreGetSmall;
+    public bool newHighScoreHit;
+    public float nearMissTimer;
+
+    private AudioSource music = null!;
 
     static Gameplay() => ResetClassState();
 
@@ -74,5 +161,320 @@ public sealed partial class Gameplay : Behaviour
         mode03BonusPoints = 0;
         mode03RaiseEnemySpeed = false;
         mode03RaiseEnemySpeed5 = false;
+    }
+
+    /// <summary>The ship whose look, trail and burst the lists hold at this index.</summary>
+    private static int Ship => SaveManager.currentPlayer;
+
+    /// <summary>The game music's pitch: every wind-down, slow-down and boost bends it.</summary>
+    public float musicPitch
+    {
+        get => music.pitch;
+        set => music.pitch = value;
+    }
+
+    public override void Start()
+    {
+        music = GameMusicPlayer.GetComponent<AudioSource>()
+            ?? throw new InvalidOperationException("The game music object needs an audio source.");
+        PlaceSideObjects();
+    }
+
+    public override void Update()
+    {
+        int mode = SaveManager.currentMode;
+        if (mode is < 1 or > 3)
+        {
+            return;
+        }
+
+        CloseCallWindow();
+        PowerUpEffects();
+
+        if (roundStart)
+        {
+            RoundStart();
+            exitGameplayToMenuComplete = false;
+            roundStart = false;
+        }
+
+        if (exitGameplayToMenuStart)
+        {
+            RoundEnd();
+            mode01and02Background.SetActive(true);
+            exitGameplayToMenuComplete = true;
+            exitGameplayToMenuStart = false;
+        }
+
+        CollisionStep(mode);
+        EndOfRoundTimeline();
+        BurstShips(mode);
+        PauseAndResume();
+
+        if (gameOn)
+        {
+            if (mode == 3)
+            {
+                PlayInfiniteMode();
+            }
+            else
+            {
+                PlayTrackModes(mode);
+            }
+        }
+
+        WindDownMusic();
+    }
+
+    private void PlayTrackModes(int mode)
+    {
+        MusicPitchToNormal();
+        if (mode == 1)
+        {
+            SwellOrShrink(playerCircle, ref shrinkToNormal, playerMoving);
+            LaunchSolo();
+            Travel(playerCircle, 0f, ref goingUp, ref goingDown, ref atTop, ref atBottom, ref playerMoving, ref shrinkToNormal);
+        }
+        else
+        {
+            SwellOrShrink(playerCircleA, ref shrinkToNormalA, playerMovingA);
+            SwellOrShrink(playerCircleB, ref shrinkToNormalB, playerMovingB);
+            LaunchDual();
+            Travel(playerCircleA, playerCircleA.transform.position.X, ref goingUpA, ref goingDownA, ref atTopA, ref atBottomA, ref playerMovingA, ref shrinkToNormalA);
+            Travel(playerCircleB, playerCircleB.transform.position.X, ref goingUpB, ref goingDownB, ref atTopB, ref atBottomB, ref playerMovingB, ref shrinkToNormalB);
+            MoveDualTracks();
+        }
+        ScoreDisplay();
+        ShortenSpawnInterval();
+        SpawnTrackModes();
+    }
+
+    private void PlayInfiniteMode()
+    {
+        MusicPitchToNormal();
+        SwellInfinite();
+        ReverseInfinite();
+        RaiseInfiniteEnemySpeed();
+        SpawnIntervalFromHeight();
+        SlowStart();
+        TravelInfinite();
+        ScoreDisplay();
+        SpawnInfinite();
+    }
+
+    // Steps that the power-up effects and the score side fill in from their own files.
+    partial void CloseCallWindow();
+
+    partial void PowerUpEffects();
+
+    partial void MusicPitchToNormal();
+
+    partial void ScoreDisplay();
+
+    partial void HiddenUnlock();
+
+    // Sound cues of the round, played through the sound manager from its own file.
+    partial void CueArrivalAtTop();
+
+    partial void CueArrivalAtBottom();
+
+    partial void CueReversal();
+
+    partial void RequestGameMusic();
+
+    partial void RequestShortMusic();
+
+    /// <summary>Starts a round in the current mode: everything back to its start, then play.</summary>
+    public void RoundStart()
+    {
+        RoundReset();
+        if (SaveManager.currentMode is 1 or 2)
+        {
+            inGameScore.SetActive(true);
+        }
+        topParticle.Pause();
+        gameOn = true;
+    }
+
+    /// <summary>
+    /// A collision (an enemy, the floor, a burst, or the pause menu's end) ends the round once:
+    /// the first frame stops play and starts the burst, the music wind-down and the timeline.
+    /// </summary>
+    private void CollisionStep(int mode)
+    {
+        if (!collided)
+        {
+            return;
+        }
+        if (collidedTimer == 0f)
+        {
+            if (mode == 2)
+            {
+                playerCurrentTrailA[Ship].SetActive(false);
+                playerCurrentTrailB[Ship].SetActive(false);
+            }
+            else
+            {
+                playerCurrentTrail[Ship].SetActive(false);
+            }
+            if (mode is 1 or 2)
+            {
+                HiddenUnlock();
+            }
+            powerTimeLeft01 = 0f;
+            powerTimeLeft03 = 0f;
+            power03Object.SetActive(false);
+            power03ObjectA.SetActive(false);
+            power03ObjectB.SetActive(false);
+            GUIManager.disableTouch = true;
+            gameOn = false;
+            slowMusic = true;
+            shrink = true;
+            roundendTransition = true;
+        }
+        collidedTimer += Time.deltaTime;
+        if (collidedTimer >= CollisionWait)
+        {
+            collided = false;
+            // Below zero until the next reset, so a late second collision cannot redo the first frame.
+            collidedTimer = -1f;
+        }
+    }
+
+    /// <summary>Walls close, the round is settled behind them, walls open.</summary>
+    private void EndOfRoundTimeline()
+    {
+        if (!roundendTransition)
+        {
+            return;
+        }
+        roundEndTransitionTimer += Time.deltaTime;
+        if (roundEndTransitionTimer > WallsCloseAfter && roundEndTransitionTimer < WallsClosedMark)
+        {
+            TransitionSystem.startTransition = true;
+            roundEndTransitionTimer = WallsClosedMark;
+        }
+        if (roundEndTransitionTimer > SettleAfter && roundEndTransitionTimer < SettledMark)
+        {
+            RoundEnd();
+            roundEndTransitionTimer = SettledMark;
+        }
+        if (roundEndTransitionTimer > WallsOpenAfter)
+        {
+            TransitionSystem.moveUnPause = true;
+            roundendTransition = false;
+            roundEndTransitionTimer = 0f;
+        }
+    }
+
+    private void BurstShips(int mode)
+    {
+        if (!shrink)
+        {
+            return;
+        }
+        if (mode == 2)
+        {
+            Burst(playerCircleA);
+            Burst(playerCircleB);
+        }
+        else
+        {
+            Burst(playerCircle);
+        }
+        shrink = false;
+    }
+
+    private void Burst(GameObject ship)
+    {
+        Instantiate(playerCircleExplode[Ship], ship.transform.position, Quaternion.Identity);
+        ship.transform.localScale = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The pause stops time and bends the music down; the resume ramps time and pitch back up on
+    /// the real clock (scaled time stands still while paused), or ends the round if so chosen.
+    /// </summary>
+    private void PauseAndResume()
+    {
+        float realStep = Time.unscaledDeltaTime;
+        if (gamePause && !gameUnPause)
+        {
+            Time.timeScale = 0f;
+            resetPowers = true;
+            if (musicPitch >= 0.5f)
+            {
+                musicPitch -= 0.6f * realStep;
+            }
+        }
+        else if (gameUnPause && !GUIManager.endRound)
+        {
+            if (musicPitch <= 1f)
+            {
+                Time.timeScale += 0.4f * realStep;
+                musicPitch += 0.4f * realStep;
+            }
+            else
+            {
+                Time.timeScale = 1f;
+                gamePause = false;
+                gameUnPause = false;
+            }
+        }
+        else if (gameUnPause && GUIManager.endRound)
+        {
+            collided = true;
+            Time.timeScale = 1f;
+            gamePause = false;
+            gameUnPause = false;
+        }
+    }
+
+    /// <summary>After a collision the music slows to a stop, then the short after-round music starts.</summary>
+    private void WindDownMusic()
+    {
+        if (!slowMusic)
+        {
+            return;
+        }
+        if (musicPitch > 0.1f)
+        {
+            musicPitch -= 0.6f * Time.deltaTime;
+            return;
+        }
+        music.Stop();
+        musicPitch = 0f;
+        if (SaveManager.musicEnabled == 1)
+        {
+            musicPitch = 1f;
+            RequestShortMusic();
+        }
+        slowMusic = false;
+    }
+
+    /// <summary>Barriers just beyond the sides of the view and the turning markers just inside them.</summary>
+    private void PlaceSideObjects()
+    {
+        barrierL.transform.position = ViewportPoint(-0.125f, 0.5f);
+        barrierR.transform.position = ViewportPoint(1.125f, 0.5f);
+        enemy7L.transform.position = ViewportPoint(0.05f, 0.5f);
+        enemy7R.transform.position = ViewportPoint(0.95f, 0.5f);
+        enemy7Lx = enemy7L.transform.position.X;
+        enemy7Rx = enemy7R.transform.position.X;
+    }
+
+    /// <summary>The world point the main camera shows at this viewport point, on the arena's plane.</summary>
+    private Vector3 ViewportPoint(float x, float y) => mainCamera.ViewportToWorldPoint(new Vector3(x, y, -mainCamera.transform.position.Z));
+
+    private static void SetY(GameObject target, float y)
+    {
+        Vector3 p = target.transform.position;
+        target.transform.position = new Vector3(p.X, y, p.Z);
+    }
+
+    private static void MoveY(GameObject target, float dy)
+    {
+        Vector3 p = target.transform.position;
+        target.transform.position = new Vector3(p.X, p.Y + dy, p.Z);
     }
 }

@@ -3,7 +3,10 @@ using Quorbel.Platform;
 
 namespace Quorbel.Game;
 
-/// <summary>Builds the one scene of the game on the current engine.</summary>
+/// <summary>
+/// Builds the one scene of the game on the current engine: one short call per area, in an order
+/// that matters only where a builder says so.
+/// </summary>
 public static class GameScene
 {
     /// <summary>
@@ -15,10 +18,18 @@ public static class GameScene
     public static void Build()
     {
         ClassState.ResetAll();
+        Camera camera = BuildCamera();
+        ManagersScene.Build();
+        Gameplay gameplay = ArenaScene.Build(camera);
+        EnemyTemplates.Build(gameplay);
+        PickupTemplates.Build(gameplay);
+        DirectStartRounds.BuildIf(DirectStartMode, gameplay);
+    }
+
+    private static Camera BuildCamera()
+    {
         GameObject eye = new("Main Camera") { tag = "MainCamera" };
-        eye.Add(new Camera());
         eye.transform.position = new Vector3(0f, 0f, -35f);
-        GameObject title = new("Title");
-        title.Add(new TextLabel { text = "QUORBEL", characterSize = 1f, color = new Color(0.54f, 0.88f, 0.9f) });
+        return eye.Add(new Camera());
     }
 }

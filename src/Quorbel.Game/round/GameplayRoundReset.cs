@@ -1,0 +1,285 @@
+using System.Numerics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>Putting every piece of the arena back to where a round of the current mode starts.</summary>
+public sealed partial class Gameplay
+{
+    private const float NearTrackX = 0.5f;
+    private const float TrackPieceY = 0.13f;
+
+    public void RoundReset()
+    {
+        if (SaveManager.currentMode == 3)
+        {
+            ResetInfiniteRound();
+        }
+        else
+        {
+            ResetTrackRound();
+        }
+    }
+
+    private void ResetTrackRound()
+    {
+        int mode = SaveManager.currentMode;
+        cameraFollowing = false;
+        ResetCommon();
+
+        leftTrack.transform.position = new Vector3(-NearTrackX, 0f, 0f);
+        rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
+        mode02footerTracks.transform.position = new Vector3(0f, -TrackPieceY, 0f);
+        mode02headerTracks.transform.position = new Vector3(0f, TrackPieceY, 0f);
+        mode02tracksStart = false;
+        mode02tracksMove = false;
+        mode02tracksReady = false;
+        scoreScrolling.SetActive(false);
+        backgroundScrolling.SetActive(false);
+        mode01and02Background.SetActive(true);
+        leftTrackLeft = false;
+        leftTrackRight = false;
+        rightTrackLeft = false;
+        rightTrackRight = false;
+
+        PlaceSideObjects();
+
+        if (mode == 1)
+        {
+            atTop = true;
+            atBottom = false;
+            goingDown = false;
+            goingUp = false;
+            playerMoving = false;
+            playerCircle.transform.localScale = new Vector3(NormalScale);
+            playerCircle.transform.position = new Vector3(0f, TrackTop, 0f);
+        }
+        else
+        {
+            atTopA = true;
+            atBottomA = false;
+            goingDownA = false;
+            goingUpA = false;
+            playerMovingA = false;
+            playerCircleA.transform.localScale = new Vector3(NormalScale);
+            playerCircleA.transform.position = new Vector3(-NearTrackX, TrackTop, 0f);
+            atTopB = false;
+            atBottomB = true;
+            goingDownB = false;
+            goingUpB = false;
+            playerMovingB = false;
+            playerCircleB.transform.localScale = new Vector3(NormalScale);
+            playerCircleB.transform.position = new Vector3(NearTrackX, TrackBottom, 0f);
+        }
+
+        shrink = false;
+        lowerSpawnTime = false;
+        point2count = 0;
+        point2countRandom = 10;
+        ResetPowerUps();
+        enemySpeed = 0.05f;
+
+        HideEveryShipLook();
+        if (mode == 1)
+        {
+            playerCurrent[Ship].SetActive(true);
+            ShowFreshTrail(playerCurrentTrail[Ship]);
+            mode01.SetActive(true);
+            mode02.SetActive(false);
+        }
+        else
+        {
+            playerCurrentA[Ship].SetActive(true);
+            ShowFreshTrail(playerCurrentTrailA[Ship]);
+            playerCurrentB[Ship].SetActive(true);
+            ShowFreshTrail(playerCurrentTrailB[Ship]);
+            mode01.SetActive(false);
+            mode02.SetActive(true);
+            if (SaveManager.mode02Tutorial <= 2)
+            {
+                Instantiate(mode02Tutorial, Vector3.Zero, Quaternion.Identity);
+                SaveManager.mode02Tutorial++;
+            }
+        }
+
+        moveWithCamera.SetActive(false);
+        screenBoundsBottom.SetActive(false);
+        slowMusic = false;
+        ScreenBoundsDefine.screenBoundsRefresh = true;
+        screenBoundsTop.SetActive(true);
+        topHeader.SetActive(true);
+
+        ResetClimbingEdges();
+        ResetMusicAndScore();
+        ResetCamera();
+
+        spawnRateMin = 1.25f;
+        enemySpawnTime = 0.5f;
+        playerSpeed = 0.175f;
+        spawnRateMax = 1.75f;
+        roundTime = 0f;
+        roundEndTransitionTimer = 0f;
+        newHighScoreHit = false;
+        roundendTransition = false;
+
+        ShowZeroScore(playerScoreText, playerScoreTextFlash);
+        scoreGetBig = false;
+        scoreGetSmall = false;
+        inGameScore.transform.localScale = Vector3.One;
+        mode03InGameScore.transform.localScale = Vector3.One;
+    }
+
+    private void ResetInfiniteRound()
+    {
+        cameraFollowing = true;
+        ResetCommon();
+        PlaceSideObjects();
+
+        atTop = false;
+        atBottom = true;
+        goingDown = false;
+        goingUp = true;
+        playerMoving = true;
+        playerCircle.transform.localScale = new Vector3(NormalScale);
+        playerCircle.transform.position = new Vector3(0f, TrackBottom, 0f);
+
+        shrink = false;
+        lowerSpawnTime = false;
+        point2count = 0;
+        point2countRandom = 25;
+        scoreScrolling.SetActive(true);
+        backgroundScrolling.SetActive(true);
+        mode01and02Background.SetActive(false);
+        ResetPowerUps();
+        mode03BonusPoints = 0;
+        enemySpeed = 0.075f;
+        mode03BackupEnemySpeed = 0.075f;
+        mode03RaiseEnemySpeed = false;
+        mode03RaiseEnemySpeed5 = false;
+
+        HideEveryShipLook();
+        playerCurrent[Ship].SetActive(true);
+        ShowFreshTrail(playerCurrentTrail[Ship]);
+        mode01.SetActive(true);
+        mode02.SetActive(false);
+
+        moveWithCamera.SetActive(true);
+        screenBoundsBottom.SetActive(true);
+        slowMusic = false;
+        ScreenBoundsDefine.screenBoundsRefresh = true;
+        screenBoundsTop.SetActive(false);
+        topHeader.SetActive(false);
+
+        ResetClimbingEdges();
+        ResetMusicAndScore();
+        ResetCamera();
+
+        enemySpawnTime = 1f;
+        spawnRateMin = 0.6f;
+        spawnRateMax = 0.8f;
+        playerSpeed = 0.025f;
+        mode03PlayerSpeedMod = 2.75f;
+        startSlow = true;
+        roundTime = 0f;
+        newHighScoreHit = false;
+        roundendTransition = false;
+        roundEndTransitionTimer = 0f;
+        scoreGetBig = false;
+        scoreGetSmall = false;
+        inGameScore.transform.localScale = Vector3.One;
+        mode03InGameScore.transform.localScale = Vector3.One;
+        playerAtTop = false;
+        Mode03ScoreScrolling.resetScoreScrolling = true;
+
+        ShowZeroScore(playerScoreTextMode03, playerScoreTextMode03Flash);
+    }
+
+    private void ResetCommon()
+    {
+        Input.multiTouchEnabled = true;
+        nearMissWatcher = 0f;
+        nearMissTimer = 0f;
+        arena.SetActive(true);
+        endRoundScore.SetActive(false);
+        endRoundUIButtons.SetActive(false);
+    }
+
+    private void ResetPowerUps()
+    {
+        power01 = false;
+        power01Timer = 0f;
+        power01Slowdown = false;
+        power01a = false;
+        power03 = false;
+        power03a = false;
+        power03Timer = 0f;
+        power03Object.SetActive(false);
+        power03ObjectA.SetActive(false);
+        power03ObjectB.SetActive(false);
+        resetPowers = false;
+    }
+
+    private void HideEveryShipLook()
+    {
+        HideAll(playerCurrent);
+        HideAll(playerCurrentTrail);
+        HideAll(playerCurrentA);
+        HideAll(playerCurrentTrailA);
+        HideAll(playerCurrentB);
+        HideAll(playerCurrentTrailB);
+    }
+
+    /// <summary>A trail shown again starts empty, or it would streak from where the last round ended.</summary>
+    private static void ShowFreshTrail(GameObject trail)
+    {
+        trail.GetComponent<Trail>()?.Clear();
+        trail.SetActive(true);
+    }
+
+    private static void HideAll(GameObject[] looks)
+    {
+        for (int i = 0; i < looks.Length; i++)
+        {
+            looks[i].SetActive(false);
+        }
+    }
+
+    /// <summary>Everything that climbs with the infinite mode's camera back at the foot of the arena.</summary>
+    private void ResetClimbingEdges()
+    {
+        SetY(screenBoundsLeft, 0f);
+        SetY(screenBoundsRight, 0f);
+        SetY(screenBoundsBottom, 0f);
+        SetY(moveWithCamera, 0f);
+    }
+
+    private void ResetMusicAndScore()
+    {
+        musicPitch = 1f;
+        if (SaveManager.musicEnabled == 1)
+        {
+            RequestGameMusic();
+        }
+        playerScore = 0;
+        collided = false;
+        collidedTimer = 0f;
+        shrinkToNormal = false;
+        shrinkToNormalA = false;
+        shrinkToNormalB = false;
+    }
+
+    private void ResetCamera()
+    {
+        Vector3 eye = mainCamera.transform.position;
+        mainCamera.transform.position = new Vector3(0f, 0f, eye.Z);
+    }
+
+    private void ShowZeroScore(TextLabel score, TextLabel flash)
+    {
+        score.text = "0";
+        flash.text = "0";
+        textFlashAlpha = 0f;
+        flash.color = new Color(1f, 1f, 1f, 0f);
+        textFlash = false;
+    }
+}

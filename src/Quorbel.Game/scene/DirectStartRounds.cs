@@ -1,0 +1,40 @@
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// Plays rounds of one mode back to back without the menus (the program's --mode option): loads
+/// the profile, sets the mode and asks for a round; once a round has ended and its walls have
+/// opened again, asks for the next one.
+/// </summary>
+public sealed class DirectStartRounds : Behaviour
+{
+    public int mode = 1;
+    public Gameplay gameplay = null!;
+
+    public override void Start()
+    {
+        SaveManager.LoadData();
+        SaveManager.currentMode = mode;
+        Gameplay.roundStart = true;
+    }
+
+    public override void Update()
+    {
+        bool roundOver = !Gameplay.gameOn && !Gameplay.collided && !gameplay.roundendTransition;
+        if (roundOver && !Gameplay.roundStart)
+        {
+            Gameplay.roundStart = true;
+        }
+    }
+
+    /// <summary>Adds the direct start when the program asked for a mode the game has (1, 2 or 3).</summary>
+    public static void BuildIf(int? requestedMode, Gameplay gameplay)
+    {
+        if (requestedMode is not (1 or 2 or 3))
+        {
+            return;
+        }
+        new GameObject("DirectStartRounds").Add(new DirectStartRounds { mode = requestedMode.Value, gameplay = gameplay });
+    }
+}

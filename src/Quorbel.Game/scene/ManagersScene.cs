@@ -1,0 +1,12 @@
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// The managers that exist once each. The menu controller comes first of all objects: it takes
+/// the frame scaler at the start of every frame, before any mover reads it.
+/// </summary>
+public static class ManagersScene
+{
+    public static GUIManager Build() => new GameObject("GUIManager").Add(new GUIManager());
+}

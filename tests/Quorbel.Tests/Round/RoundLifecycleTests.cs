@@ -1,0 +1,194 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Tests.Round;
+
+[Collection("Scene")]
+public class RoundLifecycleTests
+{
+    /// <summary>Seconds from the step before the collision to the given step.</summary>
+    private static float SecondsAfter(long collisionStep, long step) => (step - (collisionStep - 1)) / 60f;
+
+    [Fact]
+    public void ACollisionRunsItsTimelineOnceEvenWhenRaisedAgain()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        RoundFixture.KeepShipsFromBursting();
+        round.Steps(30);
+        long collision = round.host.step + 1;
+        Gameplay.collided = true;
+
+        List<long> wallsClose = [], wallsOpen = [], saves = [];
+        int savesBefore = round.host.preferences.saveCount;
+        int burstsAtCollision = -1;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            // Two seconds in, after the wait has ended, something raises the collision again.
+            if (round.host.step + 1 == collision + 120)
+            {
+                Gameplay.collided = true;
+            }
+            round.Step();
+            if (round.host.step == collision)
+            {
+                burstsAtCollision = round.CountObjectsNamed("PlayerExplode");
+            }
+            // The walls' owner takes each request as it comes.
+            if (TransitionSystem.startTransition)
+            {
+                wallsClose.Add(round.host.step);
+                TransitionSystem.startTransition = false;
+            }
+            if (TransitionSystem.moveUnPause)
+            {
+                wallsOpen.Add(round.host.step);
+                TransitionSystem.moveUnPause = false;
+            }
+            if (round.host.preferences.saveCount > savesBefore + saves.Count)
+            {
+                saves.Add(round.host.step);
+            }
+        }
+
+        Assert.False(Gameplay.gameOn);
+        long close = Assert.Single(wallsClose);
+        long settle = Assert.Single(saves);
+        long open = Assert.Single(wallsOpen);
+        Assert.InRange(SecondsAfter(collision, close), 1.25f, 1.25f + 1.5f / 60f);
+        Assert.InRange(SecondsAfter(collision, settle), 1.75f, 1.75f + 2.5f / 60f);
+        Assert.InRange(SecondsAfter(collision, open), 3.0f, 3.0f + 3.5f / 60f);
+        // One burst at the collision, cleared with the round's leftovers; the late raise made no other.
+        Assert.Equal(1, burstsAtCollision);
+        Assert.Equal(0, round.CountObjectsNamed("PlayerExplode"));
+        Assert.False(Gameplay.collided);
+        Assert.False(GUIManager.disableTouch);
+    }
+
+    [Fact]
+    public void TheFirstFrameOfACollisionStopsPlayBurstsTheShipAndHidesItsTrail()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        round.Steps(10);
+        Gameplay.collided = true;
+        round.Step();
+
+        Assert.False(Gameplay.gameOn);
+        Assert.True(GUIManager.disableTouch);
+        Assert.True(round.gameplay.slowMusic);
+        Assert.Equal(0f, round.ShipScale);
+        Assert.Equal(1, round.CountObjectsNamed("PlayerExplode"));
+        Assert.False(round.gameplay.playerCurrentTrail[SaveManager.currentPlayer].activeSelf);
+    }
+
+    [Fact]
+    public void AModeTheGameDoesNotHaveLeavesTheRoundEngineInert()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 4);
+        round.Steps(120);
+
+        Assert.True(Gameplay.roundStart);
+        Assert.False(Gameplay.gameOn);
+        Assert.False(Gameplay.collided);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ANewRoundPutsEverythingBackAfterTheLastOne(int mode)
+    {
+        using RoundFixture round = RoundFixture.Start(mode);
+        round.Steps(40);
+        Gameplay.collided = true;
+        round.Steps(60 * 4);
+        Assert.False(round.gameplay.arena.activeSelf);
+
+        Gameplay.roundStart = true;
+        round.Step();
+
+        Assert.True(Gameplay.gameOn);
+        Assert.True(round.gameplay.arena.activeSelf);
+        Assert.Equal(0, Gameplay.playerScore);
+        Assert.Equal(mode == 3 ? 0.075f : 0.05f, Gameplay.enemySpeed);
+        Assert.Equal(mode == 2, round.gameplay.mode02.activeSelf);
+        Assert.Equal(mode != 2, round.gameplay.mode01.activeSelf);
+        Assert.Equal(mode == 3, round.gameplay.moveWithCamera.activeSelf);
+        Assert.Equal(mode == 3, round.gameplay.screenBoundsBottom.activeSelf);
+        Assert.Equal(mode != 3, round.gameplay.topHeader.activeSelf);
+        Assert.True(ScreenBoundsDefine.screenBoundsRefresh);
+        Assert.Equal(0f, round.CameraY);
+        int ship = SaveManager.currentPlayer;
+        GameObject[] trails = mode == 2 ? round.gameplay.playerCurrentTrailA : round.gameplay.playerCurrentTrail;
+        Assert.True(trails[ship].activeSelf);
+    }
+
+    [Fact]
+    public void PausingStopsTimeAndResumingRampsItBackWithTheMusic()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        RoundFixture.KeepShipsFromBursting();
+        Gameplay.gamePause = true;
+        round.Steps(30);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(round.gameplay.resetPowers);
+        Assert.InRange(round.gameplay.musicPitch, 0.5f, 0.75f);
+        float shipY = round.ShipPosition.Y;
+
+        Gameplay.gameUnPause = true;
+        int steps = 0;
+        while (Gameplay.gamePause && steps++ < 600)
+        {
+            round.Step();
+        }
+
+        Assert.False(Gameplay.gameUnPause);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(round.gameplay.musicPitch > 1f);
+        // From about 0.7 back past 1 at 0.4 a second.
+        Assert.InRange(steps / 60f, 0.5f, 1.1f);
+        Assert.Equal(shipY, round.ShipPosition.Y);
+        Assert.True(Gameplay.gameOn);
+    }
+
+    [Fact]
+    public void EndingTheRoundFromThePauseGoesThroughTheCollisionAtFullSpeed()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        Gameplay.gamePause = true;
+        round.Steps(5);
+        GUIManager.endRound = true;
+        Gameplay.gameUnPause = true;
+
+        round.Step();
+        Assert.True(Gameplay.collided);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Gameplay.gamePause);
+        // The collision step ran before the resume in that frame; it begins in the next.
+        Assert.True(Gameplay.gameOn);
+
+        round.Step();
+        Assert.False(Gameplay.gameOn);
+        Assert.True(round.gameplay.roundendTransition);
+    }
+
+    [Fact]
+    public void LeavingTheEndOfRoundScreenSettlesAgainAndAnswers()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        Gameplay.collided = true;
+        round.Steps(60 * 4);
+        int saves = round.host.preferences.saveCount;
+
+        Gameplay.exitGameplayToMenuStart = true;
+        round.Step();
+
+        Assert.True(Gameplay.exitGameplayToMenuComplete);
+        Assert.False(Gameplay.exitGameplayToMenuStart);
+        Assert.True(round.gameplay.mode01and02Background.activeSelf);
+        Assert.Equal(saves + 1, round.host.preferences.saveCount);
+
+        Gameplay.roundStart = true;
+        round.Step();
+        Assert.False(Gameplay.exitGameplayToMenuComplete);
+    }
+}
