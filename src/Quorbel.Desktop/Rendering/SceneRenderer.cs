@@ -1,0 +1,119 @@
+using Quorbel.Desktop.Text;
+using Quorbel.Platform;
+using Raylib_cs;
+
+namespace Quorbel.Desktop.Rendering;
+
+/// <summary>
+/// Draws the whole scene into the current raylib frame through the main camera: background,
+/// then every visible renderer back to front. The host calls BeginDrawing before and EndDrawing
+/// after. Coordinates are window pixels of the render target (GetRenderWidth/GetRenderHeight),
+/// so a high-DPI window draws at its full resolution.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly ILogSink log;
+    private readonly DrawList drawList = new();
+    private readonly DrawState state = new();
+    private readonly SpriteTextures textures = new();
+    private readonly SpriteDrawer sprites;
+    private readonly ParticleDrawer particles;
+    private readonly TrailDrawer trails;
+    private readonly TextDrawer text;
+    private bool reportedNoCamera;
+
+    /// <summary>Call after raylib's InitWindow: fonts, textures and shaders need the graphics context.</summary>
+    public SceneRenderer(RendererOptions options, ILogSink log)
+    {
+        this.log = log;
+        Sprite glow = ProceduralTextures.RadialGlow();
+        Sprite softSquare = ProceduralTextures.SoftSquare();
+        sprites = new SpriteDrawer(textures);
+        particles = new ParticleDrawer(textures, glow);
+        trails = new TrailDrawer(textures, softSquare);
+        text = new TextDrawer(options, log);
+        textures.TextureOf(glow);
+        textures.TextureOf(softSquare);
+    }
+
+    /// <summary>The text side, for tools and tests that look at the atlas.</summary>
+    public TextDrawer Text => text;
+
+    public void Draw(Scene scene)
+    {
+        Camera? camera = scene.mainCamera;
+        Raylib.ClearBackground(DrawState.ToBytes(camera?.backgroundColor ?? Quorbel.Platform.Color.black));
+        if (camera == null)
+        {
+            if (!reportedNoCamera)
+            {
+                reportedNoCamera = true;
+                log.Write(LogLevel.Warning, "Renderer: the scene has no camera; only the background is drawn.");
+            }
+            return;
+        }
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+        drawList.Collect(scene.Renderers);
+        PrepareText();
+        ViewTransform view = ViewTransform.Of(camera, width, height);
+        DrawAll(view);
+    }
+
+    private void PrepareText()
+    {
+        ReadOnlySpan<Renderer> items = drawList.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i] is TextLabel label)
+            {
+                text.Prepare(label);
+            }
+        }
+        text.Commit();
+    }
+
+    private void DrawAll(in ViewTransform view)
+    {
+        // Draw in render-target pixels whatever scale the host's frame set up, and let mirrored
+        // objects (negative scale, flips) show their back faces.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        state.Reset();
+        ReadOnlySpan<Renderer> items = drawList.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            switch (items[i])
+            {
+                case SpriteRenderer sprite:
+                    sprites.Draw(sprite, view, state);
+                    break;
+                case TextLabel label:
+                    text.Draw(label, view, state);
+                    break;
+                case ParticleEffect effect:
+                    particles.Draw(effect, view, state);
+                    break;
+                case Trail trail:
+                    trails.Draw(trail, view, state);
+                    break;
+            }
+        }
+        state.Reset();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        text.Dispose();
+        textures.Dispose();
+    }
+}

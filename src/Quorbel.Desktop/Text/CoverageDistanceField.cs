@@ -1,0 +1,148 @@
+namespace Quorbel.Desktop.Text;
+
+/// <summary>
+/// A signed distance field made from a finely rasterised glyph rather than from its outline:
+/// stb's own field generator follows only straight and quadratic segments, and silently drops
+/// the cubic curves of OpenType (CFF) faces such as the CJK ones, which tears the letters apart.
+/// The glyph is drawn at <see cref="Oversampling"/> times the atlas size, the exact Euclidean
+/// distance to the other side is found for every fine pixel (Felzenszwalb and Huttenlocher's
+/// two-pass transform) and averaged down to the atlas pixels, in stb's value convention.
+/// </summary>
+public static class CoverageDistanceField
+{
+    public const int Oversampling = 4;
+
+    private const float Unreachable = 1e20f;
+
+    /// <summary>
+    /// The field of a coverage bitmap (0..255, rows from the top) that lies at fine offset
+    /// (<paramref name="fineX"/>, <paramref name="fineY"/>) from the pen. Returns the field with
+    /// its offset in atlas pixels, or null for an empty glyph.
+    /// </summary>
+    public static (byte[] field, int width, int height, int xOffset, int yOffset)? Build(
+        ReadOnlySpan<byte> coverage, int fineWidth, int fineHeight, int fineX, int fineY, int padding)
+    {
+        if (fineWidth <= 0 || fineHeight <= 0)
+        {
+            return null;
+        }
+        const int k = Oversampling;
+        int left = FloorDiv(fineX, k) - padding;
+        int top = FloorDiv(fineY, k) - padding;
+        int right = CeilDiv(fineX + fineWidth, k) + padding;
+        int bottom = CeilDiv(fineY + fineHeight, k) + padding;
+        int width = right - left;
+        int height = bottom - top;
+        int gridWidth = width * k;
+        int gridHeight = height * k;
+        int shiftX = fineX - left * k;
+        int shiftY = fineY - top * k;
+
+        bool[] inside = new bool[gridWidth * gridHeight];
+        for (int y = 0; y < fineHeight; y++)
+        {
+            for (int x = 0; x < fineWidth; x++)
+            {
+                inside[(y + shiftY) * gridWidth + x + shiftX] = coverage[y * fineWidth + x] >= 128;
+            }
+        }
+        float[] toInside = SquaredDistances(inside, gridWidth, gridHeight, target: true);
+        float[] toOutside = SquaredDistances(inside, gridWidth, gridHeight, target: false);
+
+        byte[] field = new byte[width * height];
+        float perPixel = 128f / padding;
+        for (int ty = 0; ty < height; ty++)
+        {
+            for (int tx = 0; tx < width; tx++)
+            {
+                float sum = 0f;
+                for (int sy = 0; sy < k; sy++)
+                {
+                    int row = (ty * k + sy) * gridWidth + tx * k;
+                    for (int sx = 0; sx < k; sx++)
+                    {
+                        int i = row + sx;
+                        // Half a fine pixel puts the edge between the last inside and first outside pixel.
+                        sum += inside[i] ? MathF.Sqrt(toOutside[i]) - 0.5f : 0.5f - MathF.Sqrt(toInside[i]);
+                    }
+                }
+                float distance = sum / (k * k) / k;
+                field[ty * width + tx] = (byte)Math.Clamp(128f + distance * perPixel, 0f, 255f);
+            }
+        }
+        return (field, width, height, left, top);
+    }
+
+    /// <summary>Squared distance from every pixel to the nearest pixel whose inside flag equals <paramref name="target"/>.</summary>
+    private static float[] SquaredDistances(bool[] inside, int width, int height, bool target)
+    {
+        float[] grid = new float[width * height];
+        for (int i = 0; i < grid.Length; i++)
+        {
+            grid[i] = inside[i] == target ? 0f : Unreachable;
+        }
+        int longest = Math.Max(width, height);
+        float[] line = new float[longest];
+        float[] result = new float[longest];
+        int[] hull = new int[longest];
+        float[] bounds = new float[longest + 1];
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++)
+            {
+                line[y] = grid[y * width + x];
+            }
+            Transform1D(line, height, result, hull, bounds);
+            for (int y = 0; y < height; y++)
+            {
+                grid[y * width + x] = result[y];
+            }
+        }
+        for (int y = 0; y < height; y++)
+        {
+            Array.Copy(grid, y * width, line, 0, width);
+            Transform1D(line, width, result, hull, bounds);
+            Array.Copy(result, 0, grid, y * width, width);
+        }
+        return grid;
+    }
+
+    /// <summary>The lower envelope of parabolas: exact 1D squared distances in linear time.</summary>
+    private static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)
+    {
+        int k = 0;
+        v[0] = 0;
+        z[0] = float.NegativeInfinity;
+        z[1] = float.PositiveInfinity;
+        for (int q = 1; q < n; q++)
+        {
+            float s = Intersection(f, q, v[k]);
+            while (s <= z[k])
+            {
+                k--;
+                s = Intersection(f, q, v[k]);
+            }
+            k++;
+            v[k] = q;
+            z[k] = s;
+            z[k + 1] = float.PositiveInfinity;
+        }
+        k = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q)
+            {
+                k++;
+            }
+            float offset = q - v[k];
+            d[q] = offset * offset + f[v[k]];
+        }
+    }
+
+    private static float Intersection(float[] f, int q, int p) =>
+        ((f[q] + q * (float)q) - (f[p] + p * (float)p)) / (2f * q - 2f * p);
+
+    private static int FloorDiv(int a, int b) => (int)MathF.Floor(a / (float)b);
+
+    private static int CeilDiv(int a, int b) => (int)MathF.Ceiling(a / (float)b);
+}

@@ -1,0 +1,68 @@
+using Quorbel.Platform;
+
+namespace Quorbel.Desktop.Text;
+
+/// <summary>
+/// Decides which faces the text chain tries, in order: the player's own face if one was given,
+/// then a Latin and Cyrillic face, then faces for Simplified Chinese, Japanese and Korean, so the
+/// ten languages of the menus all find their letters.
+/// </summary>
+public static class FontLocator
+{
+    /// <summary>The fontconfig patterns, in chain order; the first one serves Latin and Cyrillic.</summary>
+    private static readonly string[] languages = ["ru", "zh-cn", "ja", "ko"];
+
+    public static List<FontFaceSpec> SystemFaces(FontConfig fontConfig)
+    {
+        List<FontFaceSpec> faces = [];
+        foreach (string language in languages)
+        {
+            // fc-match picks the face the desktop prefers for the language; when it has no answer
+            // (an odd configuration) the plain list of faces that cover the language stands in.
+            FontFaceSpec? best = fontConfig.Match("sans-serif:lang=" + language);
+            if (best == null)
+            {
+                List<FontFaceSpec> covering = fontConfig.ListForLanguage(language);
+                best = covering.Count > 0 ? covering[0] : null;
+            }
+            if (best is { } face && !faces.Contains(face))
+            {
+                faces.Add(face);
+            }
+        }
+        return faces;
+    }
+
+    /// <summary>
+    /// The player's face as a file path or a fontconfig name; null when it names nothing usable,
+    /// after one log line saying the system's faces are used instead.
+    /// </summary>
+    public static FontFaceSpec? PlayerFace(string? requested, FontConfig fontConfig, ILogSink log)
+    {
+        if (string.IsNullOrWhiteSpace(requested))
+        {
+            return null;
+        }
+        if (File.Exists(requested))
+        {
+            return new FontFaceSpec(Path.GetFullPath(requested), 0);
+        }
+        if (LooksLikePath(requested))
+        {
+            log.Write(LogLevel.Warning, $"Text: font face \"{requested}\" cannot be loaded (no such file); using the system's faces.");
+            return null;
+        }
+        FontFaceSpec? match = fontConfig.Match(requested);
+        if (match == null)
+        {
+            log.Write(LogLevel.Warning, $"Text: fontconfig knows no face \"{requested}\"; using the system's faces.");
+        }
+        return match;
+    }
+
+    private static bool LooksLikePath(string text) =>
+        text.Contains('/') || text.Contains('\\')
+        || text.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+        || text.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+        || text.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
+}

@@ -1,0 +1,269 @@
+using System.Text;
+using Quorbel.Platform;
+
+namespace Quorbel.Desktop.Text;
+
+/// <summary>
+/// One atlas of signed distance fields for every letter the game has shown or announced, taken
+/// from the font chain. Letters the atlas lacks are collected while captions are laid out and
+/// added together by <see cref="Rebuild"/>, which the renderer calls at most once per frame.
+/// Pixels are grey and alpha pairs: white, with the distance in alpha, so that even without the
+/// distance shader the letters come out as soft but readable shapes.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    /// <summary>Atlas pixels per line of text: big enough for clean outlines, small enough for many letters.</summary>
+    public const int PixelsPerLine = 48;
+
+    /// <summary>Field pixels around each glyph: room for the edge ramp and the glow.</summary>
+    public const int Padding = 6;
+
+    private const int MaxSide = 8192;
+    private const int MaxMissingNamed = 16;
+
+    private readonly FontChain chain;
+    private readonly ILogSink log;
+    private readonly Dictionary<int, GlyphBitmap> bitmaps = new(1024);
+    private readonly Dictionary<int, Glyph> glyphs = new(1024);
+    private readonly HashSet<int> pending = new(256);
+    private readonly HashSet<int> missing = [];
+    private readonly float pixelsPerEm;
+
+    public GlyphAtlas(FontChain chain, ILogSink log)
+    {
+        this.chain = chain;
+        this.log = log;
+        FontFace? primary = chain.Faces.Count > 0 ? chain.Faces[0] : null;
+        float lineEm = primary?.lineHeightEm ?? 1f;
+        pixelsPerEm = PixelsPerLine / lineEm;
+        ascent = primary == null ? 0.8f : primary.ascentEm / lineEm;
+    }
+
+    /// <summary>Distance from the top of a line down to its baseline, in line units.</summary>
+    public float ascent { get; }
+
+    /// <summary>Goes up with every rebuild; layouts made against an older atlas are redone.</summary>
+    public int version { get; private set; }
+
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>Grey and alpha bytes, two per pixel, rows from the top.</summary>
+    public byte[] pixels { get; private set; } = [];
+
+    public int glyphCount => glyphs.Count;
+    public bool hasPending => pending.Count > 0;
+
+    /// <summary>The letters every language of the menus needs, plus the sharp s capital and infinity.</summary>
+    public void SeedStandardSet()
+    {
+        RequestRange(0x20, 0x7E);
+        RequestRange(0xA0, 0xFF);
+        RequestRange(0x100, 0x17F);
+        RequestRange(0x400, 0x4FF);
+        Request(0x1E9E);
+        Request(0x221E);
+    }
+
+    public void RequestText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = CodepointAt(text, ref i);
+            Request(codepoint);
+        }
+    }
+
+    public void Request(int codepoint)
+    {
+        if (codepoint >= 0x20 && !glyphs.ContainsKey(codepoint) && !missing.Contains(codepoint))
+        {
+            pending.Add(codepoint);
+        }
+    }
+
+    /// <summary>The glyph of a codepoint; a codepoint not yet in the atlas is asked for and false comes back.</summary>
+    public bool TryGetGlyph(int codepoint, out Glyph glyph)
+    {
+        if (glyphs.TryGetValue(codepoint, out glyph))
+        {
+            return true;
+        }
+        Request(codepoint);
+        return false;
+    }
+
+    /// <summary>True once a codepoint has been looked for in every face and none had it.</summary>
+    public bool IsMissing(int codepoint) => missing.Contains(codepoint);
+
+    /// <summary>Draws the asked-for letters and repacks the atlas; false when nothing new was asked for.</summary>
+    public bool Rebuild()
+    {
+        if (pending.Count == 0)
+        {
+            return false;
+        }
+        List<int> unserved = [];
+        foreach (int codepoint in pending)
+        {
+            (int face, int glyph) = chain.Find(codepoint);
+            if (face < 0)
+            {
+                missing.Add(codepoint);
+                unserved.Add(codepoint);
+                continue;
+            }
+            bitmaps[codepoint] = chain.Faces[face].RenderSdf(glyph, pixelsPerEm, Padding);
+        }
+        pending.Clear();
+        ReportUnserved(unserved);
+        Pack();
+        version++;
+        return true;
+    }
+
+    /// <summary>Reads one codepoint at i (a surrogate pair moves i past both halves).</summary>
+    public static int CodepointAt(string text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    private void RequestRange(int first, int last)
+    {
+        for (int codepoint = first; codepoint <= last; codepoint++)
+        {
+            Request(codepoint);
+        }
+    }
+
+    private void ReportUnserved(List<int> unserved)
+    {
+        // Latin-1 and the other seed ranges hold letters no face needs to have; only letters a
+        // caption really uses deserve a line, and the seeded blocks are quietly skipped.
+        unserved.RemoveAll(static c => IsSeeded(c));
+        if (unserved.Count == 0 || chain.Faces.Count == 0)
+        {
+            return;
+        }
+        StringBuilder names = new();
+        for (int i = 0; i < unserved.Count && i < MaxMissingNamed; i++)
+        {
+            names.Append(i == 0 ? "" : ", ").Append("U+").Append(unserved[i].ToString("X4"));
+        }
+        if (unserved.Count > MaxMissingNamed)
+        {
+            names.Append(" and ").Append(unserved.Count - MaxMissingNamed).Append(" more");
+        }
+        log.Write(LogLevel.Warning, $"Text: no font face has {names}; those letters are left out.");
+    }
+
+    private static bool IsSeeded(int c) =>
+        c <= 0x17F || (c >= 0x400 && c <= 0x4FF) || c == 0x1E9E || c == 0x221E;
+
+    private void Pack()
+    {
+        List<KeyValuePair<int, GlyphBitmap>> order = new(bitmaps);
+        // Tallest first makes the shelves tight.
+        order.Sort(static (a, b) => b.Value.height != a.Value.height
+            ? b.Value.height.CompareTo(a.Value.height)
+            : a.Key.CompareTo(b.Key));
+        long area = 0;
+        foreach (KeyValuePair<int, GlyphBitmap> entry in order)
+        {
+            area += (long)(entry.Value.width + 1) * (entry.Value.height + 1);
+        }
+        int side = 256;
+        while (side < MaxSide && (long)side * side < area * 5 / 4)
+        {
+            side *= 2;
+        }
+        int atlasWidth = side;
+        var places = new (int x, int y)[order.Count];
+        int penX = 1;
+        int penY = 1;
+        int shelf = 0;
+        int used = 1;
+        for (int i = 0; i < order.Count; i++)
+        {
+            GlyphBitmap bitmap = order[i].Value;
+            if (bitmap.pixels == null)
+            {
+                places[i] = (-1, -1);
+                continue;
+            }
+            if (penX + bitmap.width + 1 > atlasWidth)
+            {
+                penX = 1;
+                penY += shelf + 1;
+                shelf = 0;
+            }
+            if (penY + bitmap.height + 1 > MaxSide)
+            {
+                places[i] = (-2, -2);
+                continue;
+            }
+            places[i] = (penX, penY);
+            penX += bitmap.width + 1;
+            shelf = Math.Max(shelf, bitmap.height);
+            used = Math.Max(used, penY + bitmap.height + 1);
+        }
+        int atlasHeight = Math.Max(4, (used + 3) / 4 * 4);
+        byte[] image = new byte[atlasWidth * atlasHeight * 2];
+        for (int p = 0; p < image.Length; p += 2)
+        {
+            image[p] = 255;
+        }
+        glyphs.Clear();
+        int dropped = 0;
+        for (int i = 0; i < order.Count; i++)
+        {
+            (int codepoint, GlyphBitmap bitmap) = order[i];
+            (int x, int y) = places[i];
+            if (x == -2)
+            {
+                dropped++;
+                missing.Add(codepoint);
+                bitmaps.Remove(codepoint);
+                continue;
+            }
+            float advance = bitmap.advance / PixelsPerLine;
+            if (x < 0 || bitmap.pixels == null)
+            {
+                glyphs[codepoint] = new Glyph(advance, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f);
+                continue;
+            }
+            for (int row = 0; row < bitmap.height; row++)
+            {
+                int target = ((y + row) * atlasWidth + x) * 2 + 1;
+                int source = row * bitmap.width;
+                for (int col = 0; col < bitmap.width; col++)
+                {
+                    image[target + col * 2] = bitmap.pixels[source + col];
+                }
+            }
+            glyphs[codepoint] = new Glyph(
+                advance,
+                bitmap.xOffset / (float)PixelsPerLine,
+                -(bitmap.yOffset + bitmap.height) / (float)PixelsPerLine,
+                (bitmap.xOffset + bitmap.width) / (float)PixelsPerLine,
+                -bitmap.yOffset / (float)PixelsPerLine,
+                x / (float)atlasWidth,
+                y / (float)atlasHeight,
+                (x + bitmap.width) / (float)atlasWidth,
+                (y + bitmap.height) / (float)atlasHeight);
+        }
+        if (dropped > 0)
+        {
+            log.Write(LogLevel.Warning, $"Text: the glyph atlas is full; {dropped} letters are left out.");
+        }
+        width = atlasWidth;
+        height = atlasHeight;
+        pixels = image;
+    }
+}
