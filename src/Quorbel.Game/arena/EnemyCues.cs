@@ -1,0 +1,19 @@
+namespace Quorbel.Game;
+
+/// <summary>
+/// The sounds of an enemy's death, in the order they are heard. Every arena object that bursts
+/// goes through here, so a crash always sounds the same whoever caused it.
+/// </summary>
+public static class EnemyCues
+{
+    /// <summary>An enemy bursts: at the far edge, smashed by the boost, or when the round stops.</summary>
+    public static void Explode()
+    {
+    }
+
+    /// <summary>The ship is hit: the burst, then the ship's swell and pop.</summary>
+    public static void Crash()
+    {
+        Explode();
+    }
+}

@@ -1,0 +1,86 @@
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// Makes an enemy breathe: its parts, its particles and its trail sweep their opacity down to
+/// colorLow and back up to colorHigh, so the enemy is hardest to read just when it is dimmest.
+/// </summary>
+public sealed class enemySquare5Special : Behaviour
+{
+    private const float DimmedTrail = 0.5f;
+
+    public GameObject[] objects = [];
+    public Color color;
+    public bool goDown = true;
+    public bool goUp;
+    public float speed = 1f;
+    public float colorLow = 0.5f;
+    public float colorHigh = 1f;
+    public Trail trail = null!;
+    public ParticleEffect[] particles = [];
+
+    private Renderer?[] parts = [];
+
+    public override void Start()
+    {
+        parts = new Renderer?[objects.Length];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            parts[i] = objects[i].GetComponent<Renderer>();
+            if (parts[i] is Renderer part)
+            {
+                color = part.material.color.WithAlpha(1f);
+            }
+        }
+        SetParticleAlpha(DimmedTrail);
+        trail.material.SetColor(Material.TintColorProperty, Color.white.WithAlpha(DimmedTrail));
+    }
+
+    public override void Update()
+    {
+        float a = color.a;
+        float t = Time.deltaTime;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i] is Renderer part)
+            {
+                part.material.color = color;
+            }
+        }
+        SetParticleAlpha(a);
+        // The trail never brightens past half, so it stays a wake and not a second body.
+        if (a <= DimmedTrail)
+        {
+            trail.material.SetColor(Material.TintColorProperty, Color.white.WithAlpha(a));
+        }
+        if (a <= colorLow)
+        {
+            goDown = false;
+            goUp = true;
+        }
+        if (a >= colorHigh)
+        {
+            goDown = true;
+            goUp = false;
+            a -= t / speed;
+        }
+        else if (goDown)
+        {
+            a -= t / speed;
+        }
+        if (goUp)
+        {
+            a += t / speed;
+        }
+        color.a = a;
+    }
+
+    private void SetParticleAlpha(float alpha)
+    {
+        for (int i = 0; i < particles.Length; i++)
+        {
+            particles[i].startColor = Color.white.WithAlpha(alpha);
+        }
+    }
+}
