@@ -82,6 +82,6 @@ public static partial class GamepadMappings
         log.Write(LogLevel.Info, $"Gamepads: {lines.Count} controller mappings loaded ({extra.Count} from {EnvironmentVariable}).");
     }
 
-    [GeneratedRegex(@"^[0-9a-fA-F]{32},[^,]+,([a-z0-9]+:[+\-~]?[abh]?[0-9.]*~?,)*([a-z0-9]+:[+\-~]?[abh]?[0-9.]*~?)?$")]
+    [GeneratedRegex(@"^[0-9a-fA-F]{32},[^,]{1,127},([^,:]+:[^,:]*,)*([^,:]+:[^,:]*)?$")]
     private static partial Regex MappingLine();
 }

@@ -164,7 +164,7 @@ public sealed class GamepadReader
         holders[slot] += down ? 1 : -1;
         // The "any pad" code and the named buttons change only when the first pad presses or
         // the last one lets go, so two pads pressing together read as one press.
-        if ((before == 0) == down)
+        if (down ? before == 0 : holders[slot] == 0)
         {
             input.QueueKey(ButtonCode(0, slot), down);
             string? name = slot switch

@@ -1,0 +1,217 @@
+using System.Text;
+using System.Text.Json;
+using Quorbel.Desktop.Storage;
+using Quorbel.Platform;
+
+namespace Quorbel.WindowTests.Desktop;
+
+public sealed class FileSaveStoreTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2025, 3, 4, 12, 0, 0, DateTimeKind.Utc);
+    private readonly TempFolder folder = new();
+    private readonly LogRecorder log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private FileSaveStore Open() => new(folder.path, log, () => Noon);
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(-0f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(-123456.79f)]
+    public void FloatsComeBackBitForBitAndStayFloats(float value)
+    {
+        FileSaveStore first = Open();
+        first.SaveFloat("dat01.quorbel", "dat08", value);
+        first.Flush();
+
+        FileSaveStore second = Open();
+
+        Assert.Equal(SaveValueKind.Float, second.KindOf("dat01.quorbel", "dat08"));
+        Assert.True(second.TryLoadFloat("dat01.quorbel", "dat08", out float loaded));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(loaded));
+        Assert.False(second.TryLoadInt("dat01.quorbel", "dat08", out _));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void IntegersComeBackAndStayIntegers(int value)
+    {
+        FileSaveStore first = Open();
+        first.SaveInt("dat01.quorbel", "dat01", value);
+        first.SaveFloat("dat01.quorbel", "dat02", 1f);
+        first.Flush();
+
+        FileSaveStore second = Open();
+
+        Assert.True(second.TryLoadInt("dat01.quorbel", "dat01", out int loaded));
+        Assert.Equal(value, loaded);
+        Assert.False(second.TryLoadFloat("dat01.quorbel", "dat01", out _));
+        Assert.Equal(SaveValueKind.Float, second.KindOf("dat01.quorbel", "dat02"));
+    }
+
+    [Fact]
+    public void TheFileIsTheDocumentedJsonWithTagsInTheOrderFirstSaved()
+    {
+        FileSaveStore store = Open();
+        store.SaveInt("dat01.quorbel", "dat04", 1);
+        store.SaveFloat("dat01.quorbel", "dat08", 0.75f);
+        store.SaveInt("dat01.quorbel", "dat01", 7);
+        store.Flush();
+
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(folder.File("dat01.quorbel")));
+        JsonElement root = file.RootElement;
+        Assert.Equal("quorbel-save", root.GetProperty("format").GetString());
+        Assert.Equal(1, root.GetProperty("version").GetInt32());
+        string[] tags = root.GetProperty("values").EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["dat04", "dat08", "dat01"], tags);
+        Assert.Equal(0.75, root.GetProperty("values").GetProperty("dat08").GetProperty("float").GetDouble());
+        Assert.Equal(7, root.GetProperty("values").GetProperty("dat01").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
+    public void NothingIsWrittenWhenNothingChanged()
+    {
+        FileSaveStore store = Open();
+        store.SaveInt("dat01.quorbel", "dat01", 3);
+        store.Flush();
+        DateTime written = File.GetLastWriteTimeUtc(folder.File("dat01.quorbel"));
+        File.SetLastWriteTimeUtc(folder.File("dat01.quorbel"), written.AddHours(-1));
+
+        store.SaveInt("dat01.quorbel", "dat01", 3);
+        store.Flush();
+
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(folder.File("dat01.quorbel")));
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFileFromAnInterruptedWriteDoesNotHideTheWholeFile()
+    {
+        FileSaveStore first = Open();
+        first.SaveInt("dat01.quorbel", "dat01", 41);
+        first.Flush();
+        File.WriteAllText(folder.File("dat01.quorbel.tmp"), "{\"format\":\"quorbel-save\",\"vers");
+
+        FileSaveStore second = Open();
+
+        Assert.True(second.TryLoadInt("dat01.quorbel", "dat01", out int value));
+        Assert.Equal(41, value);
+        Assert.Empty(log.Lines);
+        second.SaveInt("dat01.quorbel", "dat01", 42);
+        second.Flush();
+        Assert.True(Open().TryLoadInt("dat01.quorbel", "dat01", out int after));
+        Assert.Equal(42, after);
+        Assert.DoesNotContain("dat01.quorbel.tmp", folder.Names());
+    }
+
+    [Fact]
+    public void FailedWriteLeavesTheOldFileWholeLogsOnceAndSucceedsLater()
+    {
+        FileSaveStore store = Open();
+        store.SaveInt("dat01.quorbel", "dat01", 1);
+        store.Flush();
+        byte[] before = File.ReadAllBytes(folder.File("dat01.quorbel"));
+        // A folder where the temporary file must go makes the write fail before the rename.
+        Directory.CreateDirectory(folder.File("dat01.quorbel.tmp"));
+
+        store.SaveInt("dat01.quorbel", "dat01", 2);
+        store.Flush();
+        store.SaveInt("dat01.quorbel", "dat01", 3);
+        store.Flush();
+
+        Assert.Equal(before, File.ReadAllBytes(folder.File("dat01.quorbel")));
+        Assert.Single(log.Lines);
+        Assert.True(store.TryLoadInt("dat01.quorbel", "dat01", out int inMemory));
+        Assert.Equal(3, inMemory);
+
+        Directory.Delete(folder.File("dat01.quorbel.tmp"));
+        store.SaveInt("dat01.quorbel", "dat01", 4);
+        store.Flush();
+        Assert.True(Open().TryLoadInt("dat01.quorbel", "dat01", out int later));
+        Assert.Equal(4, later);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat01\":{\"int\":")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"version\":1,\"values\":{}}")]
+    [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"values\":{}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":2,\"values\":{}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":[]}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat01\":{\"int\":1.5}}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat01\":{\"int\":\"1\"}}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat01\":{\"int\":99999999999}}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":{\"float\":1e99}}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":{\"double\":1}}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":{\"int\":1,\"float\":1}}}")]
+    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":5}}")]
+    public void DamagedFileIsKeptAsideByteForByteAndTheStoreStartsEmpty(string content)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(folder.File("dat01.quorbel"), bytes);
+
+        FileSaveStore store = Open();
+
+        Assert.False(store.FileExists("dat01.quorbel"));
+        Assert.Equal(["dat01.quorbel.damaged-20250304T120000Z"], folder.Names());
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("dat01.quorbel.damaged-20250304T120000Z")));
+        (LogLevel level, string message) = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains("dat01.quorbel.damaged-20250304T120000Z", message);
+    }
+
+    [Fact]
+    public void ASecondDamagedFileNeverOverwritesTheFirstOneKeptAside()
+    {
+        File.WriteAllText(folder.File("dat01.quorbel"), "first");
+        Open();
+        File.WriteAllText(folder.File("dat01.quorbel"), "second");
+        Open();
+
+        Assert.Equal("first", File.ReadAllText(folder.File("dat01.quorbel.damaged-20250304T120000Z")));
+        Assert.Equal("second", File.ReadAllText(folder.File("dat01.quorbel.damaged-20250304T120000Z-2")));
+    }
+
+    [Fact]
+    public void AfterADamagedFileTheNextSaveWritesAFreshFileBesideTheKeptCopy()
+    {
+        File.WriteAllText(folder.File("dat01.quorbel"), "garbage");
+        FileSaveStore store = Open();
+
+        store.SaveInt("dat01.quorbel", "dat04", 1);
+        store.Flush();
+
+        Assert.True(Open().TryLoadInt("dat01.quorbel", "dat04", out int value));
+        Assert.Equal(1, value);
+        Assert.Equal("garbage", File.ReadAllText(folder.File("dat01.quorbel.damaged-20250304T120000Z")));
+    }
+
+    [Theory]
+    [InlineData("../escape.quorbel")]
+    [InlineData("sub/dat.quorbel")]
+    [InlineData(".hidden.quorbel")]
+    [InlineData("")]
+    public void SaveFileNamesThatLeaveTheFolderStayInMemory(string name)
+    {
+        FileSaveStore store = Open();
+
+        store.SaveInt(name, "dat01", 5);
+        store.Flush();
+        store.SaveInt(name, "dat01", 6);
+        store.Flush();
+
+        Assert.Empty(folder.Names());
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(folder.path)!, "escape.quorbel")));
+        Assert.Single(log.Lines);
+        Assert.True(store.TryLoadInt(name, "dat01", out int value));
+        Assert.Equal(6, value);
+    }
+}

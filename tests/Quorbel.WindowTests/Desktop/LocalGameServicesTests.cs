@@ -1,0 +1,110 @@
+using Quorbel.Desktop.Services;
+
+namespace Quorbel.WindowTests.Desktop;
+
+public sealed class LocalGameServicesTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2025, 3, 4, 12, 0, 0, DateTimeKind.Utc);
+    private readonly TempFolder folder = new();
+    private readonly LogRecorder log = new();
+    private readonly Queue<Action> posted = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private LocalGameServices Open() => new(folder.path, log, posted.Enqueue, () => Noon);
+
+    private void RunPosted()
+    {
+        while (posted.TryDequeue(out Action? call))
+        {
+            call();
+        }
+    }
+
+    [Fact]
+    public void CompletionsArriveOnlyWhenThePostedCallsRunNeverDuringTheCall()
+    {
+        LocalGameServices services = Open();
+        List<string> answers = [];
+
+        services.Authenticate(ok => answers.Add("signed in " + ok));
+        services.ReportScore(10, "solo", ok => answers.Add("score " + ok));
+        services.ReportProgress("first", 100, ok => answers.Add("progress " + ok));
+
+        Assert.Empty(answers);
+        Assert.True(services.isAuthenticated);
+        RunPosted();
+        Assert.Equal(["signed in True", "score True", "progress True"], answers);
+    }
+
+    [Theory]
+    [InlineData(new long[] { 5, 3, 9, 9, 2 }, 9)]
+    [InlineData(new long[] { 0 }, 0)]
+    [InlineData(new long[] { -4, -7 }, -4)]
+    public void EachLeaderboardKeepsTheBestScoreAcrossRuns(long[] scores, long best)
+    {
+        LocalGameServices first = Open();
+        foreach (long score in scores)
+        {
+            first.ReportScore(score, "dual", _ => { });
+        }
+        first.ReportScore(1000, "solo", _ => { });
+
+        LocalGameServices second = Open();
+
+        Assert.Equal(best, second.BestScores["dual"]);
+        Assert.Equal(1000, second.BestScores["solo"]);
+    }
+
+    [Theory]
+    [InlineData(new[] { 20.0, 50.0, 30.0 }, 50.0)]
+    [InlineData(new[] { 150.0 }, 100.0)]
+    [InlineData(new[] { -5.0, double.NaN }, 0.0)]
+    public void AchievementProgressOnlyRisesAndStaysInZeroToHundred(double[] steps, double expected)
+    {
+        LocalGameServices first = Open();
+        foreach (double step in steps)
+        {
+            first.ReportProgress("ship", step, _ => { });
+        }
+
+        Assert.Equal(expected, Open().Progress["ship"]);
+    }
+
+    [Fact]
+    public void ShowLeaderboardLogsOneLineWithTheBest()
+    {
+        LocalGameServices services = Open();
+        services.ReportScore(77, "infinite", _ => { });
+
+        services.ShowLeaderboard("infinite");
+
+        Assert.Contains(log.Lines, line => line.message.Contains("\"infinite\"") && line.message.Contains("77"));
+    }
+
+    [Fact]
+    public void DamagedServicesFileIsKeptAsideAndTheBoardsStartEmpty()
+    {
+        File.WriteAllText(folder.File(LocalGameServices.FileName), "{\"format\":\"quorbel-services\",\"version\":1,\"leaderboards\":{\"solo\":\"ten\"}}");
+
+        LocalGameServices services = Open();
+
+        Assert.Empty(services.BestScores);
+        Assert.True(File.Exists(folder.File("services.json.damaged-20250304T120000Z")));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void WithoutAFolderEverythingWorksInMemory()
+    {
+        LocalGameServices services = new(null, log, posted.Enqueue);
+        bool? answer = null;
+
+        services.ReportScore(3, "solo", ok => answer = ok);
+        RunPosted();
+
+        Assert.True(answer);
+        Assert.Equal(3, services.BestScores["solo"]);
+        Assert.Empty(folder.Names());
+    }
+}

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quorbel.WindowTests.Support;
+
+/// <summary>
+/// Starts the built program (quorbel.dll beside the test assembly) as a player would, with its
+/// own empty data folder and, when given, an X server; collects what it prints and kills it on
+/// dispose if it is still running.
+/// </summary>
+public sealed class ProgramRunner : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+    private readonly bool ownsDataDirectory;
+
+    /// <param name="dataDirectory">The data folder; null makes a fresh empty one, deleted on dispose.</param>
+    public ProgramRunner(IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
+        params (string name, string value)[] environment)
+    {
+        ownsDataDirectory = dataDirectory == null;
+        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorbel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDirectory);
+        ProcessStartInfo start = new("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(this.dataDirectory);
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["LP_NUM_THREADS"] = "8";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display.Display;
+        }
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorbel.dll");
+
+    public string dataDirectory { get; }
+
+    public string LogPath => Path.Combine(dataDirectory, "quorbel.log");
+
+    public bool HasExited => process.HasExited;
+
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToString();
+            }
+        }
+    }
+
+    /// <summary>The program's log file as it stands (empty until the program has written it).</summary>
+    public string Log
+    {
+        get
+        {
+            try
+            {
+                using FileStream stream = new(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using StreamReader reader = new(stream);
+                return reader.ReadToEnd();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "";
+            }
+        }
+    }
+
+    /// <summary>Waits for the program to end and gives its exit code; throws when it does not end in time.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit((int)timeout.TotalMilliseconds))
+        {
+            throw new TimeoutException($"quorbel did not end within {timeout}.\nstderr:\n{Errors}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Waits until the condition holds or the program ends; true when it held.</summary>
+    public bool WaitUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        DateTime deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            if (process.HasExited)
+            {
+                return condition();
+            }
+            Thread.Sleep(100);
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(10000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
+        if (ownsDataDirectory)
+        {
+            try
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private static void Append(StringBuilder target, string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+        lock (target)
+        {
+            target.AppendLine(line);
+        }
+    }
+}
