@@ -1,0 +1,334 @@
+using System.Numerics;
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Tests.Round;
+
+[Collection("Scene")]
+public class ShipMotionTests
+{
+    [Fact]
+    public void ARestingShipSwellsFromTheFirstFrameAndBurstsAtItsLimit()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        Assert.Equal(Gameplay.TrackTop, round.ShipPosition.Y);
+        Assert.True(round.ShipScale > Gameplay.NormalScale);
+
+        float before = round.ShipScale;
+        int frames = 1;
+        while (!Gameplay.collided && frames < 600)
+        {
+            before = round.ShipScale;
+            round.Step();
+            frames++;
+        }
+
+        Assert.True(Gameplay.collided);
+        Assert.True(before < Gameplay.BurstScale);
+        Assert.True(round.ShipScale >= Gameplay.BurstScale);
+        // The scene's swelling makes a rest last about two and a half seconds.
+        Assert.InRange(frames / 60f, 2.3f, 2.7f);
+
+        round.Step();
+        Assert.Equal(0f, round.ShipScale);
+        Assert.Equal(1, round.CountObjectsNamed("PlayerExplode"));
+    }
+
+    [Theory]
+    [InlineData("slow-down")]
+    [InlineData("boost")]
+    public void APowerUpHoldsARestingShipAtItsSize(string power)
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        round.Steps(20);
+        if (power == "boost")
+        {
+            Gameplay.power03 = true;
+        }
+        else
+        {
+            Gameplay.power01 = true;
+        }
+        float held = round.ShipScale;
+
+        round.Steps(60 * 5);
+
+        Assert.Equal(held, round.ShipScale);
+        Assert.False(Gameplay.collided);
+    }
+
+    [Fact]
+    public void APressWhileTravellingIsLost()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        round.Press();
+        round.Steps(10);
+        Assert.True(Gameplay.playerMoving);
+        Assert.True(round.gameplay.goingDown);
+
+        round.Press();
+        round.Steps(50);
+
+        // It arrived once and rests at the bottom: the mid-way press did not launch it again.
+        Assert.Equal(1, Gameplay.playerScore);
+        Assert.True(Gameplay.atBottom);
+        Assert.False(Gameplay.playerMoving);
+        Assert.Equal(Gameplay.TrackBottom, round.ShipPosition.Y);
+
+        round.Press();
+        round.Steps(50);
+        Assert.Equal(2, Gameplay.playerScore);
+        Assert.True(Gameplay.atTop);
+        Assert.Equal(Gameplay.TrackTop, round.ShipPosition.Y);
+    }
+
+    [Theory]
+    [InlineData("space")]
+    [InlineData("click")]
+    [InlineData("a key")]
+    [InlineData("A button")]
+    [InlineData("bound key")]
+    public void EveryFirstActionInputLaunchesTheSoloShip(string input)
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        SaveManager.customButton01 = KeyCode.RightShift;
+        switch (input)
+        {
+            case "space": round.host.TapKey(KeyCode.Space); break;
+            case "click": round.host.Click(); break;
+            case "a key": round.host.TapKey(KeyCode.A); break;
+            case "A button": round.host.TapButton(InputNames.AButton); break;
+            default: round.host.TapKey(KeyCode.RightShift); break;
+        }
+        round.Steps(3);
+
+        Assert.True(Gameplay.playerMoving);
+        Assert.True(round.ShipPosition.Y < Gameplay.TrackTop);
+    }
+
+    [Fact]
+    public void DualShipsMoveIndependently()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 2);
+        GameObject shipA = round.gameplay.playerCircleA;
+        GameObject shipB = round.gameplay.playerCircleB;
+        Assert.Equal(new Vector3(-0.5f, Gameplay.TrackTop, 0f), shipA.transform.position);
+        Assert.Equal(new Vector3(0.5f, Gameplay.TrackBottom, 0f), shipB.transform.position);
+
+        round.host.TapKey(KeyCode.A);
+        float bScale = shipB.transform.localScale.Y;
+        round.Steps(15);
+
+        Assert.True(shipA.transform.position.Y < Gameplay.TrackTop);
+        Assert.Equal(Gameplay.TrackBottom, shipB.transform.position.Y);
+        Assert.True(shipB.transform.localScale.Y > bScale, "the resting ship swells while the other travels");
+
+        round.host.TapKey(KeyCode.D);
+        round.Steps(45);
+        Assert.Equal(Gameplay.TrackBottom, shipA.transform.position.Y);
+        Assert.Equal(Gameplay.TrackTop, shipB.transform.position.Y);
+        Assert.Equal(2, Gameplay.playerScore);
+    }
+
+    [Theory]
+    [InlineData('A')]
+    [InlineData('B')]
+    public void EitherDualShipsBurstEndsTheRound(char resting)
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 2);
+        KeyCode keepBusy = resting == 'A' ? KeyCode.D : KeyCode.A;
+        GameObject restingShip = resting == 'A' ? round.gameplay.playerCircleA : round.gameplay.playerCircleB;
+        float restingScaleAtBurst = 0f;
+        for (int frame = 0; frame < 600 && !Gameplay.collided; frame++)
+        {
+            // The other ship is sent off again each time it comes to rest.
+            if (frame % 40 == 0)
+            {
+                round.host.TapKey(keepBusy);
+            }
+            round.Step();
+            restingScaleAtBurst = restingShip.transform.localScale.Y;
+        }
+
+        Assert.True(Gameplay.collided);
+        Assert.True(restingScaleAtBurst >= Gameplay.BurstScale);
+        round.Step();
+        Assert.False(Gameplay.gameOn);
+        Assert.Equal(0f, round.gameplay.playerCircleA.transform.localScale.Y);
+        Assert.Equal(0f, round.gameplay.playerCircleB.transform.localScale.Y);
+        Assert.Equal(2, round.CountObjectsNamed("PlayerExplode"));
+    }
+
+    [Theory]
+    [InlineData(100f, true, false)]
+    [InlineData(639f, true, false)]
+    [InlineData(640f, false, false)]
+    [InlineData(641f, false, true)]
+    [InlineData(1270f, false, true)]
+    public void ATouchLaunchesTheShipOfItsScreenHalf(float x, bool launchesA, bool launchesB)
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 2);
+        round.host.At(round.host.step + 1, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Began)));
+        round.host.At(round.host.step + 2, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Stationary)));
+        round.Steps(3);
+
+        Assert.Equal(launchesA, Gameplay.playerMovingA);
+        Assert.Equal(launchesB, Gameplay.playerMovingB);
+        Assert.Equal(launchesA || launchesB, round.gameplay.usingTouchScreen);
+    }
+
+    [Fact]
+    public void OnceTouchedThePointerButtonsNoLongerLaunchDualShips()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 2);
+        round.host.At(round.host.step + 1, h => h.Touches(new Touch(0, new Vector2(1000f, 300f), TouchPhase.Began)));
+        round.host.At(round.host.step + 2, h => h.Touches());
+        round.Steps(2);
+        Assert.True(Gameplay.playerMovingB);
+
+        round.host.Click(0);
+        round.Steps(2);
+        Assert.False(Gameplay.playerMovingA);
+    }
+
+    [Theory]
+    [InlineData("dpad", 1f, true)]
+    [InlineData("dpad", -1f, false)]
+    [InlineData("left trigger", 1f, true)]
+    [InlineData("right trigger", 1f, false)]
+    public void AnAxisAtFullDeflectionLaunchesItsShipAfterEveryArrival(string axis, float value, bool shipA)
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 2);
+        RoundFixture.KeepShipsFromBursting();
+        string name = axis switch
+        {
+            "dpad" => InputNames.HorizontalDpad,
+            "left trigger" => InputNames.LeftTrigger,
+            _ => InputNames.RightTrigger,
+        };
+        round.host.SetAxis(name, value);
+        round.Steps(60 * 2);
+
+        // Held down, the ship shuttles on: about 0.6 s a crossing, no rest between them.
+        Assert.InRange(Gameplay.playerScore, 3, 4);
+        Assert.Equal(!shipA, Gameplay.atTopA && !Gameplay.playerMovingA);
+        Assert.False(Gameplay.collided);
+
+        round.host.SetAxis(name, 0.99f);
+        round.Steps(60);
+        Assert.False(shipA ? Gameplay.playerMovingA : Gameplay.playerMovingB);
+    }
+
+    [Fact]
+    public void TheInfiniteModesSlowStartIgnoresPresses()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 3);
+        Assert.True(round.gameplay.goingUp);
+        Assert.InRange(round.ShipPosition.Y, Gameplay.TrackBottom, Gameplay.TrackBottom + 0.05f);
+
+        round.Steps(20);
+        round.Press();
+        round.Step();
+        Assert.True(round.gameplay.startSlow);
+        Assert.True(round.gameplay.goingUp);
+        Assert.False(round.gameplay.goingDown);
+
+        round.Steps(60);
+        Assert.False(round.gameplay.startSlow);
+        Assert.Equal(0.175f, round.gameplay.playerSpeed);
+        round.Press();
+        round.Step();
+        Assert.True(round.gameplay.goingDown);
+        Assert.False(round.gameplay.goingUp);
+    }
+
+    [Fact]
+    public void TheCameraFollowsTheClimbAndNeverMovesDown()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 3);
+        RoundFixture.KeepShipsFromBursting();
+        float highest = round.CameraY;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            // Climb for a while, then turn down and up again now and then.
+            if (frame is 240 or 300 or 330 or 400)
+            {
+                round.Press();
+            }
+            round.Step();
+            Assert.True(round.CameraY >= highest, $"the camera went down at frame {frame}");
+            highest = round.CameraY;
+        }
+
+        Assert.True(highest > 5f);
+        Assert.Equal(highest, round.gameplay.screenBoundsLeft.transform.position.Y, 3);
+        Assert.Equal(highest, round.gameplay.moveWithCamera.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void AboveTheLineTheCameraRisesEvenWhileTheShipGoesDown()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 3);
+        RoundFixture.KeepShipsFromBursting();
+        round.Steps(90);
+        // Well above the line (as a boost's burst of speed can leave it), then turned down.
+        Vector3 p = round.ShipPosition;
+        round.gameplay.playerCircle.transform.position = new Vector3(p.X, round.CameraY + 3.5f, p.Z);
+        round.Press();
+        round.Step();
+        Assert.True(round.gameplay.goingDown);
+
+        float cameraBefore = round.CameraY;
+        round.Steps(10);
+
+        Assert.True(round.gameplay.playerAtTop);
+        Assert.Equal(cameraBefore + 10 * 0.175f / 2.75f, round.CameraY, 3);
+    }
+
+    [Fact]
+    public void TheFloorCatchesAShipThatStopsClimbing()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 3);
+        RoundFixture.KeepShipsFromBursting();
+        GameObject floorEdge = round.gameplay.screenBoundsBottom.transform.GetChild(0).gameObject;
+        FloorContact contact = floorEdge.Add(new FloorContact());
+        float floorStart = floorEdge.transform.position.Y;
+
+        // Full speed, then the ship turns back down and keeps falling.
+        round.Steps(80);
+        Assert.False(contact.touched);
+        round.Press();
+        int frames = 0;
+        while (!contact.touched && frames++ < 60 * 10)
+        {
+            round.Step();
+        }
+
+        Assert.True(contact.touched);
+        Assert.True(floorEdge.transform.position.Y > floorStart, "the floor rose to meet the ship");
+    }
+
+    [Fact]
+    public void AClimbingShipStaysAheadOfTheFloor()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 3);
+        RoundFixture.KeepShipsFromBursting();
+        GameObject floorEdge = round.gameplay.screenBoundsBottom.transform.GetChild(0).gameObject;
+        FloorContact contact = floorEdge.Add(new FloorContact());
+
+        round.Steps(60 * 10);
+
+        Assert.False(contact.touched);
+        // The floor keeps to a little below the view's bottom while the camera climbs.
+        float viewBottom = round.CameraY - 5f;
+        Assert.InRange(floorEdge.transform.position.Y, viewBottom - 0.5f, viewBottom);
+    }
+
+    /// <summary>Notes the ship touching the floor, as the floor's own behaviour would.</summary>
+    private sealed class FloorContact : Behaviour
+    {
+        public bool touched;
+
+        public override void OnTriggerEnter(Collider2D other) => touched |= other.CompareTag("Player");
+    }
+}
