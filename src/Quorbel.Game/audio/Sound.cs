@@ -1,0 +1,37 @@
+namespace Quorbel.Game;
+
+/// <summary>Every clip the game makes for itself, in the order they are made: cues, then the menu's music, then the rounds'.</summary>
+public enum Sound
+{
+    MenuClick,
+    MenuSelected,
+    Fail,
+    Bing,
+    Bong,
+    ShrinkPop,
+    Expand,
+    Contract,
+    EnemyExplode1,
+    EnemyExplode2,
+    EnemyExplode3,
+    EnemyExplode4,
+    Whoosh,
+    SuckedIn,
+    Reverse,
+    BuyYes,
+    BuyNo,
+    CloseCall,
+    Point,
+    Buzz,
+    Toasty,
+    MusicStart,
+    MusicIntro,
+    MusicShort1,
+    MusicShort2,
+    MusicShort3,
+    MusicShort4,
+    MusicGame,
+    MusicTrosk,
+    MusicVelm,
+    MusicZubrik,
+}

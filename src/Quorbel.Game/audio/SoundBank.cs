@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// Makes every clip of the game once per run, in background tasks started at the first use:
+/// the cues first, then the menu's music, then the round songs, so what the player hears first is
+/// ready first and the first frame never waits. Clips are kept and shared by every scene.
+/// </summary>
+public sealed class SoundBank
+{
+    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
+
+    private readonly Task<AudioClip>[] making;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long finishedTicks = -1;
+    private int left;
+
+    private SoundBank()
+    {
+        Sound[] sounds = Enum.GetValues<Sound>();
+        making = new Task<AudioClip>[sounds.Length];
+        left = sounds.Length;
+        foreach (Sound sound in sounds)
+        {
+            making[(int)sound] = Task.Run(() => Make(sound));
+        }
+    }
+
+    /// <summary>The run's one bank; the first call starts the making.</summary>
+    public static SoundBank Shared => shared.Value;
+
+    /// <summary>The clip once it is made, null while it is still being made or if making it failed.</summary>
+    public AudioClip? Ready(Sound sound)
+    {
+        Task<AudioClip> task = making[(int)sound];
+        return task.IsCompletedSuccessfully ? task.Result : null;
+    }
+
+    /// <summary>True while the clip is still being made (false once made or failed).</summary>
+    public bool IsMaking(Sound sound) => !making[(int)sound].IsCompleted;
+
+    /// <summary>Why a clip could not be made, or null.</summary>
+    public string? FailureOf(Sound sound) => making[(int)sound].Exception?.InnerException?.Message;
+
+    public bool allDone => Volatile.Read(ref left) == 0;
+
+    /// <summary>Seconds from the bank's start until the last clip was made; null while work remains.</summary>
+    public double? makingSeconds
+    {
+        get
+        {
+            long ticks = Interlocked.Read(ref finishedTicks);
+            return ticks < 0 ? null : ticks / (double)Stopwatch.Frequency;
+        }
+    }
+
+    /// <summary>Waits for the clip (for tools and tests; the game itself never blocks on the bank).</summary>
+    public AudioClip Get(Sound sound) => making[(int)sound].GetAwaiter().GetResult();
+
+    public void WaitForAll() => Task.WaitAll(making);
+
+    /// <summary>Writes every clip as "&lt;name&gt;.wav" into the folder, making it if needed.</summary>
+    public static void ExportAll(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        foreach (Sound sound in Enum.GetValues<Sound>())
+        {
+            AudioClip clip = Shared.Get(sound);
+            WavWriter.Write(Path.Combine(directory, clip.name + ".wav"), clip);
+        }
+    }
+
+    private AudioClip Make(Sound sound)
+    {
+        try
+        {
+            return SoundRecipes.Make(sound);
+        }
+        finally
+        {
+            if (Interlocked.Decrement(ref left) == 0)
+            {
+                Interlocked.Exchange(ref finishedTicks, clock.ElapsedTicks);
+            }
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Quorbel.Game;
+
+public enum DrumSound
+{
+    Kick,
+    Snare,
+    Clap,
+    ClosedHat,
+    OpenHat,
+    Rim,
+    Tom,
+}

@@ -1,0 +1,92 @@
+namespace Quorbel.Game;
+
+/// <summary>
+/// One running tone. The square and saw edges are smoothed with a polynomial band-limited step,
+/// which keeps the high notes free of the harsh aliasing whistle that naive edges give.
+/// </summary>
+public struct Oscillator
+{
+    private double phase;
+    private float heldNoise;
+    private NoiseSource noise;
+
+    public Oscillator(uint noiseSeed, double startPhase = 0)
+    {
+        phase = startPhase;
+        noise = new NoiseSource(noiseSeed);
+        heldNoise = noise.Next();
+    }
+
+    /// <summary>The next sample at the given frequency; <paramref name="duty"/> is the square's high part.</summary>
+    public float Next(Waveform wave, double frequency, float duty, int sampleRate)
+    {
+        double step = frequency / sampleRate;
+        if (step > 0.5)
+        {
+            step = 0.5;
+        }
+        else if (step < 0)
+        {
+            step = 0;
+        }
+        double t = phase;
+        float value;
+        switch (wave)
+        {
+            case Waveform.Square:
+            {
+                double d = duty < 0.05f ? 0.05 : duty > 0.95f ? 0.95 : duty;
+                double raw = t < d ? 1.0 : -1.0;
+                double fall = t - d;
+                if (fall < 0)
+                {
+                    fall += 1.0;
+                }
+                value = (float)(raw + Blep(t, step) - Blep(fall, step));
+                break;
+            }
+            case Waveform.Saw:
+                value = (float)(2.0 * t - 1.0 - Blep(t, step));
+                break;
+            case Waveform.Sine:
+                value = (float)Math.Sin(2.0 * Math.PI * t);
+                break;
+            case Waveform.Triangle:
+                value = (float)(1.0 - 4.0 * Math.Abs(t - 0.5));
+                break;
+            default:
+                value = heldNoise;
+                break;
+        }
+        phase += step;
+        if (phase >= 1.0)
+        {
+            phase -= 1.0;
+            heldNoise = noise.Next();
+        }
+        if (wave == Waveform.Noise && step >= 0.5)
+        {
+            heldNoise = noise.Next();
+        }
+        return value;
+    }
+
+    private static double Blep(double t, double step)
+    {
+        if (step <= 0)
+        {
+            return 0;
+        }
+        if (t < step)
+        {
+            t /= step;
+            return t + t - t * t - 1.0;
+        }
+        if (t > 1.0 - step)
+        {
+            t = (t - 1.0) / step;
+            return t * t + t + t + 1.0;
+        }
+        return 0;
+    }
+}

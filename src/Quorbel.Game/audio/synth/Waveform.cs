@@ -1,0 +1,12 @@
+namespace Quorbel.Game;
+
+/// <summary>The raw tone shapes every cue and instrument is built from.</summary>
+public enum Waveform
+{
+    Square,
+    Saw,
+    Sine,
+    Triangle,
+    /// <summary>Random levels held for one period: high settings hiss, low ones rumble.</summary>
+    Noise,
+}
