@@ -42,7 +42,6 @@ public static class BareRaylibCase
         {
             throw new InvalidOperationException("The window was closed before the run ended.");
         }
-        double startupMs = ProcessProbe.MillisecondsSinceStart(recorder.FirstFrameShownAt, options.LaunchedAt);
-        return RunResult.From(BenchCases.Bare, options.Width, options.Height, recorder.Summarize(), startupMs);
+        return RunResult.Complete(BenchCases.Bare, options.Width, options.Height, recorder, options);
     }
 }

@@ -14,6 +14,7 @@ public sealed class BenchOptions
           --runs N         runs of each case, each in a fresh process; figures are the median (default 3)
           --size WxH       window size of the window cases (default 1280x720)
           --lp-threads N   LP_NUM_THREADS for Mesa's software renderer unless already set (default 8)
+          --trace DIR      write every frame's time of every run to DIR/CASE-RUN.csv
           --json [PATH]    also write every run's figures as JSON (to PATH, or to standard output)
           --help           this text
         """;
@@ -31,6 +32,9 @@ public sealed class BenchOptions
     public string? JsonPath { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The folder for per-frame traces; in a run process, the one trace file to write.</summary>
+    public string? TracePath { get; private set; }
 
     /// <summary>Set in a run process: the one case it runs.</summary>
     public string? RunCase { get; private set; }
@@ -59,6 +63,15 @@ public sealed class BenchOptions
                         options.JsonPath = value;
                         i++;
                     }
+                    break;
+                case "--trace":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--trace needs a folder (in a run: a file)";
+                        return null;
+                    }
+                    options.TracePath = value;
+                    i++;
                     break;
                 case "--cases":
                     if (!TryCases(value, out IReadOnlyList<string> cases, out error))

@@ -13,15 +13,28 @@ public sealed class CaseLauncher
 
     private readonly BenchOptions options;
     private readonly string? display;
+    private readonly IReadOnlyList<(string name, string value)> gameSettings;
 
     public CaseLauncher(BenchOptions options, string? display)
     {
         this.options = options;
         this.display = display;
+        gameSettings = GameRuntimeSettings.Read(AppContext.BaseDirectory, out string problem);
+        if (problem.Length > 0)
+        {
+            Console.Error.WriteLine($"quorbel bench: the game's runtime settings are unreadable ({problem}); its cases run with the defaults");
+        }
     }
 
+    /// <summary>
+    /// The engine and the host run as the game would, with its JIT and GC settings; the bare
+    /// loop keeps the runtime's defaults, as any program that has not thought about them.
+    /// </summary>
+    private IReadOnlyList<(string name, string value)> SettingsFor(string caseName) =>
+        caseName == BenchCases.Bare ? [] : gameSettings;
+
     /// <summary>The figures of one run, or null and the reason it failed.</summary>
-    public RunResult? Run(string caseName, out string problem)
+    public RunResult? Run(string caseName, int runNumber, out string problem)
     {
         ProcessStartInfo start = new(Environment.ProcessPath ?? "dotnet")
         {
@@ -41,6 +54,12 @@ public sealed class CaseLauncher
         start.ArgumentList.Add(options.Warmup.ToString(CultureInfo.InvariantCulture));
         start.ArgumentList.Add("--size");
         start.ArgumentList.Add($"{options.Width}x{options.Height}");
+        if (options.TracePath != null)
+        {
+            Directory.CreateDirectory(options.TracePath);
+            start.ArgumentList.Add("--trace");
+            start.ArgumentList.Add(Path.Combine(options.TracePath, $"{caseName}-{runNumber}.csv"));
+        }
         if (display != null)
         {
             start.Environment["DISPLAY"] = display;
@@ -49,6 +68,11 @@ public sealed class CaseLauncher
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS")))
         {
             start.Environment["LP_NUM_THREADS"] = options.RendererThreads.ToString(CultureInfo.InvariantCulture);
+        }
+        IReadOnlyList<(string name, string value)> settings = SettingsFor(caseName);
+        foreach ((string name, string value) in settings)
+        {
+            start.Environment[name] = value;
         }
         // Frames as fast as they come: no wait for a vertical blank in Mesa either.
         start.Environment["vblank_mode"] = "0";
@@ -67,7 +91,11 @@ public sealed class CaseLauncher
         }
         process.WaitForExit();
         RunResult? result = RunReport.Find(output.Result, out problem);
-        if (result == null)
+        if (result != null)
+        {
+            result.Runtime = GameRuntimeSettings.Describe(settings);
+        }
+        else
         {
             string tail = LastLines(errors.Result + output.Result, 5);
             problem = $"{problem} (exit code {process.ExitCode}){(tail.Length > 0 ? ": " + tail : "")}";

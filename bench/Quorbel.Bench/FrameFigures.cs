@@ -5,6 +5,7 @@ public sealed class FrameFigures
 {
     public FrameFigures(
         double[] frameMilliseconds,
+        double[] frameJitMilliseconds,
         int warmupFrames,
         double totalSeconds,
         long allocatedBytes,
@@ -30,6 +31,18 @@ public sealed class FrameFigures
             }
         }
         WorstMilliseconds = frameMilliseconds[worstIndex];
+        int jitIndex = 0;
+        for (int i = 1; i < frameJitMilliseconds.Length; i++)
+        {
+            if (frameJitMilliseconds[i] > frameJitMilliseconds[jitIndex])
+            {
+                jitIndex = i;
+            }
+        }
+        bool jitKnown = frameJitMilliseconds.Length == frameMilliseconds.Length;
+        WorstFrameJitMilliseconds = jitKnown ? frameJitMilliseconds[worstIndex] : 0;
+        LongestJitMilliseconds = jitKnown ? frameJitMilliseconds[jitIndex] : 0;
+        LongestJitFrameNumber = jitKnown ? warmupFrames + jitIndex + 1 : 0;
         WorstFrameNumber = warmupFrames + worstIndex + 1;
         double[] sorted = (double[])frameMilliseconds.Clone();
         Array.Sort(sorted);
@@ -52,6 +65,17 @@ public sealed class FrameFigures
 
     /// <summary>Which frame was the worst, counting the warm-up (1 is the first frame of the run).</summary>
     public int WorstFrameNumber { get; }
+
+    /// <summary>How much of the worst frame the JIT took on the frame thread: large for an on-stack replacement.</summary>
+    public double WorstFrameJitMilliseconds { get; }
+
+    /// <summary>
+    /// The most JIT time in one frame and which frame: an on-stack replacement shows here even
+    /// when something else on a busy machine made a worse frame.
+    /// </summary>
+    public double LongestJitMilliseconds { get; }
+
+    public int LongestJitFrameNumber { get; }
 
     public double AllocatedBytesPerFrame { get; }
     public int Gen0Collections { get; }

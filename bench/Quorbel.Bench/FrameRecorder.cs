@@ -10,6 +10,7 @@ namespace Quorbel.Bench;
 public sealed class FrameRecorder
 {
     private readonly long[] boundaries;
+    private readonly long[] jitTicksAtBoundaries;
     private int marked;
     private long allocatedAtStart;
     private long allocatedAtEnd;
@@ -29,6 +30,7 @@ public sealed class FrameRecorder
         WarmupFrames = warmupFrames;
         MeasuredFrames = measuredFrames;
         boundaries = new long[warmupFrames + measuredFrames + 1];
+        jitTicksAtBoundaries = new long[boundaries.Length];
     }
 
     public int WarmupFrames { get; }
@@ -54,6 +56,7 @@ public sealed class FrameRecorder
         {
             SnapshotStart();
         }
+        jitTicksAtBoundaries[marked] = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
         boundaries[marked++] = Stopwatch.GetTimestamp();
         if (marked == boundaries.Length)
         {
@@ -93,14 +96,17 @@ public sealed class FrameRecorder
             throw new InvalidOperationException($"Only {Math.Max(0, marked - 1)} of {boundaries.Length - 1} frames were run.");
         }
         double[] milliseconds = new double[MeasuredFrames];
+        double[] jitMilliseconds = new double[MeasuredFrames];
         for (int i = 0; i < MeasuredFrames; i++)
         {
             int boundary = WarmupFrames + i;
             milliseconds[i] = TicksToMilliseconds(boundaries[boundary + 1] - boundaries[boundary]);
+            jitMilliseconds[i] = TimeSpan.FromTicks(jitTicksAtBoundaries[boundary + 1] - jitTicksAtBoundaries[boundary]).TotalMilliseconds;
         }
         double totalSeconds = TicksToMilliseconds(boundaries[^1] - boundaries[WarmupFrames]) / 1000.0;
         return new FrameFigures(
             milliseconds,
+            jitMilliseconds,
             WarmupFrames,
             totalSeconds,
             allocatedAtEnd - allocatedAtStart,
@@ -109,6 +115,18 @@ public sealed class FrameRecorder
             collectionsAtEnd[2] - collectionsAtStart[2],
             (jitTimeAtEnd - jitTimeAtStart).TotalMilliseconds,
             jitMethodsAtEnd - jitMethodsAtStart);
+    }
+
+    /// <summary>Every frame of the run, warm-up included, as CSV lines: frame number, milliseconds, JIT milliseconds.</summary>
+    public void WriteTrace(TextWriter writer)
+    {
+        writer.WriteLine("frame,ms,jit_ms,measured");
+        for (int i = 0; i + 1 < marked; i++)
+        {
+            double frame = TicksToMilliseconds(boundaries[i + 1] - boundaries[i]);
+            double jit = TimeSpan.FromTicks(jitTicksAtBoundaries[i + 1] - jitTicksAtBoundaries[i]).TotalMilliseconds;
+            writer.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1},{frame:F4},{jit:F4},{(i >= WarmupFrames ? 1 : 0)}"));
+        }
     }
 
     public static double TicksToMilliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -13,16 +13,22 @@ public static class HeadlessCase
     {
         Engine engine = new(new EngineServices());
         FrameRecorder recorder = new(options.Warmup, options.Frames);
+        RunFrames(engine, recorder);
+        return RunResult.Complete(BenchCases.Headless, 0, 0, recorder, options);
+    }
+
+    // The bench's own loop is compiled optimized from the start: left to tiering it would be
+    // replaced while it runs (on-stack replacement, frame 10,000 or so) and that compilation
+    // would be charged to the engine's frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RunFrames(Engine engine, FrameRecorder recorder)
+    {
         recorder.Mark();
         while (RunFrame(engine, recorder))
         {
         }
-        double startupMs = ProcessProbe.MillisecondsSinceStart(recorder.FirstFrameShownAt, options.LaunchedAt);
-        return RunResult.From(BenchCases.Headless, 0, 0, recorder.Summarize(), startupMs);
     }
 
-    // The frame body stays out of the loop's method so that the loop itself is tiny: the JIT's
-    // on-stack replacement of it costs nothing worth measuring, and what is measured is the engine.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static bool RunFrame(Engine engine, FrameRecorder recorder)
     {

@@ -84,7 +84,7 @@ public static class Program
             for (int run = 1; run <= options.Runs; run++)
             {
                 Console.Error.Write($"{caseName}: run {run} of {options.Runs} ... ");
-                RunResult? result = launcher.Run(caseName, out string problem);
+                RunResult? result = launcher.Run(caseName, run, out string problem);
                 if (result == null)
                 {
                     Console.Error.WriteLine($"failed: {problem}");

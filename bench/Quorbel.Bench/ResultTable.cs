@@ -7,7 +7,7 @@ namespace Quorbel.Bench;
 public static class ResultTable
 {
     private static readonly string[] Headings =
-        ["case", "size", "fps", "median ms", "p99 ms", "worst ms", "worst at", "alloc B/frame", "gc 0/1/2", "peak MB", "start ms", "jit ms"];
+        ["case", "size", "fps", "median ms", "p99 ms", "worst ms", "worst at", "its jit ms", "max jit ms", "max jit at", "alloc B/frame", "gc 0/1/2", "peak MB", "start ms", "runtime"];
 
     public static string Format(IReadOnlyList<RunResult> rows)
     {
@@ -32,7 +32,7 @@ public static class ResultTable
             for (int column = 0; column < line.Length; column++)
             {
                 // Names read from the left, figures from the right.
-                string cell = column < 2 ? line[column].PadRight(widths[column]) : line[column].PadLeft(widths[column]);
+                string cell = IsText(column) ? line[column].PadRight(widths[column]) : line[column].PadLeft(widths[column]);
                 text.Append(' ').Append(cell).Append(" |");
             }
             text.Append('\n');
@@ -41,8 +41,8 @@ public static class ResultTable
                 text.Append('|');
                 for (int column = 0; column < widths.Length; column++)
                 {
-                    text.Append(new string('-', widths[column] + 2 - (column < 2 ? 0 : 1)));
-                    text.Append(column < 2 ? "|" : ":|");
+                    text.Append(new string('-', widths[column] + 2 - (IsText(column) ? 0 : 1)));
+                    text.Append(IsText(column) ? "|" : ":|");
                 }
                 text.Append('\n');
             }
@@ -50,21 +50,29 @@ public static class ResultTable
         return text.ToString();
     }
 
+    private static bool IsText(int column) => column < 2 || column == Headings.Length - 1;
+
     private static string[] Cells(RunResult row) =>
     [
         row.Case,
         row.Width > 0 ? $"{row.Width}x{row.Height}" : "-",
         Figure(row.FramesPerSecond, 0),
-        Figure(row.MedianMs, 3),
-        Figure(row.P99Ms, 3),
-        Figure(row.WorstMs, 2),
+        Milliseconds(row.MedianMs),
+        Milliseconds(row.P99Ms),
+        Milliseconds(row.WorstMs),
         row.WorstFrame.ToString(CultureInfo.InvariantCulture),
+        Figure(row.WorstFrameJitMs, 2),
+        Figure(row.LongestJitMs, 2),
+        row.LongestJitFrame.ToString(CultureInfo.InvariantCulture),
         Figure(row.AllocatedBytesPerFrame, 1),
         $"{row.Gen0}/{row.Gen1}/{row.Gen2}",
         Figure(row.PeakMemoryMB, 1),
         Figure(row.StartupMs, 0),
-        Figure(row.JitMs, 1),
+        row.Runtime,
     ];
+
+    // Engine-only frames take microseconds: keep their digits instead of printing 0.000.
+    private static string Milliseconds(double value) => Figure(value, value < 0.1 ? 4 : value < 10 ? 3 : 2);
 
     private static string Figure(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);
 }

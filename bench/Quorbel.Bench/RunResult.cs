@@ -13,6 +13,9 @@ public sealed class RunResult
     public double P99Ms { get; set; }
     public double WorstMs { get; set; }
     public int WorstFrame { get; set; }
+    public double WorstFrameJitMs { get; set; }
+    public double LongestJitMs { get; set; }
+    public int LongestJitFrame { get; set; }
     public double AllocatedBytesPerFrame { get; set; }
     public int Gen0 { get; set; }
     public int Gen1 { get; set; }
@@ -22,7 +25,24 @@ public sealed class RunResult
     public double JitMs { get; set; }
     public long JitMethods { get; set; }
 
-    public static RunResult From(string caseName, int width, int height, FrameFigures figures, double startupMs) => new()
+    /// <summary>The JIT and GC settings the run had, such as "TieredPGO=1 gcServer=0" or "defaults".</summary>
+    public string Runtime { get; set; } = "";
+
+    /// <summary>The figures of a finished run (first frame shown: given, or the end of the recorder's first frame); also writes its frame trace when one was asked for.</summary>
+    public static RunResult Complete(string caseName, int width, int height, FrameRecorder recorder, BenchOptions options, long firstFrameShownAt = 0)
+    {
+        long shownAt = firstFrameShownAt > 0 ? firstFrameShownAt : recorder.FirstFrameShownAt;
+        double startupMs = ProcessProbe.MillisecondsSinceStart(shownAt, options.LaunchedAt);
+        FrameFigures figures = recorder.Summarize();
+        if (options.TracePath != null)
+        {
+            using StreamWriter trace = new(options.TracePath);
+            recorder.WriteTrace(trace);
+        }
+        return From(caseName, width, height, figures, startupMs);
+    }
+
+    private static RunResult From(string caseName, int width, int height, FrameFigures figures, double startupMs) => new()
     {
         Case = caseName,
         Width = width,
@@ -34,6 +54,9 @@ public sealed class RunResult
         P99Ms = figures.P99Milliseconds,
         WorstMs = figures.WorstMilliseconds,
         WorstFrame = figures.WorstFrameNumber,
+        WorstFrameJitMs = figures.WorstFrameJitMilliseconds,
+        LongestJitMs = figures.LongestJitMilliseconds,
+        LongestJitFrame = figures.LongestJitFrameNumber,
         AllocatedBytesPerFrame = figures.AllocatedBytesPerFrame,
         Gen0 = figures.Gen0Collections,
         Gen1 = figures.Gen1Collections,

@@ -25,6 +25,9 @@ public static class RunSummary
             P99Ms = Of(runs, r => r.P99Ms),
             WorstMs = Of(runs, r => r.WorstMs),
             WorstFrame = (int)Math.Round(Of(runs, r => r.WorstFrame)),
+            WorstFrameJitMs = Of(runs, r => r.WorstFrameJitMs),
+            LongestJitMs = Of(runs, r => r.LongestJitMs),
+            LongestJitFrame = (int)Math.Round(Of(runs, r => r.LongestJitFrame)),
             AllocatedBytesPerFrame = Of(runs, r => r.AllocatedBytesPerFrame),
             Gen0 = (int)Math.Round(Of(runs, r => r.Gen0)),
             Gen1 = (int)Math.Round(Of(runs, r => r.Gen1)),
@@ -33,6 +36,7 @@ public static class RunSummary
             StartupMs = Of(runs, r => r.StartupMs),
             JitMs = Of(runs, r => r.JitMs),
             JitMethods = (long)Math.Round(Of(runs, r => r.JitMethods)),
+            Runtime = first.Runtime,
         };
     }
 

@@ -1,8 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quorbel.Desktop.Host;
+using Quorbel.Platform;
+
 namespace Quorbel.Bench;
 
-/// <summary>The test card drawn by the program's own host and renderer, in a window.</summary>
-public static class TestCardCase
+/// <summary>
+/// The test card drawn by the program's own host and renderer in a window: the real frame loop,
+/// timed through the host's frame observer. The host runs in a throw-away data folder so that
+/// the player's own settings and logs are neither read nor touched.
+/// </summary>
+public sealed class TestCardCase
 {
-    public static RunResult Run(BenchOptions options) =>
-        throw new NotSupportedException($"the program's host cannot draw the test card yet ({options.Width}x{options.Height} asked)");
+    private const int UnreachableFrameRate = 100_000;
+
+    private readonly FrameRecorder recorder;
+    private long firstFrameShownAt;
+    private bool vSyncOff;
+
+    private TestCardCase(FrameRecorder recorder) => this.recorder = recorder;
+
+    public static RunResult Run(BenchOptions options)
+    {
+        string dataFolder = Path.Combine(Path.GetTempPath(), $"quorbel-bench-{Environment.ProcessId}");
+        try
+        {
+            // One frame more than measured: the first observed frame only opens the first boundary.
+            int frames = options.Warmup + options.Frames + 1;
+            CommandLineOptions? hostOptions = CommandLineOptions.Parse(
+                [
+                    "--scene", CommandLineOptions.TestCardScene,
+                    "--windowed",
+                    "--size", $"{options.Width}x{options.Height}",
+                    "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                    "--seed", "1",
+                    "--data-dir", dataFolder,
+                ],
+                out string? error);
+            if (hostOptions == null)
+            {
+                throw new InvalidOperationException($"the host refused the bench's options: {error}");
+            }
+            TestCardCase run = new(new FrameRecorder(options.Warmup, options.Frames));
+            DesktopHost host = new(hostOptions) { frameObserver = run.OnFrame };
+            int exitCode = host.Run();
+            if (exitCode != 0 || !run.recorder.Done)
+            {
+                throw new InvalidOperationException($"the host stopped early (exit code {exitCode}); see its log above");
+            }
+            return RunResult.Complete(BenchCases.TestCard, options.Width, options.Height, run.recorder, options, run.firstFrameShownAt);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private void OnFrame(FrameTiming timing)
+    {
+        if (!vSyncOff)
+        {
+            // The host asks for vertical sync and, without it, caps the rate at 60 so that the
+            // machine stays cool. The bench wants frames as fast as the machine makes them: no
+            // sync, and a target rate far above any this machine reaches, so raylib never waits.
+            Engine.Current.display.vSyncCount = 0;
+            Engine.Current.display.targetFrameRate = UnreachableFrameRate;
+            firstFrameShownAt = Stopwatch.GetTimestamp();
+            vSyncOff = true;
+        }
+        recorder.Mark();
+    }
 }
