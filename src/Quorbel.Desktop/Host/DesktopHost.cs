@@ -1,7 +1,10 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Reflection;
+using Quorbel.Desktop.Audio;
 using Quorbel.Desktop.Input;
 using Quorbel.Desktop.Logging;
+using Quorbel.Desktop.Rendering;
+using Quorbel.Desktop.Scenes;
 using Quorbel.Desktop.Services;
 using Quorbel.Desktop.Storage;
 using Quorbel.Game;
@@ -27,6 +30,9 @@ public sealed class DesktopHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Logged once the first frame is about to run; tests wait for it.</summary>
+    public const string RunningMessage = "Running";
+
     private readonly CommandLineOptions options;
     private readonly DesktopLog log;
     private readonly ApplicationControl application = new();
@@ -34,7 +40,8 @@ public sealed class DesktopHost
     private DataFolder? dataFolder;
     private RaylibDisplay? display;
     private DeviceInput? deviceInput;
-    private IAudioBackend? audio;
+    private RaylibAudioBackend? audio;
+    private SceneRenderer? renderer;
     private MemoryPreferenceStore? preferences;
     private MemorySaveStore? saves;
     private Engine? engine;
@@ -92,14 +99,16 @@ public sealed class DesktopHost
         RaylibLogBridge.Install(log);
         OpenWindow();
         GamepadMappings.Load(log);
-        audio = InterimParts.CreateAudio(log);
+        audio = RaylibAudioBackend.Create(log);
         engine = new Engine(BuildServices(dataFolder), RealSeconds);
         engine.scene.rethrowBehaviourErrors = false;
         int seed = options.seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
         log.Write(LogLevel.Info, $"Random seed {seed}.");
         BuildScene();
+        renderer = new SceneRenderer(new RendererOptions(options.fontFace, TextsToPreload()), log);
         lastFrameTicks = Stopwatch.GetTimestamp();
+        log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
     }
 
     private void UseScreenshotFolder(DataFolder folder)
@@ -178,12 +187,15 @@ public sealed class DesktopHost
     {
         if (options.scene == CommandLineOptions.TestCardScene)
         {
-            InterimParts.BuildTestCard();
+            TestCard.Build();
             return;
         }
         GameScene.DirectStartMode = options.directStartMode;
         GameScene.Build();
     }
+
+    private IEnumerable<string> TextsToPreload() =>
+        options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts();
 
     private bool ShouldQuit() =>
         Raylib.WindowShouldClose() || application.quitRequested || (options.frameLimit is long limit && frames >= limit);
@@ -199,7 +211,7 @@ public sealed class DesktopHost
         long afterUpdate = Stopwatch.GetTimestamp();
         Draw();
         long afterDraw = Stopwatch.GetTimestamp();
-        InterimParts.PumpAudio(audio!);
+        audio!.Pump();
         long end = Stopwatch.GetTimestamp();
         frames++;
         display!.ObserveFrame(sinceLast);
@@ -219,7 +231,7 @@ public sealed class DesktopHost
     private void Draw()
     {
         Raylib.BeginDrawing();
-        InterimParts.DrawScene(engine!.scene);
+        renderer!.Draw(engine!.scene);
         Raylib.EndDrawing();
     }
 
@@ -239,7 +251,8 @@ public sealed class DesktopHost
         {
             log.Write(LogLevel.Error, "Saving at exit failed: " + e.Message);
         }
-        (audio as IDisposable)?.Dispose();
+        renderer?.Dispose();
+        audio?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

@@ -18,7 +18,8 @@ public sealed class ProgramRunTests : IDisposable
         Skip.IfNot(display.Available && Tools.Exists("xdotool"), "needs Xvfb and xdotool");
         using ProgramRunner program = new(["--windowed", "--seed", "5"], display);
 
-        Assert.True(program.WaitUntil(() => WindowIds().Length > 0, StartTimeout), "no window named Quorbel appeared.\n" + program.Errors);
+        Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage) && WindowIds().Length > 0, StartTimeout),
+            "no window named Quorbel appeared.\n" + program.Errors);
         Thread.Sleep(3000);
 
         Assert.False(program.HasExited, "the program ended on its own.\n" + program.Errors);
@@ -34,8 +35,8 @@ public sealed class ProgramRunTests : IDisposable
     {
         Skip.IfNot(display.Available && Tools.Exists("import"), "needs Xvfb and ImageMagick");
         using ProgramRunner program = new(["--scene", "test-card", "--fullscreen"], display);
-        Assert.True(program.WaitUntil(() => program.Log.Contains("Window "), StartTimeout), program.Errors);
-        Thread.Sleep(2000);
+        Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage), StartTimeout), program.Errors);
+        Thread.Sleep(1000);
 
         string shot = Tools.ArtifactPath("desktop-test-card.png");
         display.Screenshot(shot);
@@ -49,8 +50,7 @@ public sealed class ProgramRunTests : IDisposable
     {
         Skip.IfNot(display.Available && Tools.Exists("xdotool"), "needs Xvfb and xdotool");
         using ProgramRunner program = new(["--windowed"], display);
-        Assert.True(program.WaitUntil(() => WindowIds().Length > 0, StartTimeout), program.Errors);
-        Thread.Sleep(1000);
+        Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage) && WindowIds().Length > 0, StartTimeout), program.Errors);
 
         // Raylib looks for F12 by comparing two polls, so the key is held across several frames.
         string window = WindowIds()[0];
