@@ -175,6 +175,11 @@ public sealed class BenchOptions
                 return false;
             }
         }
+        if (chosen.Count == 0)
+        {
+            error = $"--cases needs at least one of: {string.Join(", ", BenchCases.All)}, all";
+            return false;
+        }
         // In the order the table lists them, each once, whatever order the list gave.
         List<string> ordered = [];
         foreach (string known in BenchCases.All)

@@ -1,0 +1,76 @@
+namespace Quorbel.Bench.Tests;
+
+public class FrameRecorderTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 5)]
+    [InlineData(3, 4)]
+    public void Takes_one_mark_more_than_frames_and_then_stops(int warmup, int measured)
+    {
+        FrameRecorder recorder = new(warmup, measured);
+        int marks = 0;
+        while (recorder.Mark())
+        {
+            marks++;
+            Assert.False(recorder.Done);
+        }
+        Assert.Equal(warmup + measured, marks);
+        Assert.True(recorder.Done);
+        Assert.False(recorder.Mark());
+        FrameFigures figures = recorder.Summarize();
+        Assert.Equal(measured, figures.Frames);
+        Assert.Equal(warmup, figures.WarmupFrames);
+        Assert.InRange(figures.WorstFrameNumber, warmup + 1, warmup + measured);
+    }
+
+    [Fact]
+    public void An_unfinished_run_has_no_figures()
+    {
+        FrameRecorder recorder = new(2, 3);
+        recorder.Mark();
+        recorder.Mark();
+        Assert.Throws<InvalidOperationException>(() => recorder.Summarize());
+    }
+
+    [Theory]
+    [InlineData(-1, 10)]
+    [InlineData(0, 0)]
+    public void Refuses_impossible_frame_counts(int warmup, int measured) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new FrameRecorder(warmup, measured));
+
+    [Fact]
+    public void Marking_frames_allocates_nothing()
+    {
+        // The recorder's own allocations would be counted as the game's.
+        FrameRecorder warm = new(0, 1000);
+        while (warm.Mark())
+        {
+        }
+        FrameRecorder recorder = new(10, 10_000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (recorder.Mark())
+        {
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+
+    [Fact]
+    public void Trace_lists_every_frame_and_marks_the_measured_ones()
+    {
+        FrameRecorder recorder = new(2, 3);
+        while (recorder.Mark())
+        {
+        }
+        StringWriter text = new();
+        recorder.WriteTrace(text);
+        string[] lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("frame,ms,jit_ms,measured", lines[0]);
+        Assert.Equal(6, lines.Length);
+        Assert.StartsWith("1,", lines[1]);
+        Assert.EndsWith(",0", lines[2]);
+        Assert.EndsWith(",1", lines[3]);
+        Assert.StartsWith("5,", lines[5]);
+    }
+}
