@@ -156,34 +156,53 @@ public sealed class ParticleEffect : Renderer
         ForEachChild(withChildren, static e => e.alive = 0);
     }
 
-    /// <summary>Advances by the given seconds at once and leaves the effect paused.</summary>
+    /// <summary>
+    /// Advances by the given seconds at once and leaves the effect paused, so the engine's own
+    /// stepping does not move it again: an effect driven this way runs on whatever clock its
+    /// caller chooses (real time through a pause). An effect that has not woken yet starts as it
+    /// would on its own; one that was stopped or has run out stays stopped and only its live
+    /// particles age, so a finished one-shot burst never fires again.
+    /// </summary>
     public void Simulate(float seconds, bool withChildren = true, bool restart = false)
     {
         List<ParticleEffect> effects = Collect(withChildren);
         foreach (ParticleEffect e in effects)
         {
-            if (restart)
-            {
-                e.alive = 0;
-                e.cycleTime = 0f;
-                e.nextBurst = 0;
-                e.emitCarry = 0f;
-            }
-            if (!e.playing)
-            {
-                e.playing = true;
-                e.emitting = true;
-            }
-            e.paused = false;
-            float left = Math.Max(0f, seconds);
-            while (left > 0f)
-            {
-                float step = Math.Min(left, Time.StepSeconds);
-                e.Step(step);
-                left -= step;
-            }
-            e.paused = true;
+            e.SimulateOwn(seconds, restart);
         }
+    }
+
+    private void SimulateOwn(float seconds, bool restart)
+    {
+        if (restart)
+        {
+            alive = 0;
+            playing = false;
+            paused = false;
+            PlayOwn();
+        }
+        else if (!awoken)
+        {
+            awoken = true;
+            if (playOnAwake)
+            {
+                PlayOwn();
+            }
+        }
+        if (!playing)
+        {
+            return;
+        }
+        paused = false;
+        float left = Math.Max(0f, seconds);
+        while (left > 0f && playing)
+        {
+            float step = Math.Min(left, Time.StepSeconds);
+            Step(step);
+            left -= step;
+        }
+        // A run that ended during the simulation reads as stopped, not as paused.
+        paused = playing;
     }
 
     /// <summary>Emits count particles at once, whether playing or not.</summary>

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// The scene's own light: the background emitters on the four screen edges, the two transition
+/// walls with their shimmering palette and ship sprites, and the ship's glow.
+///
+/// The walls: until the menus bring <see cref="TransitionSystem"/>, the scene builds the pair
+/// here, and the menu scene adopts them as its leftBumper and rightBumper (find them with
+/// <see cref="LeftBumperName"/> and <see cref="RightBumperName"/>). Each bumper's x is its inner
+/// edge, where the two walls meet when closed (x = 0); the picture hangs outwards from it. They
+/// are built open, beyond the widest view, and drawn above everything else so that a closed
+/// pair hides the screen swap completely.
+///
+/// Choices for the look, neon on black:
+/// - The palette is one cool family (cyan through azure to violet, with one pink): the walls'
+///   restless drift between them reads as a shimmer of one light, not as a disco.
+/// - The background light comes in slowly from every edge (a quarter to one unit per second,
+///   four to seven seconds of life) at a third of full strength, so it breathes behind the
+///   arena without ever competing with the ship and the enemies. It runs on real time, so the
+///   pause screen is not a dead picture.
+/// </summary>
+public static class EffectsScene
+{
+    public const string LeftBumperName = "LeftBumper";
+    public const string RightBumperName = "RightBumper";
+
+    /// <summary>Above every arena object and caption: the closed walls must cover the screen.</summary>
+    public const int WallOrder = 500;
+
+    /// <summary>Between the arena's backdrop (-100) and its grid lines (-90).</summary>
+    public const int BackgroundParticleOrder = -95;
+
+    /// <summary>Just under the ship's look (20), so the halo sits behind the body.</summary>
+    private const int ShipGlowOrder = 18;
+
+    /// <summary>Where the open walls wait: beyond the half width of any view the game supports.</summary>
+    private const float OpenX = 14f;
+
+    /// <summary>Seconds of background light made before the first frame, so the game opens on a full sky.</summary>
+    private const float PrewarmSeconds = 6f;
+
+    public static readonly Color[] WallPalette =
+    [
+        new(0.30f, 0.95f, 1.00f),
+        new(0.35f, 0.75f, 1.00f),
+        new(0.42f, 0.55f, 1.00f),
+        new(0.62f, 0.45f, 1.00f),
+        new(0.85f, 0.42f, 1.00f),
+        new(1.00f, 0.40f, 0.80f),
+        new(0.35f, 1.00f, 0.88f),
+    ];
+
+    private static readonly Color Cyan = new(0.3f, 0.95f, 1f, 0.32f);
+    private static readonly Color Azure = new(0.3f, 0.55f, 1f, 0.3f);
+    private static readonly Color Violet = new(0.65f, 0.35f, 1f, 0.3f);
+    private static readonly Color Magenta = new(1f, 0.3f, 0.85f, 0.28f);
+
+    public static void Build(Gameplay gameplay)
+    {
+        BuildBackgroundEmitters();
+        BuildWalls();
+        BuildShipGlows(gameplay);
+    }
+
+    private static void BuildBackgroundEmitters()
+    {
+        GameObject holder = new("BackgroundParticles");
+        holder.Add(new BackgroundParticleMove
+        {
+            left = MakeEdgeEmitter("BackgroundParticleLeft", new Vector2(0.1f, 11f), Vector2.UnitX, Cyan, Azure, 6f),
+            right = MakeEdgeEmitter("BackgroundParticleRight", new Vector2(0.1f, 11f), -Vector2.UnitX, Magenta, Violet, 6f),
+            bottom = MakeEdgeEmitter("BackgroundParticleBottom", new Vector2(26f, 0.1f), Vector2.UnitY, Azure, Violet, 9f),
+            top = MakeEdgeEmitter("BackgroundParticleTop", new Vector2(26f, 0.1f), -Vector2.UnitY, Cyan, Magenta, 9f),
+        });
+    }
+
+    /// <summary>
+    /// One edge's stream of soft lights, in the emitter's own space so that the prewarmed light
+    /// moves along when the emitter is put on the screen's edge at the first frame.
+    /// </summary>
+    private static GameObject MakeEdgeEmitter(string name, Vector2 box, Vector2 inward, Color first, Color second, float perSecond)
+    {
+        GameObject emitter = new(name);
+        ParticleEffect effect = emitter.Add(new ParticleEffect
+        {
+            material = SceneArt.Glow(),
+            sortingOrder = BackgroundParticleOrder,
+            simulationSpace = SimulationSpace.Local,
+            shape = EmitterShape.Box,
+            shapeBox = box,
+            direction = inward,
+            emissionRate = perSecond,
+            startLifetimeMin = 4f,
+            startLifetimeMax = 7f,
+            startSpeedMin = 0.25f,
+            startSpeedMax = 0.9f,
+            startSizeMin = 0.25f,
+            startSizeMax = 1.1f,
+            endSizeFactor = 1.8f,
+            startColor = first,
+            startColor2 = second,
+            randomBetweenColors = true,
+            endColor = Color.white.WithAlpha(0f),
+            fadeIn01 = 0.25f,
+            drag = 0.05f,
+            maxParticles = 80,
+        });
+        emitter.Add(new ParticleIgnoreTime());
+        effect.Simulate(PrewarmSeconds);
+        return emitter;
+    }
+
+    private static void BuildWalls()
+    {
+        GameObject walls = new("Walls");
+        SpriteRenderer left = MakeWall(LeftBumperName, -OpenX, -1f);
+        SpriteRenderer right = MakeWall(RightBumperName, OpenX, 1f);
+        right.flipX = true;
+        List<Color> palette = [.. WallPalette];
+        walls.Add(new WallColors { colors = palette, walls = [left.gameObject, right.gameObject] });
+        walls.Add(new ChangeWallSprites { walls = [left, right], wallSprites = [.. WallArt.WallSprites] });
+    }
+
+    /// <summary>A bumper at its inner edge x, with its picture hanging outwards (side −1 left, +1 right).</summary>
+    private static SpriteRenderer MakeWall(string name, float x, float side)
+    {
+        GameObject bumper = new(name);
+        bumper.transform.position = new Vector3(x, 0f, 0f);
+        GameObject picture = new(name + "Picture", bumper.transform);
+        picture.transform.localPosition = new Vector3(side * WallArt.Width * 0.5f, 0f, 0f);
+        return picture.Add(new SpriteRenderer
+        {
+            sprite = WallArt.WallSprites[1],
+            color = WallPalette[0],
+            sortingOrder = WallOrder,
+        });
+    }
+
+    /// <summary>Every ship object gets both looks of the glow, hidden; its decider switches one on.</summary>
+    private static void BuildShipGlows(Gameplay gameplay)
+    {
+        GameObject deciders = new("GlowCircleDeciders");
+        AddShipGlow(deciders, gameplay.playerCircle);
+        AddShipGlow(deciders, gameplay.playerCircleA);
+        AddShipGlow(deciders, gameplay.playerCircleB);
+    }
+
+    private static void AddShipGlow(GameObject deciders, GameObject? ship)
+    {
+        if (ship == null)
+        {
+            return;
+        }
+        GameObject soft = MakeGlow(ship, "GlowCircleSoft", GlowArt.SoftHalo, 0.22f);
+        GameObject ring = MakeGlow(ship, "GlowCircleRing", GlowArt.RingHalo, 0.3f);
+        deciders.Add(new GlowCircleTextureDecider { glowCircles = [soft, ring] });
+    }
+
+    private static GameObject MakeGlow(GameObject ship, string name, Sprite picture, float strength)
+    {
+        GameObject glow = new(name, ship.transform);
+        glow.Add(new SpriteRenderer
+        {
+            sprite = picture,
+            color = Color.white.WithAlpha(strength),
+            material = SceneArt.Glow(),
+            sortingOrder = ShipGlowOrder,
+        });
+        glow.SetActive(false);
+        return glow;
+    }
+}

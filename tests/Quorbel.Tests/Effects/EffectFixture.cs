@@ -1,0 +1,57 @@
+using System.Numerics;
+using Quorbel.Game;
+using Quorbel.Platform;
+using Quorbel.Testing;
+
+namespace Quorbel.Tests.Effects;
+
+/// <summary>
+/// A bare scene for one effect at a time: a test host, every class-wide signal at its start
+/// value, and small builders for the objects the effects work on.
+/// </summary>
+internal sealed class EffectFixture : IDisposable
+{
+    public readonly TestHost host;
+
+    public EffectFixture(int seed = 1, int width = 1280, int height = 720)
+    {
+        host = new TestHost(seed, width, height);
+        ClassState.ResetAll();
+    }
+
+    /// <summary>The menu controller, for effects that read the frame scaler.</summary>
+    public void AddScaler() => new GameObject("GUIManager").Add(new GUIManager());
+
+    public GameObject Sprite(string name, Color material, Vector3 position = default)
+    {
+        GameObject o = new(name);
+        o.transform.position = position;
+        o.Add(new SpriteRenderer { sprite = SceneArt.Pixel, material = new Material { color = material } });
+        return o;
+    }
+
+    public GameObject Label(string name, Color colour)
+    {
+        GameObject o = new(name);
+        o.Add(new TextLabel { text = name, color = colour });
+        return o;
+    }
+
+    public static Color MaterialOf(GameObject o) => o.GetComponent<Renderer>()!.material.color;
+
+    public static Color TextOf(GameObject o) => o.GetComponent<TextLabel>()!.color;
+
+    /// <summary>Runs steps and returns the value read after each one.</summary>
+    public float[] Record(int steps, Func<float> read)
+    {
+        float[] values = new float[steps];
+        for (int i = 0; i < steps; i++)
+        {
+            host.Step();
+            values[i] = read();
+        }
+        return values;
+    }
+
+    public void Dispose() => host.Dispose();
+}
