@@ -46,7 +46,10 @@ public sealed class DesktopHost
     private MemorySaveStore? saves;
     private Engine? engine;
     private long frames;
+    private const int WarmUpFrames = 60;
     private long lastFrameTicks;
+    private double worstFrameSeconds;
+    private long worstFrame;
 
     public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
     {
@@ -72,7 +75,7 @@ public sealed class DesktopHost
             {
                 RunFrame();
             }
-            log.Write(LogLevel.Info, $"Quorbel ends after {frames} frames.");
+            log.Write(LogLevel.Info, $"Quorbel ends after {frames} frames; after the first second the slowest took {worstFrameSeconds * 1000:F1} ms (frame {worstFrame}).");
             return 0;
         }
         catch (Exception e)
@@ -214,9 +217,23 @@ public sealed class DesktopHost
         audio!.Pump();
         long end = Stopwatch.GetTimestamp();
         frames++;
+        NoteWorstFrame(Seconds(start, end));
         display!.ObserveFrame(sinceLast);
         frameObserver?.Invoke(new FrameTiming(frames, steps, sinceLast, Seconds(start, afterInput),
             Seconds(afterInput, afterUpdate), Seconds(afterUpdate, afterDraw), Seconds(afterDraw, end), Seconds(start, end)));
+    }
+
+    /// <summary>
+    /// The slowest frame of the run goes into the log at the end, so hitches show without a
+    /// profiler. The first second (compiling, uploading the atlas) is left out.
+    /// </summary>
+    private void NoteWorstFrame(double seconds)
+    {
+        if (frames > WarmUpFrames && seconds > worstFrameSeconds)
+        {
+            worstFrameSeconds = seconds;
+            worstFrame = frames;
+        }
     }
 
     private void PollInput()
