@@ -35,7 +35,7 @@ public static class TestCard
         eye.transform.position = new Vector3(0f, 0f, -35f);
 
         GameObject title = new("Title");
-        title.Add(new TextLabel
+        TextLabel titleLabel = title.Add(new TextLabel
         {
             text = "QUORBEL TEST CARD",
             characterSize = 0.7f,
@@ -58,8 +58,6 @@ public static class TestCard
                 sortingLayerName = "Text",
             }));
         }
-        GameObject layout = new("Test Card Layout");
-        layout.Add(new TestCardLayout(title.transform, captions));
 
         GameObject ring = new("Glow Ring");
         ring.Add(new SpriteRenderer
@@ -91,7 +89,10 @@ public static class TestCard
             material = new Material { blend = BlendMode.Additive },
             sortingLayerName = "Effects",
         });
-        orbiter.Add(new TestCardOrbit { centre = new Vector2(0f, 0.4f), radius = 1.5f, turnsPerSecond = 0.4f });
+        TestCardOrbit orbit = orbiter.Add(new TestCardOrbit { centre = new Vector2(0f, 0.4f), radius = 1.5f, turnsPerSecond = 0.4f });
+
+        GameObject layout = new("Test Card Layout");
+        layout.Add(new TestCardLayout(titleLabel, captions, orbit));
 
         GameObject fountain = new("Fountain");
         fountain.transform.position = new Vector3(0f, -3.6f, 0f);

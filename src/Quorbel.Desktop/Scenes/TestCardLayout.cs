@@ -4,19 +4,22 @@ using Quorbel.Platform;
 namespace Quorbel.Desktop.Scenes;
 
 /// <summary>
-/// Places the test card's captions for the window's shape: two columns beside the middle in a
-/// wide window, one column down each side in a tall one. It acts only when the shape changes.
+/// Places the test card's captions for the window's shape: two columns, one down each side of the
+/// middle pieces, spread to the window's width and shrunk to fit a tall one. It acts only when
+/// the shape changes.
 /// </summary>
 public sealed class TestCardLayout : Behaviour
 {
-    private readonly Transform title;
+    private readonly TextLabel title;
     private readonly List<TextLabel> captions;
+    private readonly TestCardOrbit orbit;
     private float placedAspect = -1f;
 
-    public TestCardLayout(Transform title, List<TextLabel> captions)
+    public TestCardLayout(TextLabel title, List<TextLabel> captions, TestCardOrbit orbit)
     {
         this.title = title;
         this.captions = captions;
+        this.orbit = orbit;
     }
 
     public override void Start() => Place();
@@ -38,7 +41,10 @@ public sealed class TestCardLayout : Behaviour
         placedAspect = aspect;
         float halfHeight = camera.orthographicSize;
         float halfWidth = halfHeight * aspect;
-        title.position = new Vector3(0f, halfHeight * 0.84f, 0f);
+        title.transform.position = new Vector3(0f, halfHeight * 0.84f, 0f);
+        title.maxWidth = MathF.Min(9f, halfWidth * 1.8f);
+        // The circling dot keeps clear of the caption columns.
+        orbit.radius = MathF.Min(1.5f, halfWidth * 0.3f);
         int rows = (captions.Count + 1) / 2;
         // Columns sit halfway between the centre pieces and the window's edge.
         float columnX = MathF.Max(halfWidth * 0.62f, 1.2f);

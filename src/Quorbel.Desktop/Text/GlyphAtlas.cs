@@ -104,6 +104,7 @@ public sealed class GlyphAtlas
             return false;
         }
         List<int> unserved = [];
+        List<(int codepoint, FontFace face, int glyph)> work = new(pending.Count);
         foreach (int codepoint in pending)
         {
             (int face, int glyph) = chain.Find(codepoint);
@@ -113,13 +114,32 @@ public sealed class GlyphAtlas
                 unserved.Add(codepoint);
                 continue;
             }
-            bitmaps[codepoint] = chain.Faces[face].RenderSdf(glyph, pixelsPerEm, Padding);
+            work.Add((codepoint, chain.Faces[face], glyph));
         }
         pending.Clear();
+        DrawFields(work);
         ReportUnserved(unserved);
         Pack();
         version++;
         return true;
+    }
+
+    /// <summary>
+    /// Drawing fields is the slow part of start-up (a CJK caption set has hundreds of letters).
+    /// stb only reads a face's data while drawing, so the letters can be drawn side by side. A
+    /// method of its own: the parallel body's closure must not be built on every frame's call
+    /// of <see cref="Rebuild"/>.
+    /// </summary>
+    private void DrawFields(List<(int codepoint, FontFace face, int glyph)> work)
+    {
+        GlyphBitmap[] drawn = new GlyphBitmap[work.Count];
+        float size = pixelsPerEm;
+        ParallelOptions spread = new() { MaxDegreeOfParallelism = work.Count >= 32 ? Environment.ProcessorCount : 1 };
+        Parallel.For(0, work.Count, spread, i => drawn[i] = work[i].face.RenderSdf(work[i].glyph, size, Padding));
+        for (int i = 0; i < work.Count; i++)
+        {
+            bitmaps[work[i].codepoint] = drawn[i];
+        }
     }
 
     /// <summary>Reads one codepoint at i (a surrogate pair moves i past both halves).</summary>

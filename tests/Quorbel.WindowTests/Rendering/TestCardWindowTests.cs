@@ -16,57 +16,78 @@ namespace Quorbel.WindowTests.Rendering;
 [Collection("Window")]
 public sealed class TestCardWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [SkippableFact]
     public void TheTestCardShowsEveryCaptionInColour()
     {
-        using XvfbServer server = new(Width, Height);
+        (Shot shot, RecordingLog log) = DrawTestCard(1280, 720, "test-card.png");
+        Assert.True(shot.LitFraction(0, 0, shot.width, shot.height) > 0.01,
+            "the frame is blank: nearly every pixel is the background");
+        Assert.True(shot.ColouredPixels() > 2000, "the frame has no colour: the neon tints are lost");
+        AssertEveryCaptionLit(shot);
+        Assert.DoesNotContain(log.lines, l => l.level != LogLevel.Info && l.message.StartsWith("Text:", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void APortraitWindowStillShowsEveryCaption()
+    {
+        (Shot shot, _) = DrawTestCard(450, 800, "test-card-portrait.png");
+        AssertEveryCaptionLit(shot);
+    }
+
+    [SkippableFact]
+    public void AOnePixelWindowDrawsWithoutFault()
+    {
+        (Shot shot, RecordingLog log) = DrawTestCard(1, 1, "test-card-1x1.png");
+        Assert.InRange(shot.width, 1, 64);
+        Assert.DoesNotContain(log.lines, l => l.level == LogLevel.Error);
+    }
+
+    /// <summary>Builds the test card on a fresh host, draws it for a while in a window of that size and captures it.</summary>
+    private static (Shot shot, RecordingLog log) DrawTestCard(int width, int height, string artifact)
+    {
+        using XvfbServer server = new(Math.Max(width, 1280), Math.Max(height, 720));
         Skip.IfNot(server.Available, "Xvfb is not installed");
         NativeEnvironment.Set("DISPLAY", server.Display);
-        using TestHost host = new(seed: 3, width: Width, height: Height);
+        using TestHost host = new(seed: 3, width: width, height: height);
         TestCard.Build();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "Quorbel test card");
+        Raylib.InitWindow(width, height, "Quorbel test card");
         try
         {
             Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on the private X server");
-            Shot shot;
-            using (SceneRenderer renderer = new(new RendererOptions { PreloadTexts = TestCard.Captions }, host.log))
+            using SceneRenderer renderer = new(new RendererOptions { PreloadTexts = TestCard.Captions }, host.log);
+            for (int frame = 0; frame < 40; frame++)
             {
-                for (int frame = 0; frame < 40; frame++)
-                {
-                    host.Steps(2);
-                    Raylib.BeginDrawing();
-                    renderer.Draw(host.scene);
-                    Raylib.EndDrawing();
-                }
-                shot = Shot.Capture(Tools.ArtifactPath("test-card.png"));
+                host.Steps(2);
+                Raylib.BeginDrawing();
+                renderer.Draw(host.scene);
+                Raylib.EndDrawing();
             }
-
-            Assert.True(shot.LitFraction(0, 0, shot.width, shot.height) > 0.01,
-                "the frame is blank: nearly every pixel is the background");
-            Assert.True(shot.ColouredPixels() > 2000, "the frame has no colour: the neon tints are lost");
-            Camera camera = Camera.main!;
-            foreach (string caption in TestCard.Captions)
-            {
-                GameObject holder = GameObject.Find(TestCard.CaptionPrefix + caption)!;
-                TextLabel label = holder.GetComponent<TextLabel>()!;
-                Vector3 centre = camera.WorldToScreenPoint(holder.transform.position);
-                float halfHeight = label.characterSize * 0.4f * Height / (2f * camera.orthographicSize);
-                float halfWidth = halfHeight * 2f;
-                int left = (int)(centre.X - halfWidth);
-                int top = (int)(Height - centre.Y - halfHeight);
-                double lit = shot.LitFraction(left, top, (int)(2 * halfWidth), (int)(2 * halfHeight));
-                Assert.True(lit > 0.05, $"caption \"{caption}\" has almost no lit pixels ({lit:P1}) where it should stand");
-                Assert.True(lit < 0.9, $"caption \"{caption}\" fills its area ({lit:P1}): boxes instead of letters");
-            }
-            Assert.DoesNotContain(host.log.lines, l => l.level != LogLevel.Info && l.message.StartsWith("Text:", StringComparison.Ordinal));
+            return (Shot.Capture(Tools.ArtifactPath(artifact)), host.log);
         }
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Each caption's middle must hold letters: some lit pixels, but not a filled box.</summary>
+    private static void AssertEveryCaptionLit(Shot shot)
+    {
+        Camera camera = Camera.main!;
+        float pixelsPerUnit = shot.height / (2f * camera.orthographicSize);
+        foreach (string caption in TestCard.Captions)
+        {
+            GameObject holder = GameObject.Find(TestCard.CaptionPrefix + caption)!;
+            TextLabel label = holder.GetComponent<TextLabel>()!;
+            Vector3 centre = camera.WorldToScreenPoint(holder.transform.position);
+            float halfHeight = label.characterSize * 0.4f * pixelsPerUnit;
+            float halfWidth = MathF.Min(halfHeight * 2f, label.maxWidth * 0.4f * pixelsPerUnit);
+            int left = (int)(centre.X - halfWidth);
+            int top = (int)(shot.height - centre.Y - halfHeight);
+            double lit = shot.LitFraction(left, top, (int)(2 * halfWidth), (int)(2 * halfHeight));
+            Assert.True(lit > 0.05, $"caption \"{caption}\" has almost no lit pixels ({lit:P1}) where it should stand");
+            Assert.True(lit < 0.9, $"caption \"{caption}\" fills its area ({lit:P1}): boxes instead of letters");
         }
     }
 
