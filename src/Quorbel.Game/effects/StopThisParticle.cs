@@ -4,7 +4,8 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// A particle effect that belongs to the round: it plays while a round is on and stops between
-/// rounds, letting its last particles finish their lives.
+/// rounds, letting its last particles finish their lives. It goes by emission, not by live
+/// particles, so a round that starts while the last ones are still fading gets its effect at once.
 /// </summary>
 public sealed class StopThisParticle : Behaviour
 {
@@ -27,12 +28,12 @@ public sealed class StopThisParticle : Behaviour
         }
         if (Gameplay.gameOn)
         {
-            if (toStop.isStopped)
+            if (!toStop.isEmitting)
             {
                 toStop.Play();
             }
         }
-        else if (toStop.isPlaying)
+        else if (toStop.isEmitting)
         {
             toStop.Stop();
         }
