@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -40,7 +39,7 @@ public static class ShipLooks
             GameObject trail = new($"PlayerTrail{side}{number:00}", look.transform);
             trail.Add(new Trail
             {
-                time = 0.3f,
+                time = 0.15f,
                 startWidth = 0.32f,
                 endWidth = 0f,
                 startColor = colour.WithAlpha(0.7f),

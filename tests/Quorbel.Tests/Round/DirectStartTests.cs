@@ -1,0 +1,64 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+using Quorbel.Testing;
+
+namespace Quorbel.Tests.Round;
+
+[Collection("Scene")]
+public class DirectStartTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheProgramsModeOptionPlaysRoundsBackToBack(int mode)
+    {
+        using var host = new TestHost();
+        // A profile that last played another mode: the option wins over it.
+        SaveManager.ResetClassState();
+        SaveManager.currentMode = mode == 1 ? 2 : 1;
+        SaveManager.bestScore = 12;
+        SaveManager.SaveData();
+        GameScene.DirectStartMode = mode;
+        try
+        {
+            GameScene.Build();
+            host.Step();
+
+            Assert.Equal(mode, SaveManager.currentMode);
+            Assert.Equal(12, SaveManager.bestScore);
+            Assert.True(Gameplay.gameOn);
+
+            Gameplay.collided = true;
+            host.RunSeconds(3.2f);
+            Assert.True(Gameplay.gameOn, "the next round starts once the walls have opened");
+            Assert.Equal(0f, Gameplay.roundTime);
+        }
+        finally
+        {
+            GameScene.DirectStartMode = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void WithoutAModeOfTheGameNoRoundStartsByItself(int? mode)
+    {
+        using var host = new TestHost();
+        GameScene.DirectStartMode = mode;
+        try
+        {
+            GameScene.Build();
+            host.RunSeconds(1f);
+
+            Assert.False(Gameplay.gameOn);
+            Assert.Null(GameObject.Find("DirectStartRounds"));
+        }
+        finally
+        {
+            GameScene.DirectStartMode = null;
+        }
+    }
+}
