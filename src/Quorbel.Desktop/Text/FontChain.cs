@@ -19,6 +19,8 @@ public sealed class FontChain : IDisposable
     {
         List<FontFace> loaded = [];
         HashSet<FontFaceSpec> seen = [];
+        // The CJK faces usually come from one collection of some 20 MB: read it once.
+        Dictionary<string, byte[]> files = [];
         foreach (FontFaceSpec spec in specs)
         {
             if (!seen.Add(spec))
@@ -27,7 +29,12 @@ public sealed class FontChain : IDisposable
             }
             try
             {
-                FontFace face = FontFace.Load(spec);
+                if (!files.TryGetValue(spec.path, out byte[]? bytes))
+                {
+                    bytes = File.ReadAllBytes(spec.path);
+                    files[spec.path] = bytes;
+                }
+                FontFace face = FontFace.Load(spec, bytes);
                 loaded.Add(face);
                 log.Write(LogLevel.Info, $"Text: font face {spec} is face {loaded.Count} of the chain.");
             }

@@ -51,9 +51,11 @@ public sealed unsafe class FontFace : IDisposable
     public float lineHeightEm => ascentEm - descentEm;
 
     /// <summary>Reads the face; throws IOException or InvalidDataException with a reason a log line can show.</summary>
-    public static FontFace Load(FontFaceSpec spec)
+    public static FontFace Load(FontFaceSpec spec) => Load(spec, File.ReadAllBytes(spec.path));
+
+    /// <summary>A face of file bytes already read; faces of one collection share one copy.</summary>
+    public static FontFace Load(FontFaceSpec spec, byte[] bytes)
     {
-        byte[] bytes = File.ReadAllBytes(spec.path);
         int offset = FindFaceOffset(bytes, spec.index);
         return new FontFace(spec, bytes, offset);
     }
