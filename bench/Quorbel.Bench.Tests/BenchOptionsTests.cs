@@ -46,6 +46,14 @@ public class BenchOptionsTests
     }
 
     [Fact]
+    public void Runtime_settings_to_try_keep_the_last_value_of_each_name_without_the_prefix()
+    {
+        BenchOptions options = BenchOptions.Parse(
+            ["--runtime", "DOTNET_TieredPGO=1", "--runtime", "TC_QuickJitForLoops=0", "--runtime", "TieredPGO=0"], out _)!;
+        Assert.Equal([("TC_QuickJitForLoops", "0"), ("TieredPGO", "0")], options.RuntimeOverrides);
+    }
+
+    [Fact]
     public void A_run_process_gets_its_case_and_launch_moment()
     {
         BenchOptions options = BenchOptions.Parse(["--run", "bare", "--launched-at", "123456789"], out _)!;
@@ -73,6 +81,11 @@ public class BenchOptionsTests
     [InlineData("--trace", null)]
     [InlineData("--lp-threads", "0")]
     [InlineData("--fast", null)]
+    [InlineData("--runtime", "TieredPGO")]
+    [InlineData("--runtime", "=0")]
+    [InlineData("--runtime", "TieredPGO=")]
+    [InlineData("--runtime", "Tiered PGO=0")]
+    [InlineData("--runtime", "DOTNET_=0")]
     public void Bad_arguments_are_refused_with_a_reason(string option, string? value)
     {
         string[] args = value == null ? [option] : [option, value];

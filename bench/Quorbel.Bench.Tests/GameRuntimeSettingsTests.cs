@@ -49,4 +49,13 @@ public sealed class GameRuntimeSettingsTests : IDisposable
         Assert.Empty(GameRuntimeSettings.Read(folder, out string problem));
         Assert.Equal("", problem);
     }
+
+    [Fact]
+    public void Tried_settings_replace_the_games_own_or_come_after_them()
+    {
+        IReadOnlyList<(string name, string value)> merged = GameRuntimeSettings.WithOverrides(
+            [("DOTNET_TieredPGO", "1"), ("DOTNET_gcServer", "0")],
+            [("TieredPGO", "0"), ("TC_QuickJitForLoops", "0")]);
+        Assert.Equal([("DOTNET_TieredPGO", "0"), ("DOTNET_gcServer", "0"), ("DOTNET_TC_QuickJitForLoops", "0")], merged);
+    }
 }

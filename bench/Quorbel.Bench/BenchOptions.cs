@@ -14,6 +14,8 @@ public sealed class BenchOptions
           --runs N         runs of each case, each in a fresh process; figures are the median (default 3)
           --size WxH       window size of the window cases (default 1280x720)
           --lp-threads N   LP_NUM_THREADS for Mesa's software renderer unless already set (default 8)
+          --runtime NAME=V run the game's cases with this JIT/GC setting on top of the game's own, as
+                           the runtime's DOTNET_NAME variable (repeatable), such as TC_QuickJitForLoops=0
           --trace DIR      write every frame's time of every run to DIR/CASE-RUN.csv
           --json [PATH]    also write every run's figures as JSON (to PATH, or to standard output)
           --help           this text
@@ -35,6 +37,11 @@ public sealed class BenchOptions
 
     /// <summary>The folder for per-frame traces; in a run process, the one trace file to write.</summary>
     public string? TracePath { get; private set; }
+
+    /// <summary>JIT and GC settings to try on the game's cases, without the DOTNET_ prefix.</summary>
+    public IReadOnlyList<(string name, string value)> RuntimeOverrides => runtimeOverrides;
+
+    private readonly List<(string name, string value)> runtimeOverrides = [];
 
     /// <summary>Set in a run process: the one case it runs.</summary>
     public string? RunCase { get; private set; }
@@ -71,6 +78,15 @@ public sealed class BenchOptions
                         return null;
                     }
                     options.TracePath = value;
+                    i++;
+                    break;
+                case "--runtime":
+                    if (!TryRuntimeSetting(value, out (string name, string value) setting, out error))
+                    {
+                        return null;
+                    }
+                    options.runtimeOverrides.RemoveAll(existing => existing.name == setting.name);
+                    options.runtimeOverrides.Add(setting);
                     i++;
                     break;
                 case "--cases":
@@ -190,6 +206,36 @@ public sealed class BenchOptions
             }
         }
         cases = ordered;
+        return true;
+    }
+
+    private static bool TryRuntimeSetting(string? value, out (string name, string value) setting, out string error)
+    {
+        setting = ("", "");
+        error = "--runtime needs NAME=VALUE, a runtime setting without its DOTNET_ prefix, such as TieredPGO=0";
+        int equals = value?.IndexOf('=') ?? -1;
+        if (value == null || equals <= 0 || equals == value.Length - 1)
+        {
+            return false;
+        }
+        string name = value[..equals];
+        if (name.StartsWith("DOTNET_", StringComparison.Ordinal))
+        {
+            name = name["DOTNET_".Length..];
+        }
+        if (name.Length == 0)
+        {
+            return false;
+        }
+        foreach (char c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+            {
+                return false;
+            }
+        }
+        setting = (name, value[(equals + 1)..]);
+        error = "";
         return true;
     }
 

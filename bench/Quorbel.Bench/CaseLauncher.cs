@@ -19,7 +19,8 @@ public sealed class CaseLauncher
     {
         this.options = options;
         this.display = display;
-        gameSettings = GameRuntimeSettings.Read(AppContext.BaseDirectory, out string problem);
+        gameSettings = GameRuntimeSettings.WithOverrides(
+            GameRuntimeSettings.Read(AppContext.BaseDirectory, out string problem), options.RuntimeOverrides);
         if (problem.Length > 0)
         {
             Console.Error.WriteLine($"quorbel bench: the game's runtime settings are unreadable ({problem}); its cases run with the defaults");

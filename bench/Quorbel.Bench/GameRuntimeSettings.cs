@@ -53,6 +53,27 @@ public static class GameRuntimeSettings
         return settings;
     }
 
+    /// <summary>The settings with the given ones (names without DOTNET_) put in place of or after them.</summary>
+    public static IReadOnlyList<(string name, string value)> WithOverrides(
+        IReadOnlyList<(string name, string value)> settings, IReadOnlyList<(string name, string value)> overrides)
+    {
+        List<(string name, string value)> merged = [.. settings];
+        foreach ((string name, string value) in overrides)
+        {
+            string environment = "DOTNET_" + name;
+            int existing = merged.FindIndex(setting => setting.name == environment);
+            if (existing >= 0)
+            {
+                merged[existing] = (environment, value);
+            }
+            else
+            {
+                merged.Add((environment, value));
+            }
+        }
+        return merged;
+    }
+
     /// <summary>A short line such as "TieredPGO=1 gcServer=0", or "defaults".</summary>
     public static string Describe(IReadOnlyList<(string name, string value)> settings)
     {
