@@ -191,4 +191,22 @@ public class RoundLifecycleTests
         round.Step();
         Assert.False(Gameplay.exitGameplayToMenuComplete);
     }
+
+    [Fact]
+    public void AfterACollisionTheMusicWindsDownThenStops()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        Gameplay.collided = true;
+        round.Steps(30);
+        Assert.Equal(1f - 0.6f * 30 / 60f, round.gameplay.musicPitch, 2);
+        Assert.True(round.gameplay.slowMusic);
+
+        // From 1 to 0.1 at 0.6 a second, then the round music stops and the pitch is put back.
+        round.Steps(58);
+        Assert.True(round.gameplay.slowMusic);
+        round.Steps(4);
+        Assert.False(round.gameplay.slowMusic);
+        Assert.Equal(1f, round.gameplay.musicPitch);
+        Assert.Contains(round.host.sound.events, e => e.action == "stop" && e.source == "GameMusicPlayer");
+    }
 }
