@@ -10,15 +10,19 @@ namespace Quorbel.Game;
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
+    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank(SoundRecipes.Make));
 
     private readonly Task<AudioClip>[] making;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long finishedTicks = -1;
     private int left;
 
-    private SoundBank()
+    private readonly Func<Sound, AudioClip> recipe;
+
+    /// <summary>A bank that makes its clips with <paramref name="recipe"/>; the game uses <see cref="Shared"/>.</summary>
+    public SoundBank(Func<Sound, AudioClip> recipe)
     {
+        this.recipe = recipe;
         Sound[] sounds = Enum.GetValues<Sound>();
         making = new Task<AudioClip>[sounds.Length];
         left = sounds.Length;
@@ -59,7 +63,14 @@ public sealed class SoundBank
     /// <summary>Waits for the clip (for tools and tests; the game itself never blocks on the bank).</summary>
     public AudioClip Get(Sound sound) => making[(int)sound].GetAwaiter().GetResult();
 
-    public void WaitForAll() => Task.WaitAll(making);
+    /// <summary>Waits until every clip is made or has failed (a failure is not thrown here; <see cref="FailureOf"/> tells it).</summary>
+    public void WaitForAll()
+    {
+        foreach (Task<AudioClip> task in making)
+        {
+            ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        }
+    }
 
     /// <summary>Writes every clip as "&lt;name&gt;.wav" into the folder, making it if needed.</summary>
     public static void ExportAll(string directory)
@@ -76,7 +87,7 @@ public sealed class SoundBank
     {
         try
         {
-            return SoundRecipes.Make(sound);
+            return recipe(sound);
         }
         finally
         {

@@ -35,5 +35,6 @@ public static class ClassState
         CameraShakeNew.ResetClassState();
         ChangeWallSprites.ResetClassState();
         WallColors.ResetClassState();
+        AudioManager.ResetClassState();
     }
 }

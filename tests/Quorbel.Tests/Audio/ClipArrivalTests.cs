@@ -1,0 +1,145 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+using Quorbel.Testing;
+
+namespace Quorbel.Tests.Audio;
+
+/// <summary>The game runs while its clips are still being made; these hold some clips back.</summary>
+[Collection("Scene")]
+public class ClipArrivalTests
+{
+    /// <summary>A bank whose held-back clips are made only when the test lets them go.</summary>
+    private sealed class HeldBank
+    {
+        private readonly Dictionary<Sound, ManualResetEventSlim> gates = new();
+
+        public HeldBank(params Sound[] held)
+        {
+            foreach (Sound sound in held)
+            {
+                gates[sound] = new ManualResetEventSlim(false);
+            }
+            bank = new SoundBank(Make);
+            // Everything not held back is in before the scene starts, so only the held clips arrive late.
+            foreach (Sound sound in Enum.GetValues<Sound>())
+            {
+                while (!gates.ContainsKey(sound) && bank.IsMaking(sound))
+                {
+                    Thread.Yield();
+                }
+            }
+        }
+
+        public SoundBank bank { get; }
+
+        public void Release(Sound sound)
+        {
+            gates[sound].Set();
+            while (bank.IsMaking(sound))
+            {
+                Thread.Yield();
+            }
+        }
+
+        public void ReleaseAll()
+        {
+            foreach (Sound sound in gates.Keys)
+            {
+                Release(sound);
+            }
+        }
+
+        private AudioClip Make(Sound sound)
+        {
+            if (gates.TryGetValue(sound, out ManualResetEventSlim? gate))
+            {
+                gate.Wait();
+            }
+            return new AudioClip(sound.ToString(), [0.5f, -0.5f, 0.25f, 0f]);
+        }
+    }
+
+    [Fact]
+    public void ARoundTrackStillBeingMadeStartsTheFrameItIsReady()
+    {
+        var held = new HeldBank(Sound.MusicGame);
+        using var stage = new SoundStage(bank: held.bank);
+        try
+        {
+            AudioManager.musicGameGo = true;
+            stage.host.Steps(10);
+            Assert.DoesNotContain(stage.plays, p => p.clip == "MusicGame");
+
+            held.Release(Sound.MusicGame);
+            stage.host.Step();
+
+            SoundEvent play = stage.plays.Single();
+            Assert.Equal(("GameMusicPlayer", "MusicGame"), (play.source, play.clip));
+        }
+        finally
+        {
+            held.ReleaseAll();
+        }
+    }
+
+    [Fact]
+    public void AWaitingTrackGivesWayToAMusicAskedForLater()
+    {
+        var held = new HeldBank(Sound.MusicGame);
+        using var stage = new SoundStage(bank: held.bank);
+        try
+        {
+            AudioManager.musicGameGo = true;
+            stage.host.Step();
+            SaveManager.currentPlayer = 8;
+            AudioManager.musicGameGo = true;
+            stage.host.Step();
+
+            held.Release(Sound.MusicGame);
+            stage.host.Steps(3);
+
+            Assert.Equal(["MusicVelm"], stage.plays.Select(p => p.clip));
+        }
+        finally
+        {
+            held.ReleaseAll();
+        }
+    }
+
+    [Fact]
+    public void ACueWhoseClipIsNotMadeYetIsSilentAndTheNextOneIsHeard()
+    {
+        var held = new HeldBank(Sound.MenuClick);
+        using var stage = new SoundStage(bank: held.bank);
+        try
+        {
+            stage.manager.PlayMenuClick();
+            held.Release(Sound.MenuClick);
+            stage.host.Step();
+            stage.manager.PlayMenuClick();
+
+            Assert.Equal([("buttonPlayer2", "MenuClick")], stage.plays.Select(p => (p.source, p.clip)));
+        }
+        finally
+        {
+            held.ReleaseAll();
+        }
+    }
+
+    [Fact]
+    public void AClipThatFailsToBeMadeIsReportedOnceAndTheGameGoesOn()
+    {
+        var bank = new SoundBank(sound => sound == Sound.Whoosh
+            ? throw new InvalidOperationException("no room")
+            : new AudioClip(sound.ToString(), [0.5f]));
+        bank.WaitForAll();
+        using var stage = new SoundStage(bank: bank);
+
+        stage.host.Steps(3);
+        stage.manager.PlayWhoosh();
+        stage.manager.PlayShrinkPop();
+
+        Assert.Equal(["ShrinkPop"], stage.plays.Select(p => p.clip));
+        Assert.Single(stage.host.log.messages, m => m.Contains("Whoosh") && m.Contains("no room"));
+    }
+}
