@@ -19,10 +19,15 @@ public static class GameScene
     {
         ClassState.ResetAll();
         Camera camera = BuildCamera();
+        SoundScene.Build();
         ManagersScene.Build();
+        ScreenBoundsDefine edges = DisplayScene.BuildEdgeKeeper();
         Gameplay gameplay = ArenaScene.Build(camera);
         EnemyTemplates.Build(gameplay);
+        DisplayScene.Build(gameplay, edges);
+        CameraShakeScene.Build(camera);
         PickupTemplates.Build(gameplay);
+        EffectsScene.Build(gameplay);
         DirectStartRounds.BuildIf(DirectStartMode, gameplay);
     }
 

@@ -121,6 +121,8 @@ public class SpawningTests
     {
         using RoundFixture round = RoundFixture.Start(mode: 1);
         RoundFixture.KeepShipsFromBursting();
+        // The scene's shaker settles the flag every frame; held still, the test alone says when the camera shakes.
+        GameObject.Find("CameraShake")!.GetComponent<CameraShakeNew>()!.enabled = false;
         CameraShakeNew.shaking = true;
 
         Assert.Empty(CollectSpawns(round, 1, maxSteps: 60 * 3));
