@@ -192,10 +192,32 @@ public class RoundLifecycleTests
         Assert.False(Gameplay.exitGameplayToMenuComplete);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void ARoundAsksForItsMusicOnlyWhileMusicIsOn(int musicEnabled, bool asked)
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 2);
+        // The sound manager would serve the requests at once; held still, they show as raised.
+        round.host.scene.Objects.First(o => o.name == "AudioManager").GetComponent<AudioManager>()!.enabled = false;
+        AudioManager.musicGameGo = false;
+        SaveManager.musicEnabled = musicEnabled;
+        Gameplay.collided = true;
+        round.Steps(60 * 4);
+        Assert.Equal(asked, AudioManager.musicShortGo);
+
+        Gameplay.roundStart = true;
+        round.Step();
+
+        Assert.Equal(asked, AudioManager.musicGameGo);
+        Assert.Equal(1f, round.gameplay.musicPitch);
+    }
+
     [Fact]
     public void AfterACollisionTheMusicWindsDownThenStops()
     {
         using RoundFixture round = RoundFixture.Start(mode: 1);
+        round.host.scene.Objects.First(o => o.name == "AudioManager").GetComponent<AudioManager>()!.enabled = false;
         Gameplay.collided = true;
         round.Steps(30);
         Assert.Equal(1f - 0.6f * 30 / 60f, round.gameplay.musicPitch, 2);
@@ -206,6 +228,7 @@ public class RoundLifecycleTests
         Assert.True(round.gameplay.slowMusic);
         round.Steps(4);
         Assert.False(round.gameplay.slowMusic);
+        Assert.True(AudioManager.musicShortGo);
         Assert.Equal(1f, round.gameplay.musicPitch);
         Assert.Contains(round.host.sound.events, e => e.action == "stop" && e.source == "GameMusicPlayer");
     }
