@@ -18,9 +18,9 @@ namespace Quorbel.Game;
 /// - The palette is one cool family (cyan through azure to violet, with one pink): the walls'
 ///   restless drift between them reads as a shimmer of one light, not as a disco.
 /// - The background light comes in slowly from every edge (a quarter to one unit per second,
-///   four to seven seconds of life) at a third of full strength, so it breathes behind the
-///   arena without ever competing with the ship and the enemies. It runs on real time, so the
-///   pause screen is not a dead picture.
+///   four to seven seconds of life) at under half strength, with a few bright sparks among it,
+///   so it breathes behind the arena without ever competing with the ship and the enemies. It
+///   runs on real time, so the pause screen is not a dead picture.
 /// </summary>
 public static class EffectsScene
 {
@@ -53,10 +53,10 @@ public static class EffectsScene
         new(0.35f, 1.00f, 0.88f),
     ];
 
-    private static readonly Color Cyan = new(0.3f, 0.95f, 1f, 0.32f);
-    private static readonly Color Azure = new(0.3f, 0.55f, 1f, 0.3f);
-    private static readonly Color Violet = new(0.65f, 0.35f, 1f, 0.3f);
-    private static readonly Color Magenta = new(1f, 0.3f, 0.85f, 0.28f);
+    private static readonly Color Cyan = new(0.3f, 0.95f, 1f, 0.42f);
+    private static readonly Color Azure = new(0.3f, 0.55f, 1f, 0.42f);
+    private static readonly Color Violet = new(0.65f, 0.35f, 1f, 0.42f);
+    private static readonly Color Magenta = new(1f, 0.3f, 0.85f, 0.38f);
 
     public static void Build(Gameplay gameplay)
     {
@@ -78,13 +78,15 @@ public static class EffectsScene
     }
 
     /// <summary>
-    /// One edge's stream of soft lights, in the emitter's own space so that the prewarmed light
-    /// moves along when the emitter is put on the screen's edge at the first frame.
+    /// One edge's stream of light: large soft glows that drift in and swell as they fade, and a
+    /// child emitter of small bright sparks that travel further. Both live in the emitter's own
+    /// space, so the prewarmed light moves along when the emitter is put on the screen's edge at
+    /// the first frame; the real-time runner on the edge drives the sparks with it.
     /// </summary>
     private static GameObject MakeEdgeEmitter(string name, Vector2 box, Vector2 inward, Color first, Color second, float perSecond)
     {
         GameObject emitter = new(name);
-        ParticleEffect effect = emitter.Add(new ParticleEffect
+        ParticleEffect glows = emitter.Add(new ParticleEffect
         {
             material = SceneArt.Glow(),
             sortingOrder = BackgroundParticleOrder,
@@ -97,9 +99,9 @@ public static class EffectsScene
             startLifetimeMax = 7f,
             startSpeedMin = 0.25f,
             startSpeedMax = 0.9f,
-            startSizeMin = 0.25f,
-            startSizeMax = 1.1f,
-            endSizeFactor = 1.8f,
+            startSizeMin = 0.3f,
+            startSizeMax = 1.3f,
+            endSizeFactor = 1.7f,
             startColor = first,
             startColor2 = second,
             randomBetweenColors = true,
@@ -108,10 +110,36 @@ public static class EffectsScene
             drag = 0.05f,
             maxParticles = 80,
         });
+        GameObject sparks = new(name + "Sparks", emitter.transform);
+        sparks.Add(new ParticleEffect
+        {
+            material = SceneArt.Glow(),
+            sortingOrder = BackgroundParticleOrder + 1,
+            simulationSpace = SimulationSpace.Local,
+            shape = EmitterShape.Box,
+            shapeBox = box,
+            direction = inward,
+            emissionRate = perSecond * 0.6f,
+            startLifetimeMin = 2.5f,
+            startLifetimeMax = 4.5f,
+            startSpeedMin = 0.6f,
+            startSpeedMax = 1.6f,
+            startSizeMin = 0.07f,
+            startSizeMax = 0.16f,
+            endSizeFactor = 0.4f,
+            startColor = Brighter(first),
+            startColor2 = Brighter(second),
+            randomBetweenColors = true,
+            endColor = Color.white.WithAlpha(0f),
+            fadeIn01 = 0.1f,
+            maxParticles = 48,
+        });
         emitter.Add(new ParticleIgnoreTime());
-        effect.Simulate(PrewarmSeconds);
+        glows.Simulate(PrewarmSeconds);
         return emitter;
     }
+
+    private static Color Brighter(Color c) => new(MathF.Min(1f, c.r + 0.35f), MathF.Min(1f, c.g + 0.35f), MathF.Min(1f, c.b + 0.2f), 0.9f);
 
     private static void BuildWalls()
     {

@@ -101,8 +101,9 @@ public class WallTests
         using EffectFixture f = new();
         SpriteRenderer left = f.Sprite("LeftWall", Color.white).GetComponent<SpriteRenderer>()!;
         SpriteRenderer right = f.Sprite("RightWall", Color.white).GetComponent<SpriteRenderer>()!;
+        // Pictures for the hidden ships too: they must stay unused even where the scene has them.
         List<Sprite?> sprites = [null];
-        for (int n = 1; n <= 21; n++)
+        for (int n = 1; n <= 23; n++)
         {
             sprites.Add(new Sprite($"Wall{n:00}", 1, 1, [255, 255, 255, 255]));
         }
