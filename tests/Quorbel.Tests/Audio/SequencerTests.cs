@@ -14,8 +14,8 @@ public class SequencerTests
         loop.Add(tone, tone.Length, 900, 0f, 0f, 0f);
         once.Add(tone, tone.Length, 900, 0f, 0f, 0f);
 
-        Assert.True(loop.left[150] > 0.5f && loop.left[950] > 0.5f && loop.left[250] == 0f);
-        Assert.True(once.left[950] > 0.5f && once.left[150] == 0f);
+        Assert.True(loop.samples[2 * 150] > 0.5f && loop.samples[2 * 950] > 0.5f && loop.samples[2 * 250] == 0f);
+        Assert.True(once.samples[2 * 950] > 0.5f && once.samples[2 * 150] == 0f);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class SequencerTests
         float start = 0f;
         for (int i = 0; i < 3000; i++)
         {
-            start = Math.Max(start, Math.Abs(mix.left[i]) + Math.Abs(mix.right[i]));
+            start = Math.Max(start, Math.Abs(mix.samples[2 * i]) + Math.Abs(mix.samples[2 * i + 1]));
         }
         Assert.True(start > 0.01f, "the echo and reverb of the end must carry over the seam");
     }

@@ -89,6 +89,10 @@ public static class MelodyWriter
         return notes;
     }
 
+    /// <summary>
+    /// The capital's first three bars with another last bar: a new rhythm that lands on another
+    /// chord tone, so the repeat is heard as an answer rather than an echo.
+    /// </summary>
     private static List<PhraseNote> NewEnding(SongPlan plan, char letter, List<PhraseNote> original)
     {
         var random = new Random(plan.seed * 977 + letter);
@@ -96,17 +100,49 @@ public static class MelodyWriter
         int low = plan.scale.DegreeNear(plan.leadLow);
         int high = plan.scale.DegreeNear(plan.leadHigh);
         var notes = new List<PhraseNote>();
+        var oldEnding = new List<(int step, int length)>();
         foreach (PhraseNote note in original)
         {
             if (note.step < 48)
             {
                 notes.Add(note);
             }
+            else
+            {
+                oldEnding.Add((note.step - 48, note.length));
+            }
         }
+        int oldLast = original[^1].degree;
+        var table = BusyEnough(plan) ? BusyRhythms : Cadences;
+        (int step, int length)[] ending;
+        do
+        {
+            ending = table[random.Next(table.Length)];
+        }
+        while (ending.AsSpan().SequenceEqual(oldEnding.ToArray()));
         int degree = notes.Count > 0 ? notes[^1].degree : StartDegree(chords[3], low, high, random);
-        var ending = BusyEnough(plan) ? BusyRhythms[random.Next(BusyRhythms.Length)] : Cadences[random.Next(Cadences.Length)];
         WriteCadence(notes, ending, chords[3], degree, low, high, random);
+        PhraseNote last = notes[^1];
+        if (last.degree == oldLast)
+        {
+            notes[^1] = last with { degree = NearestOtherChordTone(oldLast, chords[3], low, high) };
+        }
         return notes;
+    }
+
+    private static int NearestOtherChordTone(int degree, int chord, int low, int high)
+    {
+        for (int distance = 1; distance <= 7; distance++)
+        {
+            foreach (int candidate in (ReadOnlySpan<int>)[degree - distance, degree + distance])
+            {
+                if (candidate >= low && candidate <= high && ChordChart.IsChordTone(candidate, chord))
+                {
+                    return candidate;
+                }
+            }
+        }
+        return degree;
     }
 
     private static bool BusyEnough(SongPlan plan) => plan.melodyDensity >= 0.6f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -28,10 +29,10 @@ public static class MusicRenderer
         {
             float gain = i / (float)fadeFrames;
             gain *= gain;
-            mix.left[frames - 1 - i] *= gain;
-            mix.right[frames - 1 - i] *= gain;
+            mix.samples[2 * (frames - 1 - i)] *= gain;
+            mix.samples[2 * (frames - 1 - i) + 1] *= gain;
         }
-        float[] samples = mix.Interleave();
+        float[] samples = mix.samples;
         PeakLevel.Normalise(samples);
         return new AudioClip(name, samples, SampleRate, 2);
     }
@@ -40,11 +41,12 @@ public static class MusicRenderer
     {
         Mix(score, tempo, kit, mix);
         RoomEffect.Apply(mix, (int)Math.Round(echoBeats * 60.0 / tempo * SampleRate), echoFeedback, reverb);
-        float[] samples = mix.Interleave();
+        float[] samples = mix.samples;
         PeakLevel.Normalise(samples);
         return new AudioClip(name, samples, SampleRate, 2);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Mix(Score score, double tempo, DrumKit kit, StereoMix mix)
     {
         double framesPerBeat = 60.0 / tempo * SampleRate;

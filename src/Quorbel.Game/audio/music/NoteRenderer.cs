@@ -1,15 +1,22 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorbel.Game;
 
 /// <summary>Plays single notes of an instrument into a scratch buffer that the mix then takes.</summary>
 public sealed class NoteRenderer
 {
     public const int SampleRate = 44100;
-    private const int RetuneEvery = 16;
+    private const int ControlEvery = 16;
+    /// <summary>Frequency ratio of a semitone, less one: vibrato depth in semitones becomes a pitch factor.</summary>
+    private const double SemitoneRatio = 0.0595;
 
     private float[] scratch = new float[SampleRate];
     private uint noteSeed = 1;
 
     /// <summary>Renders the note and returns how many samples of <see cref="samples"/> it filled.</summary>
+    // Sound is made once, in background tasks, in a few long loops: compiled fully optimised
+    // at once rather than first in the quick tier that the game's own code starts in.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Render(Instrument instrument, int midi, double seconds, float velocity)
     {
         var envelope = new Envelope(instrument.attack, instrument.decay, instrument.sustain, (float)seconds, instrument.release, SampleRate);
@@ -30,27 +37,36 @@ public sealed class NoteRenderer
         float envelopeFall = instrument.decay > 0 ? 4.6f / instrument.decay : 1000f;
         float level = velocity * instrument.volume;
         float dt = 1f / SampleRate;
+        double firstStep = frequency / SampleRate;
+        double secondStep = firstStep * secondRatio;
+        bool layered = instrument.secondLevel > 0f;
         for (int i = 0; i < count; i++)
         {
-            float t = i * dt;
-            double pitch = frequency;
-            if (instrument.vibratoDepth > 0f && t > instrument.vibratoDelay)
+            // Vibrato and the filter sweep move slowly: they are worked out once per block.
+            if (i % ControlEvery == 0)
             {
-                float fadeIn = Math.Min(1f, (t - instrument.vibratoDelay) / 0.2f);
-                pitch *= 1.0 + instrument.vibratoDepth * fadeIn * 0.0578 * Math.Sin(2.0 * Math.PI * instrument.vibratoRate * t);
-            }
-            float sample = first.Next(instrument.wave, pitch, instrument.duty, SampleRate);
-            if (instrument.secondLevel > 0f)
-            {
-                sample += instrument.secondLevel * second.Next(instrument.secondWave, pitch * secondRatio, instrument.duty, SampleRate);
-            }
-            if (filtered)
-            {
-                if (instrument.cutoffEnvelope != 0f && i % RetuneEvery == 0)
+                float t = i * dt;
+                double bend = 1.0;
+                if (instrument.vibratoDepth > 0f && t > instrument.vibratoDelay)
+                {
+                    float fadeIn = Math.Min(1f, (t - instrument.vibratoDelay) / 0.2f);
+                    bend = 1.0 + instrument.vibratoDepth * fadeIn * SemitoneRatio * Math.Sin(2.0 * Math.PI * instrument.vibratoRate * t);
+                }
+                firstStep = frequency * bend / SampleRate;
+                secondStep = firstStep * secondRatio;
+                if (filtered && instrument.cutoffEnvelope != 0f)
                 {
                     float opening = instrument.cutoffEnvelope * MathF.Exp(-envelopeFall * t);
                     filter.Tune(baseCutoff * MathF.Pow(2f, opening), instrument.resonance, SampleRate);
                 }
+            }
+            float sample = first.Step(instrument.wave, firstStep, instrument.duty);
+            if (layered)
+            {
+                sample += instrument.secondLevel * second.Step(instrument.secondWave, secondStep, instrument.duty);
+            }
+            if (filtered)
+            {
                 sample = filter.Low(sample);
             }
             scratch[i] = sample * envelope.Next() * level;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorbel.Game;
 
 /// <summary>
@@ -11,20 +13,20 @@ public sealed class StereoMix
     {
         this.frames = frames;
         this.wraps = wraps;
-        left = new float[frames];
-        right = new float[frames];
+        samples = new float[frames * 2];
         roomSend = new float[frames];
         echoSend = new float[frames];
     }
 
     public int frames { get; }
     public bool wraps { get; }
-    public float[] left { get; }
-    public float[] right { get; }
+    /// <summary>The dry pair, interleaved left and right: in the end, the clip's own samples.</summary>
+    public float[] samples { get; }
     public float[] roomSend { get; }
     public float[] echoSend { get; }
 
     /// <summary>Adds a mono signal from <paramref name="start"/> on, panned and sent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(float[] signal, int count, int start, float pan, float room, float echo)
     {
         float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
@@ -46,23 +48,11 @@ public sealed class StereoMix
                 index = 0;
             }
             float sample = signal[i];
-            left[index] += sample * gainLeft;
-            right[index] += sample * gainRight;
+            samples[2 * index] += sample * gainLeft;
+            samples[2 * index + 1] += sample * gainRight;
             roomSend[index] += sample * room;
             echoSend[index] += sample * echo;
             index++;
         }
-    }
-
-    /// <summary>The finished piece, interleaved left and right.</summary>
-    public float[] Interleave()
-    {
-        var samples = new float[frames * 2];
-        for (int i = 0; i < frames; i++)
-        {
-            samples[2 * i] = left[i];
-            samples[2 * i + 1] = right[i];
-        }
-        return samples;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorbel.Game;
 
 /// <summary>Turns a cue design into the mono samples of its clip.</summary>
@@ -24,6 +26,7 @@ public static class CueRenderer
         return samples;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddVoice(float[] output, CueVoice voice)
     {
         int start = (int)(voice.delay * SampleRate);

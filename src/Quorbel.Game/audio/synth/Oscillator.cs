@@ -18,9 +18,11 @@ public struct Oscillator
     }
 
     /// <summary>The next sample at the given frequency; <paramref name="duty"/> is the square's high part.</summary>
-    public float Next(Waveform wave, double frequency, float duty, int sampleRate)
+    public float Next(Waveform wave, double frequency, float duty, int sampleRate) => Step(wave, frequency / sampleRate, duty);
+
+    /// <summary>The next sample, advancing by <paramref name="step"/> periods (frequency over sample rate).</summary>
+    public float Step(Waveform wave, double step, float duty)
     {
-        double step = frequency / sampleRate;
         if (step > 0.5)
         {
             step = 0.5;
@@ -49,7 +51,7 @@ public struct Oscillator
                 value = (float)(2.0 * t - 1.0 - Blep(t, step));
                 break;
             case Waveform.Sine:
-                value = (float)Math.Sin(2.0 * Math.PI * t);
+                value = FastSine(t);
                 break;
             case Waveform.Triangle:
                 value = (float)(1.0 - 4.0 * Math.Abs(t - 0.5));
@@ -69,6 +71,17 @@ public struct Oscillator
             heldNoise = noise.Next();
         }
         return value;
+    }
+
+    /// <summary>
+    /// sin(2πt) from a parabola with one correction step: within 0.1 %, its overtones far below
+    /// anything audible in a mix, at a fraction of the cost of the library sine in the hot loop.
+    /// </summary>
+    private static float FastSine(double t)
+    {
+        float x = (float)(t < 0.5 ? 2.0 * t : 2.0 * t - 2.0);
+        float y = 4f * x * (1f - Math.Abs(x));
+        return 0.225f * (y * Math.Abs(y) - y) + y;
     }
 
     private static double Blep(double t, double step)
