@@ -30,8 +30,15 @@ fi
 
 results=artifacts/test-results
 rm -rf "$results"
-dotnet test Quorbel.slnx -c Release --logger "trx" --results-directory "$results" "$@"
-status=$?
+status=0
+dotnet build Quorbel.slnx -c Release || status=$?
+if [ "$status" -eq 0 ]; then
+  # One run and one results file per test project, so the count below never misses a project.
+  for project in $(grep -l '<IsTestProject>true</IsTestProject>' tests/*/*.csproj bench/*/*.csproj); do
+    name=$(basename "$project" .csproj)
+    dotnet test "$project" -c Release --no-build --logger "trx;LogFileName=$name.trx" --results-directory "$results" "$@" || status=$?
+  done
+fi
 
 passed=0; failed=0; skipped=0
 for trx in "$results"/*.trx; do
