@@ -214,15 +214,15 @@ public static class EnemyTemplates
             looping = false,
             duration = 0.1f,
             emissionRate = 0f,
-            bursts = [new ParticleBurst(0f, 28)],
-            startLifetimeMin = 0.3f,
-            startLifetimeMax = 0.7f,
+            bursts = [new ParticleBurst(0f, 36)],
+            startLifetimeMin = 0.35f,
+            startLifetimeMax = 0.8f,
             startSpeedMin = 2f,
             startSpeedMax = 7f,
             drag = 3f,
-            startSizeMin = 0.07f,
-            startSizeMax = 0.16f,
-            endSizeFactor = 0.2f,
+            startSizeMin = 0.14f,
+            startSizeMax = 0.3f,
+            endSizeFactor = 0.25f,
             startColor = colour,
             startColor2 = Color.white,
             randomBetweenColors = true,
@@ -230,7 +230,7 @@ public static class EnemyTemplates
             sortingOrder = BurstOrder,
         });
         GameObject flash = new("EnemyExplodeFlash", burst.transform);
-        flash.Add(MakeFlash(colour, 0.6f, 5f, 0.35f));
+        flash.Add(MakeFlash(colour, 0.8f, 4f, 0.35f));
         burst.Add(new DestroyAfterTime { timer2 = 1f });
         return burst;
     }
@@ -239,7 +239,7 @@ public static class EnemyTemplates
     private static GameObject MakeSplitFlash(Color colour)
     {
         GameObject pop = new("EnemySplitExplode") { tag = "Timer" };
-        pop.Add(MakeFlash(colour, 0.3f, 3f, 0.25f));
+        pop.Add(MakeFlash(colour, 0.5f, 2.5f, 0.25f));
         pop.Add(new DestroyAfterTime { timer2 = 0.5f });
         return pop;
     }
@@ -297,9 +297,9 @@ public static class EnemyTemplates
                 // Distance from the centre in the square's own measure: 1 at the picture's edge,
                 // the rim at 0.6 and the halo fading out beyond it.
                 float d = MathF.Max(MathF.Abs(x - centre), MathF.Abs(y - centre)) / centre;
-                float fill = d < 0.56f ? 0.3f : 0f;
-                float rim = MathF.Exp(-MathF.Pow((d - 0.6f) / 0.045f, 2f));
-                float halo = d > 0.6f ? MathF.Pow(1f - (d - 0.6f) / 0.4f, 3f) * 0.55f : 0f;
+                float fill = d < 0.56f ? 0.4f : 0f;
+                float rim = MathF.Exp(-MathF.Pow((d - 0.6f) / 0.06f, 2f));
+                float halo = d > 0.6f ? MathF.Pow(1f - (d - 0.6f) / 0.4f, 2f) * 0.8f : 0f;
                 Put(rgba, x, y, Math.Clamp(fill + rim + halo, 0f, 1f));
             }
         }
@@ -317,7 +317,7 @@ public static class EnemyTemplates
             for (int x = 0; x < size; x++)
             {
                 float r = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / centre;
-                float glow = r < 1f ? MathF.Exp(-r * r * 4f) * (1f - r) : 0f;
+                float glow = r < 1f ? MathF.Exp(-r * r * 3f) * (1f - r * r) : 0f;
                 int i = (y * size + x) * 4;
                 rgba[i] = 255;
                 rgba[i + 1] = 255;
