@@ -6,7 +6,7 @@ namespace Quorbel.Game;
 /// The menu controller: the screens, their changes behind the walls, and the frame scaler every
 /// mover reads. Its class-wide flags are how the rest of the game asks for a change of screen.
 /// </summary>
-public sealed class GUIManager : Behaviour
+public sealed partial class GUIManager : Behaviour
 {
     public static bool openOptions;
     public static bool openVideo;
