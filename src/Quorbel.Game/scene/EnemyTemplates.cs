@@ -9,9 +9,9 @@ namespace Quorbel.Game;
 /// additive light; the later kinds add length, a trail, a breathing glow or a split.
 ///
 /// Values chosen here for play:
-/// - A plain enemy is 0.4 units square, twice the ship's width: the ship (0.41 across) and an
-///   enemy clear each other with a visible gap when the timing is right, and a late press is
-///   punished without the player feeling cheated by an invisible edge. The volume is the rim.
+/// - A plain enemy is 0.4 units square, about the ship's width (0.41 across): a well-timed ship
+///   clears it with a visible gap, and a late press is punished without the player feeling
+///   cheated by an invisible edge, because the volume is exactly the bright rim.
 /// - Kind order: 0 plain square, 1 a bar of random length (longer on the track, so the window
 ///   shrinks), 2 a stretched comet whose body hangs under the travelling holder, 3 a breathing
 ///   square that is hard to read at its dimmest, 4 the split pair, 5 a double-size block, 6 a
