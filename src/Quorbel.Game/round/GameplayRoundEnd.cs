@@ -18,6 +18,8 @@ public sealed partial class Gameplay
     public void RoundEnd()
     {
         int mode = SaveManager.currentMode;
+        // The trails hang under the ships' looks, so they come back with the ships by themselves;
+        // moving them would go through a burst ship's zero scale and lose them.
         cameraFollowing = false;
         Input.multiTouchEnabled = false;
         usingTouchScreen = false;
@@ -27,7 +29,6 @@ public sealed partial class Gameplay
         if (mode == 3)
         {
             playerCircle.transform.position = new Vector3(0f, TrackBottom, 0f);
-            BringTrailTo(playerCurrentTrail[Ship], playerCircle);
             // Placed from the camera where it stands now, before it goes back down.
             barrierL.transform.position = ViewportPoint(-0.125f, 0.5f);
             barrierR.transform.position = ViewportPoint(1.125f, 0.5f);
@@ -35,7 +36,6 @@ public sealed partial class Gameplay
         else if (mode == 1)
         {
             playerCircle.transform.position = new Vector3(0f, TrackTop, 0f);
-            BringTrailTo(playerCurrentTrail[Ship], playerCircle);
         }
         else
         {
@@ -43,8 +43,6 @@ public sealed partial class Gameplay
             rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
             playerCircleA.transform.position = new Vector3(-NearTrackX, TrackTop, 0f);
             playerCircleB.transform.position = new Vector3(NearTrackX, TrackBottom, 0f);
-            BringTrailTo(playerCurrentTrailA[Ship], playerCircleA);
-            BringTrailTo(playerCurrentTrailB[Ship], playerCircleB);
         }
         if (mode != 3)
         {
@@ -103,15 +101,6 @@ public sealed partial class Gameplay
         mode03BonusPoints = 0;
         SaveManager.SaveData();
         GUIManager.disableTouch = false;
-    }
-
-    private static void BringTrailTo(GameObject trail, GameObject ship)
-    {
-        Transform? holder = trail.transform.parent;
-        if (holder != null)
-        {
-            holder.position = ship.transform.position;
-        }
     }
 
     /// <summary>Whatever the round left behind that must not outlive it carries the "Timer" tag.</summary>

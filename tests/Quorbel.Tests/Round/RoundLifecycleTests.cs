@@ -119,7 +119,12 @@ public class RoundLifecycleTests
         Assert.Equal(0f, round.CameraY);
         int ship = SaveManager.currentPlayer;
         GameObject[] trails = mode == 2 ? round.gameplay.playerCurrentTrailA : round.gameplay.playerCurrentTrail;
+        GameObject[] looks = mode == 2 ? round.gameplay.playerCurrentA : round.gameplay.playerCurrent;
+        GameObject shipObject = mode == 2 ? round.gameplay.playerCircleA : round.gameplay.playerCircle;
         Assert.True(trails[ship].activeSelf);
+        // The burst left the ship at zero scale for a while; its look is still right on it.
+        Assert.Equal(System.Numerics.Vector3.Zero, looks[ship].transform.localPosition);
+        Assert.Equal(shipObject.transform.position, looks[ship].transform.position);
     }
 
     [Fact]
