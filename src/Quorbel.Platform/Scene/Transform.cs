@@ -64,8 +64,15 @@ public sealed class Transform
                 localPositionValue = value;
                 return;
             }
-            Matrix4x4.Invert(parent.localToWorldMatrix, out Matrix4x4 inverse);
-            localPositionValue = Vector3.Transform(value, inverse);
+            if (Matrix4x4.Invert(parent.localToWorldMatrix, out Matrix4x4 inverse))
+            {
+                localPositionValue = Vector3.Transform(value, inverse);
+                return;
+            }
+            // A parent shrunk to nothing (a burst ship has scale 0) has no inverse: place the
+            // child by the parent's position and turn alone rather than poison it with NaN.
+            Vector3 offset = value - parent.position;
+            localPositionValue = Vector3.Transform(offset, Quaternion.Inverse(parent.rotation));
         }
     }
 

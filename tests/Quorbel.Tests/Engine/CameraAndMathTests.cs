@@ -87,4 +87,20 @@ public class CameraAndMathTests
         Assert.Equal(-2f, child.transform.localPosition.X, 4);
         Assert.Same(child.transform, parent.transform.firstChild);
     }
+
+    [Fact]
+    public void PlacingAChildUnderAParentOfScaleZeroStaysFinite()
+    {
+        using var host = new TestHost();
+        GameObject parent = new("burst ship");
+        parent.transform.position = new Vector3(0, 3.2f, 0);
+        parent.transform.localScale = Vector3.Zero;
+        GameObject child = new("look", parent.transform);
+        child.transform.position = new Vector3(0, 3.2f, 0);
+        Assert.True(float.IsFinite(child.transform.localPosition.X) && float.IsFinite(child.transform.localPosition.Y));
+        parent.transform.localScale = Vector3.One;
+        Assert.Equal(new Vector3(0, 3.2f, 0), child.transform.position);
+        child.transform.SetParent(null);
+        Assert.True(float.IsFinite(child.transform.localScale.X));
+    }
 }
