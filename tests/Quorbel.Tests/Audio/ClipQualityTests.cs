@@ -79,6 +79,9 @@ public class ClipQualityTests
     public void EverySongFlowsFromItsLastFrameIntoItsFirst(Sound sound)
     {
         AudioClip clip = SoundBank.Shared.Get(sound);
+        // Whole bars and nothing more, so the beat runs on across the seam without a stumble.
+        SongPlan plan = SongBook.All.Single(p => p.name == clip.name);
+        Assert.Equal((int)Math.Round(plan.bars * 4 * 60.0 / plan.tempo * clip.sampleRate), clip.frames);
         for (int channel = 0; channel < 2; channel++)
         {
             float[] x = Channel(clip, channel);

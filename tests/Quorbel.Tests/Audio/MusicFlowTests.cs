@@ -157,4 +157,32 @@ public class MusicFlowTests
             Assert.All(greetings, g => Assert.Equal("musicStart", g.clip));
         }
     }
+
+    [Fact]
+    public void ANewSceneForgetsTheLastScenesManagerAndItsRequests()
+    {
+        using var stage = new SoundStage();
+        AudioManager.musicGameGo = AudioManager.musicShortGo = AudioManager.setVol = AudioManager.turnOffMusic = true;
+
+        ClassState.ResetAll();
+
+        Assert.Null(AudioManager.instance);
+        Assert.False(AudioManager.musicGameGo || AudioManager.musicShortGo || AudioManager.setVol || AudioManager.turnOffMusic);
+    }
+
+    [Fact]
+    public void EveryIntroWaitsItsFullTimeNotOnlyTheFirst()
+    {
+        using var stage = new SoundStage();
+        for (int round = 0; round < 2; round++)
+        {
+            stage.host.sound.Clear();
+            AudioManager.musicShortGo = true;
+            stage.host.Steps(IntroSteps + 20);
+
+            var plays = stage.plays;
+            Assert.Equal(2, plays.Count);
+            Assert.InRange(plays[1].step - plays[0].step, IntroSteps - 1, IntroSteps + 1);
+        }
+    }
 }

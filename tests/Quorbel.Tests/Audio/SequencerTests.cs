@@ -36,10 +36,9 @@ public class SequencerTests
         Assert.True(start > 0.01f, "the echo and reverb of the end must carry over the seam");
     }
 
-    public static TheoryData<string> SongNames() => new(SongBook.ShortSongs.Select(p => p.name).Concat([SongBook.Game.name, SongBook.Trosk.name, SongBook.Velm.name, SongBook.Zubrik.name]));
+    public static TheoryData<string> SongNames() => new(SongBook.All.Select(p => p.name));
 
-    private static SongPlan Plan(string name) =>
-        SongBook.ShortSongs.Concat([SongBook.Game, SongBook.Trosk, SongBook.Velm, SongBook.Zubrik]).Single(p => p.name == name);
+    private static SongPlan Plan(string name) => SongBook.All.Single(p => p.name == name);
 
     [Theory]
     [MemberData(nameof(SongNames))]

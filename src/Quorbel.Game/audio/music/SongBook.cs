@@ -94,4 +94,7 @@ public static class SongBook
 
     /// <summary>The four menu songs, in the order of the game's list.</summary>
     public static IReadOnlyList<SongPlan> ShortSongs => [Short1, Short2, Short3, Short4];
+
+    /// <summary>Every looping song.</summary>
+    public static IReadOnlyList<SongPlan> All => [Short1, Short2, Short3, Short4, Game, Trosk, Velm, Zubrik];
 }

@@ -41,7 +41,7 @@ public static class CueBook
         new CueVoice { wave = Waveform.Sine, frequency = 260f, slide = 14f, attack = 0.002f, decay = 0.1f, sustain = 0.9f, hold = 0.12f, release = 0.02f },
         new CueVoice { wave = Waveform.Noise, frequency = 9000f, delay = 0.12f, attack = 0.001f, decay = 0.12f, sustain = 0f, hold = 0.2f, release = 0.05f, lowpass = 6000f, lowpassSlide = -3f, noiseSeed = 11 },
         new CueVoice { wave = Waveform.Sine, frequency = 140f, slide = -3f, delay = 0.12f, attack = 0.001f, decay = 0.12f, sustain = 0f, hold = 0.18f, release = 0.05f, volume = 0.8f },
-    ]);
+    ], drive: 2f);
 
     /// <summary>An opening sweep upwards, with the filter opening along with it.</summary>
     public static readonly CueDesign Expand = new("expand",
@@ -143,7 +143,7 @@ public static class CueBook
         new CueVoice { wave = Waveform.Noise, frequency = brightness * 2f, attack = 0.001f, decay = length * 0.6f, sustain = 0f, hold = length, release = length * 0.3f, lowpass = brightness, lowpassSlide = -4f, resonance = 1.2f, noiseSeed = seed },
         new CueVoice { wave = Waveform.Sine, frequency = thump, slide = -2.5f, attack = 0.001f, decay = length * 0.4f, sustain = 0f, hold = length * 0.7f, release = 0.05f, volume = 0.9f },
         new CueVoice { wave = Waveform.Square, duty = 0.5f, frequency = thump * 3f, slide = -6f, attack = 0.001f, decay = 0.04f, sustain = 0f, hold = 0.06f, release = 0.02f, lowpass = 2500f, volume = 0.3f },
-    ]);
+    ], drive: 3f);
 
     private static CueVoice[] Jingle()
     {

@@ -1,4 +1,8 @@
 namespace Quorbel.Game;
 
-/// <summary>A named cue: its layers, mixed together and brought to a common peak.</summary>
-public sealed record CueDesign(string name, CueVoice[] voices);
+/// <summary>
+/// A named cue: its layers, mixed together and brought to a common peak. A drive above 0
+/// saturates the mix softly first: bursts and pops have one sharp spike and little body, and
+/// the saturation gives them the body so that they still carry over the music.
+/// </summary>
+public sealed record CueDesign(string name, CueVoice[] voices, float drive = 0f);

@@ -22,8 +22,23 @@ public static class CueRenderer
         {
             AddVoice(samples, voice);
         }
+        if (design.drive > 0f)
+        {
+            Saturate(samples, design.drive);
+        }
         PeakLevel.Normalise(samples);
         return samples;
+    }
+
+    /// <summary>A smooth tanh curve over the mix brought to full scale: loud parts round off, quiet ones rise.</summary>
+    private static void Saturate(float[] samples, float drive)
+    {
+        PeakLevel.Normalise(samples, 1f);
+        float scale = 1f / MathF.Tanh(drive);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = MathF.Tanh(drive * samples[i]) * scale;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
