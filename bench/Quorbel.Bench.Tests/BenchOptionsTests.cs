@@ -8,7 +8,7 @@ public class BenchOptionsTests
         BenchOptions options = BenchOptions.Parse([], out string error)!;
         Assert.Equal("", error);
         Assert.Equal(BenchCases.All, options.Cases);
-        Assert.Equal((3000, 120, 3), (options.Frames, options.Warmup, options.Runs));
+        Assert.Equal((10500, 120, 3), (options.Frames, options.Warmup, options.Runs));
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.False(options.Json);
         Assert.Null(options.RunCase);

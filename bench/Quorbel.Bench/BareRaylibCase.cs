@@ -5,9 +5,9 @@ namespace Quorbel.Bench;
 /// <summary>
 /// The yardstick: a window that only clears and draws a moving rectangle, written the way a
 /// first raylib program is, with the whole loop inline in one long method. The JIT starts such
-/// a method unoptimized and replaces it while it runs (on-stack replacement); that compilation
-/// happens on the frame thread and shows as one long frame a few hundred frames in. The game's
-/// host must not show it.
+/// a method unoptimized and replaces it while it runs (on-stack replacement) once the loop has
+/// turned about 10,000 times; that compilation happens on the frame thread and shows as one
+/// long frame. The game's host must not show it.
 /// </summary>
 public static class BareRaylibCase
 {

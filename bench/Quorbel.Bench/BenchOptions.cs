@@ -8,7 +8,8 @@ public sealed class BenchOptions
     public const string Usage = """
         usage: dotnet run -c Release --project bench/Quorbel.Bench -- [options]
           --cases LIST     cases to run, comma-separated: headless, bare, testcard, all (default all)
-          --frames N       measured frames per run (default 3000)
+          --frames N       measured frames per run (default 10500: the runtime replaces a running
+                           loop's code near its 10,000th turn, and that frame has to be measured)
           --warmup N       frames run before measuring (default 120; kept short so that
                            the JIT's hitches in the first seconds of play are measured)
           --runs N         runs of each case, each in a fresh process; figures are the median (default 3)
@@ -22,7 +23,7 @@ public sealed class BenchOptions
         """;
 
     public IReadOnlyList<string> Cases { get; private set; } = BenchCases.All;
-    public int Frames { get; private set; } = 3000;
+    public int Frames { get; private set; } = 10500;
     public int Warmup { get; private set; } = 120;
     public int Runs { get; private set; } = 3;
     public int Width { get; private set; } = 1280;

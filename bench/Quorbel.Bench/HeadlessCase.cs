@@ -18,7 +18,7 @@ public static class HeadlessCase
     }
 
     // The bench's own loop is compiled optimized from the start: left to tiering it would be
-    // replaced while it runs (on-stack replacement, frame 10,000 or so) and that compilation
+    // replaced while it runs (on-stack replacement, near frame 10,000) and that compilation
     // would be charged to the engine's frame.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunFrames(Engine engine, FrameRecorder recorder)
