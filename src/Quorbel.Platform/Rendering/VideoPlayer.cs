@@ -23,6 +23,11 @@ public sealed class VideoPlayer : Renderer
     public VideoClip? clip;
     public bool isLooping;
 
+    /// <summary>Starts the clip from its beginning each time the object becomes active.</summary>
+    public bool playOnAwake;
+
+    private bool wasActive;
+
     /// <summary>Seconds into the clip.</summary>
     public float time { get; private set; }
 
@@ -49,6 +54,13 @@ public sealed class VideoPlayer : Renderer
 
     internal override void Advance()
     {
+        bool active = !removed && gameObject.activeInHierarchy;
+        if (playOnAwake && active && !wasActive)
+        {
+            Stop();
+            Play();
+        }
+        wasActive = active;
         if (!playing || clip == null)
         {
             return;
