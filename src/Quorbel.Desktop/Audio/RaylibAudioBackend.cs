@@ -13,6 +13,18 @@ namespace Quorbel.Desktop.Audio;
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     public const string NoDeviceMessage = "Audio: no sound device could be opened; the game runs without sound.";
+    public const string AbandonedDeviceMessage = "Audio: the sound device did not close (its sound server went away); it is left behind.";
+    public const string AfterAbandonMessage = "Audio: the sound device of this run was lost; the game runs without sound.";
+
+    /// <summary>
+    /// How long closing may take. Closing waits for the sound library's device thread, and when
+    /// the sound server died under it that thread waits forever on the dead connection: the game
+    /// would hang on its way out.
+    /// </summary>
+    public static readonly TimeSpan CloseTimeLimit = TimeSpan.FromSeconds(2);
+
+    /// <summary>Set when a close was given up: raylib's sound state is half torn down and must not be touched again.</summary>
+    private static bool deviceAbandoned;
 
     private readonly ILogSink log;
     private readonly bool ownsDevice;
@@ -33,6 +45,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device (once, after the window); never fails, goes silent instead.</summary>
     public static RaylibAudioBackend Create(ILogSink log)
     {
+        if (deviceAbandoned)
+        {
+            log.Write(LogLevel.Warning, AfterAbandonMessage);
+            return new RaylibAudioBackend(log, ready: false, ownsDevice: false);
+        }
         if (Raylib.IsAudioDeviceReady())
         {
             // Someone in this process opened it already; use it, and leave closing it to them.
@@ -136,7 +153,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         uploads.Clear();
         if (hadDevice && ownsDevice)
         {
-            Raylib.CloseAudioDevice();
+            CloseDevice();
+        }
+    }
+
+    private void CloseDevice()
+    {
+        // A background thread: if the close never returns, it does not keep the process alive.
+        Thread closer = new(static () => Raylib.CloseAudioDevice()) { IsBackground = true, Name = "Audio close" };
+        closer.Start();
+        if (!closer.Join(CloseTimeLimit))
+        {
+            deviceAbandoned = true;
+            log.Write(LogLevel.Warning, AbandonedDeviceMessage);
         }
     }
 

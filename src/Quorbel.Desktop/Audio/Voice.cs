@@ -29,6 +29,7 @@ internal sealed class Voice
     private bool held;
     private float appliedVolume = -1f;
     private float appliedPitch = -1f;
+    private float lastPlayed;
 
     public Voice(RaylibAudioBackend owner, AudioSource source)
     {
@@ -48,6 +49,7 @@ internal sealed class Voice
             return;
         }
         Apply(force: true);
+        lastPlayed = 0f;
         if (streaming)
         {
             Raylib.PlayMusicStream(music);
@@ -123,18 +125,23 @@ internal sealed class Voice
 
     public bool IsPlaying() => held || IsRunning();
 
-    /// <summary>Refills a playing music stream and lets a loop that was switched off run out.</summary>
+    /// <summary>
+    /// Refills a playing music stream. Raylib's stream keeps wrapping once it has looped, so a
+    /// loop switched off while playing is stopped here when its position passes the seam.
+    /// </summary>
     public void Pump()
     {
-        if (!streaming || musicClip == null)
+        if (!streaming || musicClip == null || !Raylib.IsMusicStreamPlaying(music))
         {
             return;
         }
-        music.Looping = source.loop;
-        if (Raylib.IsMusicStreamPlaying(music))
+        Raylib.UpdateMusicStream(music);
+        float played = Raylib.GetMusicTimePlayed(music);
+        if (!source.loop && played < lastPlayed)
         {
-            Raylib.UpdateMusicStream(music);
+            Raylib.StopMusicStream(music);
         }
+        lastPlayed = played;
     }
 
     public void Release()

@@ -74,4 +74,164 @@ public sealed class PlaybackTests : IClassFixture<PulseAudioFixture>
         float heardHz = DominantFrequency(heard, Rate);
         Assert.InRange(heardHz, expectedHz * 0.97f, expectedHz * 1.03f);
     }
+
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterAWindDownToOneTenthAndBackAVoiceIsInTuneAgain(bool loop)
+    {
+        using SoundSession session = Open();
+        AudioSource source = session.Source("music", new AudioClip("tone", Sine(440f, 2.0f)), loop: loop);
+        source.Play();
+        // The round end's wind-down: 0.6 per second at 60 steps a second, down to 0.1, then
+        // stopped at 0 and set back to 1 for the next music. Every step is a new pitch.
+        for (float pitch = 1f; pitch > 0.1f; pitch -= 0.01f)
+        {
+            source.pitch = pitch;
+            session.backend.Pump();
+        }
+        source.pitch = 0f;
+        source.Stop();
+        source.pitch = 1f;
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+        session.Run(0.9);
+        float[] heard = FromOnset(recording.Stop(), 0.6);
+
+        Assert.InRange(DominantFrequency(heard, Rate, 300f, 600f), 438f, 442f);
+    }
+
+    [SkippableTheory]
+    [InlineData(1.0f, 0.25f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.2f, 0.8f)]
+    public void TwoVoicesPlayAtOnceEachAtItsOwnVolume(float lowVolume, float highVolume)
+    {
+        using SoundSession session = Open();
+        AudioSource low = session.Source("low", new AudioClip("440", Sine(440f, 1.0f)), volume: lowVolume);
+        AudioSource high = session.Source("high", new AudioClip("660", Sine(660f, 1.0f)), volume: highVolume);
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        low.Play();
+        high.Play();
+        session.Run(0.8);
+        float[] heard = FromOnset(recording.Stop(), 0.5);
+
+        double lowAmplitude = Math.Sqrt(GoertzelPower(heard, Rate, 440));
+        double highAmplitude = Math.Sqrt(GoertzelPower(heard, Rate, 660));
+        double expected = lowVolume / highVolume;
+        Assert.InRange(lowAmplitude / highAmplitude, expected * 0.85, expected * 1.15);
+    }
+
+    [SkippableFact]
+    public void ALoopPlaysOnPastItsLengthWithoutAGapOrAClickAtTheSeam()
+    {
+        using SoundSession session = Open();
+        // 0.25 s holds exactly 110 periods of 440 Hz, so the clip itself joins up smoothly;
+        // anything heard at the seam comes from the playback.
+        AudioSource source = session.Source("music", new AudioClip("loop", Sine(440f, 0.25f)), loop: true);
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+        bool playingThroughout = true;
+        session.Run(1.6, () => playingThroughout &= source.isPlaying);
+        source.Stop();
+        session.Run(0.3);
+        float[] all = recording.Stop();
+        float[] heard = FromOnset(all, 1.2);
+
+        Assert.True(playingThroughout);
+        Assert.False(source.isPlaying);
+        float amplitude = Rms(heard) * MathF.Sqrt(2f);
+        Assert.True(amplitude > 0.2f, $"too quiet: amplitude {amplitude:0.000}");
+        Assert.True(QuietestWindowRms(heard, Rate / 200) > 0.8f * Rms(heard), "a gap: the sound dipped at a seam");
+        float smoothStep = 2 * MathF.PI * 440f / Rate * amplitude;
+        Assert.True(LargestStep(heard) < 1.3f * smoothStep, $"a click: step {LargestStep(heard):0.0000}, a smooth sine steps at most {smoothStep:0.0000}");
+        float[] tail = all.AsSpan(all.Length - Rate / 10).ToArray();
+        Assert.True(Rms(tail) < 0.002f, "the loop went on after Stop");
+    }
+
+    [SkippableFact]
+    public void ALoopFollowsPitchAndVolumeChangesWhilePlaying()
+    {
+        using SoundSession session = Open();
+        AudioSource source = session.Source("music", new AudioClip("loop", Sine(440f, 0.5f, channels: 2), channels: 2), loop: true);
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+        session.Run(0.7);
+        int changedAt = (int)(recording.capturedBytes / 2);
+        source.pitch = 0.5f;
+        source.volume = 0.5f;
+        session.Run(0.8);
+        float[] all = recording.Stop();
+        float[] before = FromOnset(all, 0.4);
+        float[] after = all.AsSpan(changedAt + Rate / 5, Rate / 2).ToArray();
+
+        Assert.InRange(DominantFrequency(before, Rate), 435f, 445f);
+        Assert.InRange(DominantFrequency(after, Rate), 216f, 224f);
+        Assert.InRange(Rms(after) / Rms(before), 0.4f, 0.6f);
+    }
+
+    [SkippableFact]
+    public void AOneShotThatEndedIsNotPlayingAndPlayStartsItAgain()
+    {
+        using SoundSession session = Open();
+        AudioSource source = session.Source("cue", new AudioClip("blip", Sine(440f, 0.2f)));
+        source.Play();
+        Assert.True(source.isPlaying);
+        session.Run(0.6);
+        Assert.False(source.isPlaying);
+        source.Play();
+        Assert.True(source.isPlaying);
+        source.Stop();
+        Assert.False(source.isPlaying);
+    }
+
+    [SkippableFact]
+    public void ALoopSwitchedOffWhilePlayingRunsToTheEndOfTheClip()
+    {
+        using SoundSession session = Open();
+        AudioSource source = session.Source("music", new AudioClip("loop", Sine(440f, 0.3f)), loop: true);
+        source.Play();
+        session.Run(0.4);
+        Assert.True(source.isPlaying);
+        source.loop = false;
+        session.Run(0.8);
+        Assert.False(source.isPlaying);
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtPitchZeroAVoiceIsHeldSilentAndGoesOnWhenThePitchComesBack(bool loop)
+    {
+        using SoundSession session = Open();
+        AudioSource source = session.Source("voice", new AudioClip("tone", Sine(440f, 1.0f)), pitch: 0f, loop: loop);
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+        session.Run(0.4);
+        int resumedAt = (int)(recording.capturedBytes / 2);
+        Assert.True(source.isPlaying, "a held voice still counts as playing");
+        source.pitch = 1f;
+        session.Run(0.6);
+        float[] all = recording.Stop();
+
+        Assert.True(Rms(all.AsSpan(0, resumedAt)) < 0.002f, "pitch 0 was heard");
+        float[] resumed = FromOnset(all, 0.4);
+        Assert.InRange(DominantFrequency(resumed, Rate), 435f, 445f);
+    }
+
+    [SkippableFact]
+    public void ASourceGivenAnotherClipPlaysTheNewOne()
+    {
+        using SoundSession session = Open();
+        AudioSource source = session.Source("voice", new AudioClip("440", Sine(440f, 1.0f)));
+        source.Play();
+        session.Run(0.2);
+        source.clip = new AudioClip("660", Sine(660f, 1.0f));
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+        session.Run(0.7);
+        float[] heard = FromOnset(recording.Stop(), 0.4);
+
+        Assert.InRange(DominantFrequency(heard, Rate), 655f, 665f);
+    }
 }

@@ -20,6 +20,28 @@ public sealed class SoundSession : IDisposable
         server.UseForThisProcess();
         backend = RaylibAudioBackend.Create(log);
         scene = new Scene(backend);
+        if (backend.deviceReady)
+        {
+            WarmUp();
+        }
+    }
+
+    /// <summary>
+    /// The first stream a fresh process opens on the null sink is consumed in big chunks for a
+    /// second or two before the sink settles to its steady pace; a short silent clip played to
+    /// its end lets the test begin once it has.
+    /// </summary>
+    private void WarmUp()
+    {
+        AudioSource warmUp = Source("warmUp", new AudioClip("silence", new float[4410]));
+        warmUp.Play();
+        DateTime deadline = DateTime.UtcNow.AddSeconds(5);
+        while (warmUp.isPlaying && DateTime.UtcNow < deadline)
+        {
+            backend.Pump();
+            Thread.Sleep(10);
+        }
+        backend.Release(warmUp);
     }
 
     public RecordingLog log { get; } = new();

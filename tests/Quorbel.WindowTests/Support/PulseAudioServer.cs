@@ -18,6 +18,7 @@ public sealed class PulseAudioServer : IDisposable
 
     private readonly string folder;
     private readonly Process? daemon;
+    private readonly Process? pacer;
     private readonly List<PulseRecording> recordings = [];
 
     public PulseAudioServer()
@@ -66,6 +67,30 @@ public sealed class PulseAudioServer : IDisposable
             return;
         }
         daemon = candidate;
+        // A null sink nobody listens to renders in chunks of up to two seconds, so a 0.2 s cue
+        // would only end seconds later. A listener asking for 20 ms keeps the sink at the
+        // steady pace of a sound card for the daemon's whole life.
+        pacer = Process.Start(RecorderStart("/dev/null"));
+        WaitForListener();
+    }
+
+    private void WaitForListener()
+    {
+        if (!Tools.Exists("pactl"))
+        {
+            Thread.Sleep(500);
+            return;
+        }
+        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            string outputs = Tools.Run("pactl", [$"--server={ServerAddress}", "list", "short", "source-outputs"], TimeSpan.FromSeconds(5));
+            if (outputs.Trim().Length > 0)
+            {
+                return;
+            }
+            Thread.Sleep(25);
+        }
     }
 
     public bool Available => daemon != null;
@@ -109,6 +134,14 @@ public sealed class PulseAudioServer : IDisposable
         {
             throw new InvalidOperationException("The private pulseaudio is not running: " + failure);
         }
+        PulseRecording recording = new(Process.Start(RecorderStart(null))!, RecordRate);
+        recordings.Add(recording);
+        return recording;
+    }
+
+    /// <summary>A parec of the sink's monitor into <paramref name="file"/>, or to its output for null.</summary>
+    private ProcessStartInfo RecorderStart(string? file)
+    {
         ProcessStartInfo start = new("parec")
         {
             ArgumentList =
@@ -116,13 +149,15 @@ public sealed class PulseAudioServer : IDisposable
                 $"--server={ServerAddress}", $"--device={SinkName}.monitor", "--format=s16le",
                 $"--rate={RecordRate}", "--channels=1", "--raw", "--latency-msec=20",
             },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
+            RedirectStandardOutput = file == null,
+            RedirectStandardError = file == null,
         };
+        if (file != null)
+        {
+            start.ArgumentList.Add(file);
+        }
         ApplyPrivateEnvironment(start);
-        PulseRecording recording = new(Process.Start(start)!, RecordRate);
-        recordings.Add(recording);
-        return recording;
+        return start;
     }
 
     /// <summary>Kills the daemon at once, as when a sound server dies under a running game.</summary>
@@ -169,6 +204,10 @@ public sealed class PulseAudioServer : IDisposable
             recording.Dispose();
         }
         recordings.Clear();
+        if (pacer != null)
+        {
+            StopProcess(pacer);
+        }
         if (daemon != null)
         {
             StopProcess(daemon);
