@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -29,10 +30,20 @@ public static class WavWriter
         writer.Write((short)(bytesPerSample * 8));
         writer.Write("data"u8);
         writer.Write(dataBytes);
+        // Converted a block at a time: one write per sample makes a minute of music take seconds.
+        Span<byte> block = stackalloc byte[8192];
+        int filled = 0;
         foreach (float sample in clip.samples)
         {
             float clamped = float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f);
-            writer.Write((short)MathF.Round(clamped * short.MaxValue));
+            BinaryPrimitives.WriteInt16LittleEndian(block[filled..], (short)MathF.Round(clamped * short.MaxValue));
+            filled += bytesPerSample;
+            if (filled == block.Length)
+            {
+                writer.Write(block);
+                filled = 0;
+            }
         }
+        writer.Write(block[..filled]);
     }
 }

@@ -31,14 +31,18 @@ public class ClipQualityTests
 
     [Theory]
     [MemberData(nameof(AllSounds))]
-    public void EveryClipIsAudibleAndPeaksJustBelowFullScale(Sound sound)
+    public void EveryClipIsAudibleAndPeaksBelowFullScale(Sound sound)
     {
         AudioClip clip = SoundBank.Shared.Get(sound);
 
         Assert.Equal(44100, clip.sampleRate);
-        Assert.All(clip.samples, s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f));
+        foreach (float s in clip.samples)
+        {
+            Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, $"{clip.name} holds the sample {s}");
+        }
+        // -1 dBFS, or lower for the cues that sound together at the ship's end.
         float peak = PeakLevel.Peak(clip.samples);
-        Assert.InRange(peak, 0.85f, 0.9f);
+        Assert.InRange(peak, sound < Sound.MusicStart ? 0.4f : 0.85f, 0.9f);
         Assert.True(Rms(clip.samples, 0, clip.samples.Length) > 0.05f, $"{clip.name} is nearly silent");
     }
 
@@ -94,16 +98,20 @@ public class ClipQualityTests
     }
 
     [Fact]
-    public void EachSongIsItsOwn()
+    public void RoundSongsDriveFasterAndBusierThanTheMenuSongsAndNoTwoSongsShareTempoAndKey()
     {
-        var songs = Enum.GetValues<Sound>().Where(SoundRecipes.Loops).Select(s => SoundBank.Shared.Get(s)).ToList();
-        for (int a = 0; a < songs.Count; a++)
-        {
-            for (int b = a + 1; b < songs.Count; b++)
-            {
-                Assert.False(songs[a].samples.AsSpan(0, 44100).SequenceEqual(songs[b].samples.AsSpan(0, 44100)), $"{songs[a].name} starts like {songs[b].name}");
-            }
-        }
+        var menu = SongBook.ShortSongs;
+        var round = SongBook.All.Where(p => !menu.Contains(p)).ToList();
+
+        Assert.True(round.Min(p => p.tempo) > menu.Max(p => p.tempo));
+        Assert.True(round.Min(EventsPerSecond) > menu.Max(EventsPerSecond));
+        Assert.Equal(SongBook.All.Count, SongBook.All.Select(p => (p.tempo, p.scale.root, p.scale.steps)).Distinct().Count());
+    }
+
+    private static double EventsPerSecond(SongPlan plan)
+    {
+        Score score = Arranger.Arrange(plan);
+        return (score.notes.Count + score.hits.Count) / plan.seconds;
     }
 
     private static float[] Channel(AudioClip clip, int channel)

@@ -35,20 +35,26 @@ public static class CueBook
     /// <summary>The same bell a fourth lower for the bottom, so the two ends can be told apart by ear.</summary>
     public static readonly CueDesign Bong = Bell("bong", 987.77f);
 
+    /// <summary>
+    /// The ship's end: the pop, the expand and an explosion start in the same frame over the
+    /// music, so the pop and the expand are made at half scale to leave the sum room below clipping.
+    /// </summary>
+    private const float DestructionPeak = 0.45f;
+
     /// <summary>A quick rise that bursts: the ship is gone.</summary>
     public static readonly CueDesign ShrinkPop = new("shrinkPop",
     [
         new CueVoice { wave = Waveform.Sine, frequency = 260f, slide = 14f, attack = 0.002f, decay = 0.1f, sustain = 0.9f, hold = 0.12f, release = 0.02f },
         new CueVoice { wave = Waveform.Noise, frequency = 9000f, delay = 0.12f, attack = 0.001f, decay = 0.12f, sustain = 0f, hold = 0.2f, release = 0.05f, lowpass = 6000f, lowpassSlide = -3f, noiseSeed = 11 },
         new CueVoice { wave = Waveform.Sine, frequency = 140f, slide = -3f, delay = 0.12f, attack = 0.001f, decay = 0.12f, sustain = 0f, hold = 0.18f, release = 0.05f, volume = 0.8f },
-    ], drive: 2f);
+    ], drive: 2f, peak: DestructionPeak);
 
     /// <summary>An opening sweep upwards, with the filter opening along with it.</summary>
     public static readonly CueDesign Expand = new("expand",
     [
         new CueVoice { wave = Waveform.Saw, frequency = 180f, slide = 4.5f, attack = 0.01f, decay = 0.2f, sustain = 0.8f, hold = 0.4f, release = 0.12f, lowpass = 500f, lowpassSlide = 6f, resonance = 2f },
         new CueVoice { wave = Waveform.Square, duty = 0.3f, frequency = 181.5f, slide = 4.5f, attack = 0.01f, decay = 0.2f, sustain = 0.8f, hold = 0.4f, release = 0.12f, lowpass = 500f, lowpassSlide = 6f, volume = 0.5f },
-    ]);
+    ], peak: DestructionPeak);
 
     /// <summary>The mirror of expand: everything draws in and slows.</summary>
     public static readonly CueDesign Contract = new("contract",

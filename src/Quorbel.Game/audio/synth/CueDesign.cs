@@ -1,8 +1,9 @@
 namespace Quorbel.Game;
 
 /// <summary>
-/// A named cue: its layers, mixed together and brought to a common peak. A drive above 0
-/// saturates the mix softly first: bursts and pops have one sharp spike and little body, and
-/// the saturation gives them the body so that they still carry over the music.
+/// A named cue: its layers, mixed together and brought to its peak (-1 dBFS unless it is one of
+/// the cues heard together at a loud moment, which keep room for each other and the music). A
+/// drive above 0 saturates the mix softly first: bursts and pops have one sharp spike and little
+/// body, and the saturation gives them the body so that they still carry over the music.
 /// </summary>
-public sealed record CueDesign(string name, CueVoice[] voices, float drive = 0f);
+public sealed record CueDesign(string name, CueVoice[] voices, float drive = 0f, float peak = PeakLevel.Target);

@@ -26,7 +26,7 @@ public static class CueRenderer
         {
             Saturate(samples, design.drive);
         }
-        PeakLevel.Normalise(samples);
+        PeakLevel.Normalise(samples, design.peak);
         return samples;
     }
 
