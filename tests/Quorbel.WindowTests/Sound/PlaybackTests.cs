@@ -122,13 +122,17 @@ public sealed class PlaybackTests : IClassFixture<PulseAudioFixture>
         Assert.InRange(lowAmplitude / highAmplitude, expected * 0.85, expected * 1.15);
     }
 
-    [SkippableFact]
-    public void ALoopPlaysOnPastItsLengthWithoutAGapOrAClickAtTheSeam()
+    [SkippableTheory]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.1f, 2)]
+    public void ALoopPlaysOnPastItsLengthWithoutAGapOrAClickAtTheSeam(float seconds, int channels)
     {
         using SoundSession session = Open();
-        // 0.25 s holds exactly 110 periods of 440 Hz, so the clip itself joins up smoothly;
-        // anything heard at the seam comes from the playback.
-        AudioSource source = session.Source("music", new AudioClip("loop", Sine(440f, 0.25f)), loop: true);
+        // Both lengths hold whole periods of 440 Hz, so the clip itself joins up smoothly and
+        // anything heard at the seam comes from the playback. 0.1 s is shorter than half the
+        // music stream's buffer: one refill crosses the seam.
+        AudioClip clip = new("loop", Sine(440f, seconds, channels: channels), channels: channels);
+        AudioSource source = session.Source("music", clip, loop: true);
         using PulseRecording recording = SoundSession.StartRecording(server);
         source.Play();
         bool playingThroughout = true;
