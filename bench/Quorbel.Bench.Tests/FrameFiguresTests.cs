@@ -28,6 +28,14 @@ public class FrameFiguresTests
     }
 
     [Fact]
+    public void Frames_without_any_jit_name_no_jit_frame()
+    {
+        FrameFigures figures = Figures([1, 3, 2], [0, 0, 0], warmup: 120);
+        Assert.Equal(0, figures.LongestJitMilliseconds);
+        Assert.Equal(0, figures.LongestJitFrameNumber);
+    }
+
+    [Fact]
     public void Rate_allocation_and_order_statistics_come_from_the_measured_frames()
     {
         double[] frames = new double[200];

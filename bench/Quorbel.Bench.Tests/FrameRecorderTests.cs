@@ -56,6 +56,33 @@ public class FrameRecorderTests
         Assert.Equal(0, after - before);
     }
 
+    private struct NeverUsedElsewhere
+    {
+        public int value;
+    }
+
+    // A generic method over a struct of its own is compiled on its first call, on this thread.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int CompiledOnFirstCall<T>(T item) => item!.GetHashCode();
+
+    [Fact]
+    public void Jit_during_a_frame_is_charged_to_that_frame_and_to_the_total_only()
+    {
+        FrameRecorder recorder = new(1, 3);
+        recorder.Mark();
+        recorder.Mark();
+        recorder.Mark();
+        CompiledOnFirstCall(new NeverUsedElsewhere { value = 3 });
+        recorder.Mark();
+        recorder.Mark();
+        FrameFigures figures = recorder.Summarize();
+        Assert.Equal(3, figures.LongestJitFrameNumber);
+        Assert.True(figures.LongestJitMilliseconds > 0);
+        Assert.True(figures.JitMethods >= 1);
+        // The recorder's own end-of-run bookkeeping must not add JIT time of its own.
+        Assert.Equal(figures.LongestJitMilliseconds, figures.JitMilliseconds, 9);
+    }
+
     [Fact]
     public void Trace_lists_every_frame_and_marks_the_measured_ones()
     {

@@ -42,7 +42,7 @@ public sealed class FrameFigures
         bool jitKnown = frameJitMilliseconds.Length == frameMilliseconds.Length;
         WorstFrameJitMilliseconds = jitKnown ? frameJitMilliseconds[worstIndex] : 0;
         LongestJitMilliseconds = jitKnown ? frameJitMilliseconds[jitIndex] : 0;
-        LongestJitFrameNumber = jitKnown ? warmupFrames + jitIndex + 1 : 0;
+        LongestJitFrameNumber = jitKnown && LongestJitMilliseconds > 0 ? warmupFrames + jitIndex + 1 : 0;
         WorstFrameNumber = warmupFrames + worstIndex + 1;
         double[] sorted = (double[])frameMilliseconds.Clone();
         Array.Sort(sorted);
@@ -75,6 +75,7 @@ public sealed class FrameFigures
     /// </summary>
     public double LongestJitMilliseconds { get; }
 
+    /// <summary>0 when no measured frame had any JIT.</summary>
     public int LongestJitFrameNumber { get; }
 
     public double AllocatedBytesPerFrame { get; }

@@ -16,8 +16,6 @@ public sealed class FrameRecorder
     private long allocatedAtEnd;
     private readonly int[] collectionsAtStart = new int[3];
     private readonly int[] collectionsAtEnd = new int[3];
-    private TimeSpan jitTimeAtStart;
-    private TimeSpan jitTimeAtEnd;
     private long jitMethodsAtStart;
     private long jitMethodsAtEnd;
 
@@ -54,38 +52,28 @@ public sealed class FrameRecorder
         }
         if (marked == WarmupFrames)
         {
-            SnapshotStart();
+            Snapshot(collectionsAtStart, out allocatedAtStart, out jitMethodsAtStart);
         }
         jitTicksAtBoundaries[marked] = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
         boundaries[marked++] = Stopwatch.GetTimestamp();
         if (marked == boundaries.Length)
         {
-            SnapshotEnd();
+            Snapshot(collectionsAtEnd, out allocatedAtEnd, out jitMethodsAtEnd);
             return false;
         }
         return true;
     }
 
-    private void SnapshotStart()
+    // Both snapshots are taken by one method, compiled before the warm-up ends: compiling a
+    // separate end snapshot on its first call would put its own JIT time into the figures.
+    private void Snapshot(int[] collections, out long allocated, out long jitMethods)
     {
         for (int generation = 0; generation < 3; generation++)
         {
-            collectionsAtStart[generation] = GC.CollectionCount(generation);
+            collections[generation] = GC.CollectionCount(generation);
         }
-        jitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-        jitMethodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-    }
-
-    private void SnapshotEnd()
-    {
-        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-        jitTimeAtEnd = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-        jitMethodsAtEnd = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-        for (int generation = 0; generation < 3; generation++)
-        {
-            collectionsAtEnd[generation] = GC.CollectionCount(generation);
-        }
+        jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        allocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The figures of the measured frames; valid once <see cref="Done"/>.</summary>
@@ -113,7 +101,7 @@ public sealed class FrameRecorder
             collectionsAtEnd[0] - collectionsAtStart[0],
             collectionsAtEnd[1] - collectionsAtStart[1],
             collectionsAtEnd[2] - collectionsAtStart[2],
-            (jitTimeAtEnd - jitTimeAtStart).TotalMilliseconds,
+            TimeSpan.FromTicks(jitTicksAtBoundaries[^1] - jitTicksAtBoundaries[WarmupFrames]).TotalMilliseconds,
             jitMethodsAtEnd - jitMethodsAtStart);
     }
 

@@ -63,7 +63,7 @@ public static class ResultTable
         row.WorstFrame.ToString(CultureInfo.InvariantCulture),
         Figure(row.WorstFrameJitMs, 2),
         Figure(row.LongestJitMs, 2),
-        row.LongestJitFrame.ToString(CultureInfo.InvariantCulture),
+        row.LongestJitFrame > 0 ? row.LongestJitFrame.ToString(CultureInfo.InvariantCulture) : "-",
         Figure(row.AllocatedBytesPerFrame, 1),
         $"{row.Gen0}/{row.Gen1}/{row.Gen2}",
         Figure(row.PeakMemoryMB, 1),
