@@ -9,7 +9,6 @@ namespace Quorbel.Bench;
 /// </summary>
 public sealed class CaseLauncher
 {
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(10);
 
     private readonly BenchOptions options;
     private readonly string? display;
@@ -84,10 +83,12 @@ public sealed class CaseLauncher
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("The run process did not start.");
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(RunTimeout))
+        // Generous: start-up plus every frame at 20 frames a second, a slow software renderer's pace.
+        TimeSpan timeout = TimeSpan.FromMinutes(2) + TimeSpan.FromMilliseconds(50.0 * (options.Warmup + options.Frames));
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            problem = $"no result within {RunTimeout.TotalMinutes} minutes";
+            problem = $"no result within {timeout.TotalMinutes:F0} minutes";
             return null;
         }
         process.WaitForExit();

@@ -56,8 +56,9 @@ public sealed class TestCardCase
             {
                 Directory.Delete(dataFolder, recursive: true);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // A leftover folder in the temporary directory harms nothing.
             }
         }
     }
