@@ -26,9 +26,12 @@ public sealed class SoundBank
         Sound[] sounds = Enum.GetValues<Sound>();
         making = new Task<AudioClip>[sounds.Length];
         left = sounds.Length;
+        // One core is left to the game, so making sound never slows the splash and the menus;
+        // the queue runs in order, so what is heard first is made first.
+        var makers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - 1)).ConcurrentScheduler;
         foreach (Sound sound in sounds)
         {
-            making[(int)sound] = Task.Run(() => Make(sound));
+            making[(int)sound] = Task.Factory.StartNew(() => Make(sound), CancellationToken.None, TaskCreationOptions.DenyChildAttach, makers);
         }
     }
 
