@@ -3,11 +3,11 @@ namespace Quorbel.Bench.Tests;
 public class BenchOptionsTests
 {
     [Fact]
-    public void No_arguments_run_every_case_with_the_defaults()
+    public void No_arguments_run_the_engine_the_bare_loop_and_the_test_card_with_the_defaults()
     {
         BenchOptions options = BenchOptions.Parse([], out string error)!;
         Assert.Equal("", error);
-        Assert.Equal(BenchCases.All, options.Cases);
+        Assert.Equal([BenchCases.Headless, BenchCases.Bare, BenchCases.TestCard], options.Cases);
         Assert.Equal((10500, 120, 3), (options.Frames, options.Warmup, options.Runs));
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.False(options.Json);
@@ -30,7 +30,8 @@ public class BenchOptionsTests
     }
 
     [Theory]
-    [InlineData("bare,all", "headless,bare,testcard")]
+    [InlineData("bare,all", "headless,bare,testcard,game")]
+    [InlineData("game,headless", "headless,game")]
     [InlineData("BARE, bare", "bare")]
     [InlineData("testcard,bare", "bare,testcard")]
     public void Cases_come_once_each_in_table_order(string list, string expected) =>

@@ -12,9 +12,15 @@ public static class BenchCases
     /// <summary>The program's own host and renderer drawing the test card in a window.</summary>
     public const string TestCard = "testcard";
 
-    public static readonly IReadOnlyList<string> All = [Headless, Bare, TestCard];
+    /// <summary>The game itself from its start, resting on its menus, in the program's host.</summary>
+    public const string Game = "game";
 
-    public static bool IsKnown(string name) => name is Headless or Bare or TestCard;
+    public static readonly IReadOnlyList<string> All = [Headless, Bare, TestCard, Game];
 
-    public static bool NeedsWindow(string name) => name is Bare or TestCard;
+    /// <summary>What runs without a --cases list: the engine, the yardstick and the test card.</summary>
+    public static readonly IReadOnlyList<string> Default = [Headless, Bare, TestCard];
+
+    public static bool IsKnown(string name) => name is Headless or Bare or TestCard or Game;
+
+    public static bool NeedsWindow(string name) => name is Bare or TestCard or Game;
 }

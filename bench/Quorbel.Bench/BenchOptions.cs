@@ -7,7 +7,8 @@ public sealed class BenchOptions
 {
     public const string Usage = """
         usage: dotnet run -c Release --project bench/Quorbel.Bench -- [options]
-          --cases LIST     cases to run, comma-separated: headless, bare, testcard, all (default all)
+          --cases LIST     cases to run, comma-separated: headless, bare, testcard, game, all
+                           (default headless,bare,testcard)
           --frames N       measured frames per run (default 10500: the runtime replaces a running
                            loop's code near its 10,000th turn, and that frame has to be measured)
           --warmup N       frames run before measuring (default 120; kept short so that
@@ -22,7 +23,7 @@ public sealed class BenchOptions
           --help           this text
         """;
 
-    public IReadOnlyList<string> Cases { get; private set; } = BenchCases.All;
+    public IReadOnlyList<string> Cases { get; private set; } = BenchCases.Default;
     public int Frames { get; private set; } = 10500;
     public int Warmup { get; private set; } = 120;
     public int Runs { get; private set; } = 3;

@@ -35,7 +35,7 @@ public static class Program
             {
                 BenchCases.Headless => HeadlessCase.Run(options),
                 BenchCases.Bare => BareRaylibCase.Run(options),
-                _ => TestCardCase.Run(options),
+                _ => HostSceneCase.Run(options, caseName),
             };
             Console.WriteLine(RunReport.Format(result));
             return 0;
