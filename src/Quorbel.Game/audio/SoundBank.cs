@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -13,8 +12,6 @@ public sealed class SoundBank
     private static readonly Lazy<SoundBank> shared = new(() => new SoundBank(SoundRecipes.Make));
 
     private readonly Task<AudioClip>[] making;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private long finishedTicks = -1;
     private int left;
 
     private readonly Func<Sound, AudioClip> recipe;
@@ -53,16 +50,6 @@ public sealed class SoundBank
 
     public bool allDone => Volatile.Read(ref left) == 0;
 
-    /// <summary>Seconds from the bank's start until the last clip was made; null while work remains.</summary>
-    public double? makingSeconds
-    {
-        get
-        {
-            long ticks = Interlocked.Read(ref finishedTicks);
-            return ticks < 0 ? null : ticks / (double)Stopwatch.Frequency;
-        }
-    }
-
     /// <summary>Waits for the clip (for tools and tests; the game itself never blocks on the bank).</summary>
     public AudioClip Get(Sound sound) => making[(int)sound].GetAwaiter().GetResult();
 
@@ -94,10 +81,7 @@ public sealed class SoundBank
         }
         finally
         {
-            if (Interlocked.Decrement(ref left) == 0)
-            {
-                Interlocked.Exchange(ref finishedTicks, clock.ElapsedTicks);
-            }
+            Interlocked.Decrement(ref left);
         }
     }
 }

@@ -7,7 +7,6 @@ public sealed record Scale(int root, int[] steps)
     public static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
     public static readonly int[] Dorian = [0, 2, 3, 5, 7, 9, 10];
     public static readonly int[] Lydian = [0, 2, 4, 6, 7, 9, 11];
-    public static readonly int[] Mixolydian = [0, 2, 4, 5, 7, 9, 10];
 
     /// <summary>The MIDI note of a scale degree (negative degrees go below the root).</summary>
     public int Note(int degree)

@@ -128,14 +128,6 @@ public static class CueBook
     /// <summary>The bonus head's little fanfare: a run up, a turn and a held major chord.</summary>
     public static readonly CueDesign Toasty = new("toasty", Jingle());
 
-    /// <summary>Every cue, in the order the bank makes them.</summary>
-    public static IReadOnlyList<CueDesign> All =>
-    [
-        MenuClick, MenuSelected, Fail, Bing, Bong, ShrinkPop, Expand, Contract,
-        EnemyExplode[0], EnemyExplode[1], EnemyExplode[2], EnemyExplode[3],
-        Whoosh, SuckedIn, Reverse, BuyYes, BuyNo, CloseCall, Point, Buzz, Toasty,
-    ];
-
     private static CueDesign Bell(string name, float frequency) => new(name,
     [
         new CueVoice { wave = Waveform.Sine, frequency = frequency, attack = 0.002f, decay = 0.7f, sustain = 0f, hold = 0.7f, release = 0.1f },
