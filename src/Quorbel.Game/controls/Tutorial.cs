@@ -8,6 +8,9 @@ namespace Quorbel.Game;
 /// that teaches the one-button rule (press to run to the other end, do not sit still too long),
 /// three instruction lines that slide in one by one, and a start button that shows only once
 /// the player has had time to read them.
+///
+/// Every place here is in the frame of the ship's and the lines' parent, the tutorial's stage,
+/// which the scene fits into the window; with no parent it is the world.
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
@@ -227,7 +230,7 @@ public sealed class Tutorial : Behaviour
     {
         if (SaveManager.currentPlayer == 1 && playerCircleExplode != null)
         {
-            Instantiate(playerCircleExplode, ship.position, Quaternion.Identity);
+            Instantiate(playerCircleExplode, ship.position, Quaternion.Identity, ship.parent);
         }
         ship.localScale = Vector3.Zero;
         shrink = false;
@@ -248,9 +251,9 @@ public sealed class Tutorial : Behaviour
         {
             return;
         }
-        ship.position = Top;
+        ship.localPosition = Top;
         ship.localScale = new Vector3(NormalSize);
-        Pulse(Top);
+        Pulse(ship, Top);
         playerDeadTimer = 0f;
         playerDead = false;
     }
@@ -280,9 +283,9 @@ public sealed class Tutorial : Behaviour
     /// <summary>One step of a line towards its place; true in the frame it is found there.</summary>
     private bool Slide(GameObject? line, Vector3 stop)
     {
-        if (line != null && line.transform.position != stop)
+        if (line != null && line.transform.localPosition != stop)
         {
-            line.transform.position = VectorMath.MoveTowards(line.transform.position, stop, lineMoveSpeed);
+            line.transform.localPosition = VectorMath.MoveTowards(line.transform.localPosition, stop, lineMoveSpeed);
             return false;
         }
         AudioManager.Instance.Bing();
@@ -300,15 +303,15 @@ public sealed class Tutorial : Behaviour
 
     private void RunUp(Transform ship)
     {
-        if (ship.position.Y < TrackTop)
+        if (ship.localPosition.Y < TrackTop)
         {
-            ship.position += new Vector3(0f, playerSpeed * GUIManager.scaler, 0f);
+            ship.localPosition += new Vector3(0f, playerSpeed * GUIManager.scaler, 0f);
             return;
         }
         atTop = true;
         goingUp = false;
-        Pulse(Top);
-        ship.position = Top;
+        Pulse(ship, Top);
+        ship.localPosition = Top;
         playerMoving = false;
         shrinkToNormal = true;
         AudioManager.Instance.PlayBing();
@@ -316,26 +319,30 @@ public sealed class Tutorial : Behaviour
 
     private void RunDown(Transform ship)
     {
-        if (ship.position.Y > TrackBottom)
+        if (ship.localPosition.Y > TrackBottom)
         {
-            ship.position -= new Vector3(0f, playerSpeed * GUIManager.scaler, 0f);
+            ship.localPosition -= new Vector3(0f, playerSpeed * GUIManager.scaler, 0f);
             return;
         }
         atBottom = true;
         goingDown = false;
-        Pulse(Bottom);
-        ship.position = Bottom;
+        Pulse(ship, Bottom);
+        ship.localPosition = Bottom;
         playerMoving = false;
         AudioManager.Instance.PlayBong();
         shrinkToNormal = true;
     }
 
-    private void Pulse(Vector3 where)
+    /// <summary>A pulse at a track end, on the stage so it keeps the stage's size.</summary>
+    private void Pulse(Transform ship, Vector3 where)
     {
-        if (pulseParticle != null)
+        if (pulseParticle == null)
         {
-            Instantiate(pulseParticle, where, Quaternion.Identity);
+            return;
         }
+        Transform? stage = ship.parent;
+        Vector3 world = stage == null ? where : Vector3.Transform(where, stage.localToWorldMatrix);
+        Instantiate(pulseParticle, world, Quaternion.Identity, stage);
     }
 
     private void PlaceLinesAtStart()
@@ -349,7 +356,7 @@ public sealed class Tutorial : Behaviour
     {
         if (line != null)
         {
-            line.transform.position = at;
+            line.transform.localPosition = at;
         }
     }
 }

@@ -41,6 +41,9 @@ public sealed class PlayerSelectMenu : Behaviour
     public GameObject? holdStartIndicator;
     public Template? holdStartParticle;
 
+    /// <summary>The veil, padlock and price over a locked ship; shown with the buy button.</summary>
+    public GameObject? lockedLook;
+
     public int unlockCostInt;
     public float disableTouchTimer;
     public float holdingStartTimer;
@@ -164,6 +167,7 @@ public sealed class PlayerSelectMenu : Behaviour
         ableToPlay = false;
         startButton?.SetActive(false);
         unlockButton?.SetActive(true);
+        lockedLook?.SetActive(true);
     }
 
     public void Unlocked()
@@ -171,6 +175,7 @@ public sealed class PlayerSelectMenu : Behaviour
         ableToPlay = true;
         startButton?.SetActive(true);
         unlockButton?.SetActive(false);
+        lockedLook?.SetActive(false);
     }
 
     /// <summary>The previous ship; a hidden ship that is still locked is stepped over.</summary>
