@@ -59,26 +59,30 @@ public class ClipArrivalTests
         }
     }
 
-    [Fact]
-    public void ARoundTrackStillBeingMadeStartsTheFrameItIsReady()
+    /// <summary>The greeting is asked for when the manager starts, the intro and the round song by their requests.</summary>
+    [Theory]
+    [InlineData(Sound.MusicStart, "", "musicPlayer")]
+    [InlineData(Sound.MusicIntro, "short", "SuckedInPlayer01")]
+    [InlineData(Sound.MusicGame, "game", "GameMusicPlayer")]
+    public void AMusicStillBeingMadeStartsTheFrameItIsReady(Sound held, string request, string source)
     {
-        var held = new HeldBank(Sound.MusicGame);
-        using var stage = new SoundStage(bank: held.bank);
+        var bank = new HeldBank(held);
+        using var stage = new SoundStage(bank: bank.bank);
         try
         {
-            AudioManager.musicGameGo = true;
+            AudioManager.musicShortGo = request == "short";
+            AudioManager.musicGameGo = request == "game";
             stage.host.Steps(10);
-            Assert.DoesNotContain(stage.plays, p => p.clip == "MusicGame");
+            Assert.DoesNotContain(stage.plays, p => p.clip == held.ToString());
 
-            held.Release(Sound.MusicGame);
+            bank.Release(held);
             stage.host.Step();
 
-            SoundEvent play = stage.plays.Single();
-            Assert.Equal(("GameMusicPlayer", "MusicGame"), (play.source, play.clip));
+            Assert.Contains(stage.plays, p => (p.source, p.clip) == (source, held.ToString()));
         }
         finally
         {
-            held.ReleaseAll();
+            bank.ReleaseAll();
         }
     }
 
