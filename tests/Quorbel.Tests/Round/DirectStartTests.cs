@@ -32,7 +32,8 @@ public class DirectStartTests
             Gameplay.collided = true;
             host.RunSeconds(3.2f);
             Assert.True(Gameplay.gameOn, "the next round starts once the walls have opened");
-            Assert.Equal(0f, Gameplay.roundTime);
+            // The new round's own clock, started a moment ago.
+            Assert.InRange(Gameplay.roundTime, 0f, 0.5f);
         }
         finally
         {

@@ -11,6 +11,7 @@ namespace Quorbel.Tests.Round;
 /// </summary>
 internal sealed class RoundFixture : IDisposable
 {
+    private static RoundFixture? current;
     private readonly HashSet<int> seenSpawns = [];
 
     private RoundFixture(int mode, int seed)
@@ -19,6 +20,7 @@ internal sealed class RoundFixture : IDisposable
         GameScene.DirectStartMode = null;
         GameScene.Build();
         gameplay = GameObject.Find("Gameplay")!.GetComponent<Gameplay>()!;
+        current = this;
         SaveManager.currentMode = mode;
         Gameplay.roundStart = true;
         host.Step();
@@ -40,8 +42,12 @@ internal sealed class RoundFixture : IDisposable
     /// <summary>A press of the first action that lands in the next step.</summary>
     public void Press() => host.TapKey(KeyCode.Space);
 
-    /// <summary>Holds every ship at its size, so a round can run as long as a test needs.</summary>
-    public static void KeepShipsFromBursting() => Gameplay.power03 = true;
+    /// <summary>
+    /// Holds every ship at its size, so a round can run as long as a test needs: an endless
+    /// divisor makes the swelling step nothing, with none of a power-up's side effects and no
+    /// clock that runs out.
+    /// </summary>
+    public static void KeepShipsFromBursting() => current!.gameplay.growSpeed = float.PositiveInfinity;
 
     public int CountObjectsNamed(string name)
     {

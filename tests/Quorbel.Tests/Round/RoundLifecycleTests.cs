@@ -148,7 +148,8 @@ public class RoundLifecycleTests
 
         Assert.False(Gameplay.gameUnPause);
         Assert.Equal(1f, Time.timeScale);
-        Assert.True(round.gameplay.musicPitch > 1f);
+        // The resume ends once the pitch has passed 1; later in that frame it is put back on 1.
+        Assert.Equal(1f, round.gameplay.musicPitch);
         // From about 0.7 back past 1 at 0.4 a second.
         Assert.InRange(steps / 60f, 0.5f, 1.1f);
         Assert.Equal(shipY, round.ShipPosition.Y);

@@ -247,6 +247,9 @@ public class ShipMotionTests
     {
         using RoundFixture round = RoundFixture.Start(mode: 3);
         RoundFixture.KeepShipsFromBursting();
+        // Nothing ends the climb early: no enemy comes, and the floor (which still rises) catches nothing.
+        round.gameplay.enemySpawnTime = -600f;
+        round.gameplay.screenBoundsBottom.GetComponentInChildren<Collider2D>()!.enabled = false;
         float highest = round.CameraY;
         for (int frame = 0; frame < 60 * 8; frame++)
         {

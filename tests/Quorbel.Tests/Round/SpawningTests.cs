@@ -85,6 +85,8 @@ public class SpawningTests
         RoundFixture.KeepShipsFromBursting();
         Gameplay.playerScore = score;
         Gameplay.mode03BonusPoints = bonus;
+        // No score lines to cross: the score stays where the test put it.
+        round.gameplay.scoreScrolling.SetActive(false);
         // Below both floors the height no longer changes the interval.
         round.gameplay.spawnRateMin = 0.02f;
         round.gameplay.spawnRateMax = 0.03f;
@@ -199,7 +201,8 @@ public class SpawningTests
     {
         using RoundFixture round = RoundFixture.Start(mode: 3);
         Gameplay.playerScore = total;
-        Gameplay.power01 = duringPowerUp;
+        // The boost: unlike the slow-down it leaves the enemy speed alone, so only the raise shows.
+        Gameplay.power03 = duringPowerUp;
         float live = Gameplay.enemySpeed;
         float backup = round.gameplay.mode03BackupEnemySpeed;
         if (bigStep)

@@ -1,0 +1,47 @@
+namespace Quorbel.Game;
+
+/// <summary>
+/// The game-services identifiers of the build: one leaderboard per mode and the 21
+/// achievements. They name entries on the services platform, not anything in the game, so a
+/// build for another platform account changes only this class.
+/// </summary>
+// The services' own documents and every other part of the game call this class gpgs.
+#pragma warning disable CS8981
+public static class gpgs
+#pragma warning restore CS8981
+{
+    public const string leaderboard_highestscores_solo = "quorbel.leaderboard.solo";
+    public const string leaderboard_highest_scores_dual = "quorbel.leaderboard.dual";
+    public const string leaderboard_highest_scores_infinite = "quorbel.leaderboard.infinite";
+
+    public const string achievement_10points = "quorbel.achievement.points10";
+    public const string achievement_20points = "quorbel.achievement.points20";
+    public const string achievement_30points = "quorbel.achievement.points30";
+    public const string achievement_40points = "quorbel.achievement.points40";
+    public const string achievement_50points = "quorbel.achievement.points50";
+    public const string achievement_60points = "quorbel.achievement.points60";
+    public const string achievement_70points = "quorbel.achievement.points70";
+    public const string achievement_80points = "quorbel.achievement.points80";
+    public const string achievement_90points = "quorbel.achievement.points90";
+    public const string achievement_100points = "quorbel.achievement.points100";
+    public const string achievement_over1500 = "quorbel.achievement.lifetime1500";
+    public const string achievement_thatwasclose = "quorbel.achievement.closecalls50";
+    public const string achievement_yellowneon = "quorbel.achievement.ship02";
+    public const string achievement_greenneon = "quorbel.achievement.ship03";
+    public const string achievement_redneon = "quorbel.achievement.ship04";
+    public const string achievement_blueneon = "quorbel.achievement.ship05";
+    public const string achievement_pinkneon = "quorbel.achievement.ship06";
+    public const string achievement_trosk = "quorbel.achievement.ship07";
+    public const string achievement_velm = "quorbel.achievement.ship08";
+    public const string achievement_zubrik = "quorbel.achievement.ship09";
+    public const string achievement_ruduzodoredo = "quorbel.achievement.ship10";
+
+    /// <summary>The leaderboard of a mode (1 solo, 2 dual, 3 infinite); null for any other number.</summary>
+    public static string? LeaderboardOf(int mode) => mode switch
+    {
+        1 => leaderboard_highestscores_solo,
+        2 => leaderboard_highest_scores_dual,
+        3 => leaderboard_highest_scores_infinite,
+        _ => null,
+    };
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// The infinite climb: the two backdrop tiles (14 units tall each) that leapfrog upwards, the
+/// four score lines (3.25 apart) that are each worth a point and are recycled above the ship,
+/// and the rising floor that ends the round when it catches the ship.
+///
+/// Choices for the look: each tile carries a scatter of faint stars and two side rails besides
+/// its grid, so the climb reads as motion even when no enemy is near; the stars are placed by
+/// a fixed rule, so the two tiles differ and no pattern repeats within a view. A line the ship
+/// has crossed leaves a short spray of violet sparks behind as it jumps up.
+/// </summary>
+public static class InfiniteScene
+{
+    private const int StarsPerTile = 26;
+    private const float StarSpread = 9f;
+    private static readonly Color StarColour = new(0.75f, 0.6f, 1f, 0.35f);
+    private static readonly Color RailColour = new(0.55f, 0.35f, 0.95f, 0.28f);
+    private static readonly Color LineSparkColour = new(0.75f, 0.5f, 1f);
+
+    public static void Build(Gameplay gameplay)
+    {
+        BuildBackdrop(gameplay.backgroundScrolling);
+        BuildScoreLines(gameplay.scoreScrolling);
+        GameObject floorEdge = gameplay.screenBoundsBottom.transform.firstChild!.gameObject;
+        floorEdge.Add(new mode03ScreenBoundsBottom());
+    }
+
+    private static void BuildBackdrop(GameObject scrolling)
+    {
+        GameObject tile1 = scrolling.transform.GetChild(0).gameObject;
+        GameObject tile2 = scrolling.transform.GetChild(1).gameObject;
+        Decorate(tile1, 1);
+        Decorate(tile2, 2);
+        scrolling.Add(new Mode03BackgroundScrolling
+        {
+            screenLocation = new GameObject("Mode03BackgroundLocation"),
+            background01 = tile1,
+            background02 = tile2,
+        });
+    }
+
+    private static void Decorate(GameObject tile, int number)
+    {
+        float half = Mode03BackgroundScrolling.TileHeight / 2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            GameObject rail = new("SideRail", tile.transform);
+            rail.transform.localPosition = new Vector3(side * 2.9f, 0f, 0f);
+            rail.transform.localScale = new Vector3(0.02f, Mode03BackgroundScrolling.TileHeight, 1f);
+            rail.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = RailColour, material = SceneArt.Glow(), sortingOrder = -88 });
+        }
+        for (int i = 0; i < StarsPerTile; i++)
+        {
+            // A low-discrepancy scatter: even coverage without clumps, different on each tile.
+            float u = Fraction((i + 1) * 0.618034f + number * 0.31f);
+            float v = Fraction((i + 1) * 0.754878f + number * 0.57f);
+            GameObject star = new("Star", tile.transform);
+            star.transform.localPosition = new Vector3((u * 2f - 1f) * StarSpread, v * 2f * half - half, 0f);
+            float size = 0.012f + 0.018f * Fraction(i * 0.381966f);
+            star.transform.localScale = new Vector3(size, size, 1f);
+            star.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = StarColour, material = SceneArt.Glow(), sortingOrder = -89 });
+        }
+    }
+
+    private static float Fraction(float value) => value - MathF.Floor(value);
+
+    private static void BuildScoreLines(GameObject scrolling)
+    {
+        GameObject[] lines = new GameObject[Mode03ScoreScrolling.LineCount];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i] = scrolling.transform.GetChild(i).gameObject;
+            lines[i].Add(new Mode03ScoreLine());
+        }
+        scrolling.Add(new Mode03ScoreScrolling
+        {
+            lineScoreParticle = new Template("LineScoreParticle", MakeLineSparks),
+            roundScore01 = lines[0],
+            roundScore02 = lines[1],
+            roundScore03 = lines[2],
+            roundScore04 = lines[3],
+        });
+    }
+
+    private static GameObject MakeLineSparks()
+    {
+        GameObject sparks = new("LineScoreParticle") { tag = "Timer" };
+        sparks.Add(new ParticleEffect
+        {
+            sprite = EnemyTemplates.Spark,
+            material = SceneArt.Glow(),
+            looping = false,
+            duration = 0.1f,
+            emissionRate = 0f,
+            bursts = [new ParticleBurst(0f, 40)],
+            shape = EmitterShape.Box,
+            shapeBox = new Vector2(12f, 0.05f),
+            direction = -Vector2.UnitY,
+            startLifetimeMin = 0.3f,
+            startLifetimeMax = 0.7f,
+            startSpeedMin = 0.3f,
+            startSpeedMax = 1.5f,
+            startSizeMin = 0.05f,
+            startSizeMax = 0.12f,
+            startColor = LineSparkColour,
+            startColor2 = Color.white,
+            randomBetweenColors = true,
+            endColor = LineSparkColour.WithAlpha(0f),
+            sortingOrder = -40,
+        });
+        sparks.Add(new DestroyAfterTime { timer2 = 1f });
+        return sparks;
+    }
+}
