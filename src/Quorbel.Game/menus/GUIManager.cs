@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -5,9 +6,21 @@ namespace Quorbel.Game;
 /// <summary>
 /// The menu controller: the screens, their changes behind the walls, and the frame scaler every
 /// mover reads. Its class-wide flags are how the rest of the game asks for a change of screen.
+///
+/// The behaviour is split by concern: this file holds the start-up and the per-frame order;
+/// GUIManagerScreens the screen operations and the button table, GUIManagerPendingChanges the
+/// screen swaps behind the closed walls, GUIManagerPause the pause overlay and its keys,
+/// GUIManagerOptions the options screen's settings, GUIManagerNavigation the controller and
+/// keyboard navigation (step 13), GUIManagerServices the game-services side.
 /// </summary>
 public sealed partial class GUIManager : Behaviour
 {
+    private const float ArenaDistance = 35f;
+    private const float MusicStartAfter = 1.5f;
+    private const float MouseHideAfter = 3f;
+    private const float ControllerModeLasts = 20f;
+    private const float VerticalStickThreshold = 0.85f;
+
     public static bool openOptions;
     public static bool openVideo;
     public static bool openControls;
@@ -36,16 +49,48 @@ public sealed partial class GUIManager : Behaviour
     public static bool androidTV;
     public static int playButton;
 
-    static GUIManager() => ResetClassState();
+    // The screens; the scene sets them. Without them (the direct start of rounds from the command
+    // line) the controller only keeps the frame scaler.
+    public GameObject? splash;
+    public GameObject mainMenu = null!;
+    public GameObject playerSelectMenu = null!;
+    public GameObject optionsMenu = null!;
+    public GameObject videoMenu = null!;
+    public GameObject controlsMenu = null!;
+    public GameObject instruct = null!;
+    public GameObject gameGUI = null!;
+    public GameObject pauseMenu = null!;
+    public GameObject thanks = null!;
 
-    /// <summary>
-    /// Every mover multiplies its per-sixtieth-of-a-second speed by the scaler, so it is taken
-    /// first thing each frame; it is 0 while the pause holds time still.
-    /// </summary>
-    public override void Update()
-    {
-        scaler = Time.deltaTime * 60f;
-    }
+    // Other scene content. The buttons with their highlights are declared with the navigation.
+    public Template[] menuParticle = [];
+    public Template? playerSelectParticle;
+    public GameObject blackAndWhite = null!;
+    public GameObject audioBar = null!;
+    public GameObject musicBar = null!;
+    public GameObject optionsMenuVibrateText = null!;
+
+    // Names of the controller inputs in the input configuration.
+    public string abutton = InputNames.AButton;
+    public string bbutton = InputNames.BButton;
+    public string startbutton = InputNames.StartButton;
+    public string dpadVert = InputNames.VerticalDpad;
+    public string dpadHori = InputNames.HorizontalDpad;
+
+    public float transitionTimer;
+    public float splashTimer;
+    public bool splashBool = true;
+    public bool transitionBool;
+    public bool exitBool;
+    public float exitTimer = 2f;
+    public bool musicStartD = true;
+    public float musicStartDelay;
+    public float menuParticleTime = 3f;
+    public float menuParticleTimer;
+    public float mouseMove;
+    public float usingControllerTimer;
+
+    static GUIManager() => ResetClassState();
 
     /// <summary>The values of a fresh program start.</summary>
     public static void ResetClassState()
@@ -77,5 +122,282 @@ public sealed partial class GUIManager : Behaviour
         achievementCheck = false;
         androidTV = false;
         playButton = 0;
+    }
+
+    /// <summary>
+    /// Set when the menus have nothing to run: the scene gave them no screens (the direct start of
+    /// rounds from the command line), or a round was asked for before the first frame, by
+    /// whatever started the program straight into play. The scaler is all that is left to do.
+    /// </summary>
+    private bool stepAside;
+
+    /// <summary>
+    /// The splash covers the loading: the profile is read, the start counted and saved at once
+    /// (a crash later still counts the start), and every other screen is put away.
+    /// </summary>
+    public override void Start()
+    {
+        if (splash == null || Gameplay.roundStart)
+        {
+            stepAside = true;
+            return;
+        }
+        splash.SetActive(true);
+        SaveManager.LoadData();
+        SaveManager.timesOpened++;
+        SaveManager.SaveData();
+        ApplyVerticalSync();
+        disableTouch = true;
+        AudioManager.setVol = true;
+        mainMenu.SetActive(false);
+        playerSelectMenu.SetActive(false);
+        optionsMenu.SetActive(false);
+        gameGUI.SetActive(false);
+        instruct.SetActive(false);
+        thanks.SetActive(false);
+        videoMenu.SetActive(false);
+        controlsMenu.SetActive(false);
+        pauseMenu.SetActive(false);
+        androidTV = Device.IsTelevision();
+        SignIn();
+    }
+
+    /// <summary>With vertical sync the display sets the pace; without it the game asks for its own 60.</summary>
+    private static void ApplyVerticalSync()
+    {
+        if (SaveManager.verticalSync == 1)
+        {
+            QualitySettings.vSyncCount = 1;
+            Application.targetFrameRate = -1;
+        }
+        else
+        {
+            QualitySettings.vSyncCount = 0;
+            Application.targetFrameRate = 60;
+        }
+    }
+
+    /// <summary>
+    /// The fixed order of one frame. The scaler comes before anything a mover could read in this
+    /// frame; the back keys come before the pause keys, and both before the pending changes, so a
+    /// key that starts a change is served by the change's first frame.
+    /// </summary>
+    public override void Update()
+    {
+        if (stepAside)
+        {
+            scaler = Time.deltaTime * 60f;
+            return;
+        }
+        KeepBlackAndWhiteOverlay();
+        scaler = Time.deltaTime * 60f;
+        SpawnMenuParticles();
+        UpdatePlayButton();
+        StartMenuMusic();
+        RunDelayedCalls();
+        if (achievementCheck)
+        {
+            AchievementCheck();
+            achievementCheck = false;
+        }
+        ReadBackKeys();
+        ReadPauseKeys();
+        RunPendingChanges();
+        RunExitSequence();
+        RunSplashSequence();
+        ShowOrHideMousePointer();
+        ControllerNavigation();
+        DetectController();
+    }
+
+    /// <summary>Step 13: the controller and keyboard navigation of the shown screen.</summary>
+    partial void ControllerNavigation();
+
+    /// <summary>
+    /// Ship 16 is drawn in black and white: the overlay goes on when ship select shows it and stays
+    /// on through its rounds, since only ship select and the main menu ever switch it off.
+    /// </summary>
+    private void KeepBlackAndWhiteOverlay()
+    {
+        bool shipSelectShown = playerSelectMenu.activeSelf;
+        if (shipSelectShown && SaveManager.currentPlayer == 16 && !blackAndWhite.activeSelf)
+        {
+            blackAndWhite.SetActive(true);
+        }
+        else if (shipSelectShown && SaveManager.currentPlayer != 16 && blackAndWhite.activeSelf && !mainMenu.activeSelf)
+        {
+            blackAndWhite.SetActive(false);
+        }
+        else if (mainMenu.activeSelf)
+        {
+            blackAndWhite.SetActive(false);
+        }
+    }
+
+    /// <summary>Sparks drift over the main menu at random places and gaps; the first 3 s after it shows.</summary>
+    private void SpawnMenuParticles()
+    {
+        if (!mainMenu.activeSelf || menuParticle.Length == 0)
+        {
+            return;
+        }
+        menuParticleTimer += Time.deltaTime;
+        if (menuParticleTimer < menuParticleTime)
+        {
+            return;
+        }
+        Template spark = menuParticle[GameRandom.Range(0, Math.Min(2, menuParticle.Length))];
+        Vector3 place = new(GameRandom.Range(-6, 6), GameRandom.Range(-3.5f, 3.5f), 0f);
+        Instantiate(spark, place, Quaternion.Identity);
+        menuParticleTime = GameRandom.Range(0.15f, 1f);
+        menuParticleTimer = 0f;
+    }
+
+    /// <summary>The pointer input needs to know whose Play button a press of "MainPlayButton" is.</summary>
+    private void UpdatePlayButton()
+    {
+        if (mainMenu.activeSelf)
+        {
+            playButton = 1;
+        }
+        if (playerSelectMenu.activeSelf)
+        {
+            playButton = 2;
+        }
+        if (gameGUI.activeSelf)
+        {
+            playButton = 3;
+        }
+        if (instruct.activeSelf)
+        {
+            playButton = 4;
+        }
+    }
+
+    private void StartMenuMusic()
+    {
+        if (!musicStartD)
+        {
+            return;
+        }
+        musicStartDelay += Time.deltaTime;
+        if (musicStartDelay < MusicStartAfter)
+        {
+            return;
+        }
+        if (SaveManager.musicEnabled == 1)
+        {
+            AudioManager.musicShortGo = true;
+        }
+        musicStartDelay = 0f;
+        musicStartD = false;
+    }
+
+    /// <summary>Escape released, the controller's B or the "b" key: Back, outside a running round.</summary>
+    private void ReadBackKeys()
+    {
+        bool back = Input.GetKeyUp(KeyCode.Escape) || Input.GetButtonDown(bbutton) || Input.GetKeyDown(KeyCode.B);
+        if (back && !disableTouch && !Gameplay.gameOn)
+        {
+            Back();
+        }
+    }
+
+    /// <summary>
+    /// "ExitGame" leaves through the exit walls: the thanks screen goes while they are shut, they
+    /// open on the exit backdrop, and the program ends 2 s after the press.
+    /// </summary>
+    private void RunExitSequence()
+    {
+        if (!exitBool)
+        {
+            return;
+        }
+        if (exitTimer <= 1.25f)
+        {
+            thanks.SetActive(false);
+            TransitionSystem.moveUnPause = true;
+        }
+        exitTimer -= Time.deltaTime;
+        disableTouch = true;
+        if (exitTimer <= 0f)
+        {
+            exitBool = false;
+            Application.Quit();
+        }
+    }
+
+    /// <summary>The splash stands 2.6 s; the walls close over it at 2.0 s and open on the main menu at 3.0 s.</summary>
+    private void RunSplashSequence()
+    {
+        if (!splashBool)
+        {
+            return;
+        }
+        splashTimer += Time.deltaTime;
+        if (splashTimer >= 2f && !transitionBool)
+        {
+            TransitionSystem.startTransition = true;
+            transitionBool = true;
+        }
+        if (splashTimer >= 2.6f)
+        {
+            splash!.SetActive(false);
+            mainMenu.SetActive(true);
+        }
+        if (splashTimer >= 3f)
+        {
+            splashBool = false;
+            disableTouch = false;
+            TransitionSystem.moveUnPause = true;
+        }
+    }
+
+    /// <summary>A moving mouse shows the pointer and allows hover; 3 s of stillness hide it.</summary>
+    private void ShowOrHideMousePointer()
+    {
+        if (Input.GetAxis(InputNames.MouseX) != 0f || Input.GetAxis(InputNames.MouseY) != 0f)
+        {
+            Cursor.visible = true;
+            mouseVisible = true;
+            mouseMove = 0f;
+            return;
+        }
+        mouseMove += Time.deltaTime;
+        if (mouseMove >= MouseHideAfter)
+        {
+            Cursor.visible = false;
+            mouseVisible = false;
+        }
+    }
+
+    /// <summary>
+    /// Only a vertical step switches to the controller look: it is the one input that a mouse
+    /// player never gives by accident. A television is always driven by its remote.
+    /// </summary>
+    private void DetectController()
+    {
+        float stick = Input.GetAxis(InputNames.JoystickVertical);
+        float dpad = Input.GetAxis(dpadVert);
+        bool vertical = stick < -VerticalStickThreshold || stick > VerticalStickThreshold
+            || Input.GetKey(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.UpArrow)
+            || Input.GetKey(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.DownArrow)
+            || dpad == 1f || dpad == -1f;
+        if (androidTV || vertical)
+        {
+            Cursor.visible = false;
+            mouseVisible = false;
+            usingController = true;
+            usingControllerTimer = 0f;
+        }
+        else if (usingControllerTimer <= ControllerModeLasts)
+        {
+            usingControllerTimer += Time.deltaTime;
+        }
+        else
+        {
+            usingController = false;
+            usingControllerTimer = ControllerModeLasts + 1f;
+        }
     }
 }

@@ -1,0 +1,74 @@
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// The pause overlay over a running round. It needs no walls: the round engine freezes time and
+/// bends the music down while <see cref="Gameplay.gamePause"/> holds, and ramps both back up on
+/// <see cref="Gameplay.gameUnPause"/>.
+///
+/// Escape both opens the pause (on release, like every back key) and, while paused, resumes it.
+/// It must never end the round: a player who presses Escape to resume would otherwise lose the
+/// round to the press going down before the release resumes it. So while paused, Escape resumes
+/// as it goes down, its release is swallowed, and ending the round is left to the menu's own item.
+/// </summary>
+public sealed partial class GUIManager
+{
+    /// <summary>Set by an Escape press that resumed; its release must not pause again.</summary>
+    private bool swallowEscapeRelease;
+
+    private void ReadPauseKeys()
+    {
+        bool escapeReleased = Input.GetKeyUp(KeyCode.Escape);
+        if (swallowEscapeRelease && escapeReleased)
+        {
+            swallowEscapeRelease = false;
+            escapeReleased = false;
+        }
+        if (!Gameplay.gameOn || disableTouch)
+        {
+            return;
+        }
+        bool otherPauseKey = Input.GetButtonDown(startbutton) || Input.GetKeyDown(KeyCode.P);
+        if (Gameplay.gamePause)
+        {
+            bool escapeDown = Input.GetKeyDown(KeyCode.Escape);
+            if (escapeDown || escapeReleased || otherPauseKey)
+            {
+                swallowEscapeRelease = escapeDown && !escapeReleased;
+                pauseMenu.SetActive(false);
+                Gameplay.gameUnPause = true;
+            }
+        }
+        else if (escapeReleased || otherPauseKey)
+        {
+            Gameplay.gamePause = true;
+            pauseMenu.SetActive(true);
+        }
+    }
+
+    public void PauseMenuResume()
+    {
+        pauseMenu.SetActive(false);
+        pauseMenuSelected = 1f;
+        Gameplay.gameUnPause = true;
+        ButtonActivators.pauseResume = true;
+        PlaySelected();
+    }
+
+    /// <summary>
+    /// Refused while the pause is already being released (the menu is gone then) and in the
+    /// frame of an Escape press, which only ever resumes.
+    /// </summary>
+    public void PauseMenuEndRound()
+    {
+        if (Gameplay.gameUnPause || Input.GetKeyDown(KeyCode.Escape))
+        {
+            return;
+        }
+        Gameplay.gameUnPause = true;
+        endRound = true;
+        ButtonActivators.pauseEndRound = true;
+        PlaySelected();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>The splash, the main menu and the closing thanks screen with its links.</summary>
+public static class MenuFrontScreens
+{
+    private const float TitleY = 3.1f;
+
+    public static GameObject BuildSplash()
+    {
+        GameObject splash = MenuLayout.Screen("Splash");
+        TranslateThis captions = splash.Add(new TranslateThis());
+        captions.Show(TextKey.QUORBEL, MenuLayout.Label(splash.transform, "SplashTitle", new Vector3(0f, 0.4f, 0f), 1.3f, MenuLayout.TitleColour));
+        MenuLayout.Label(splash.transform, "SplashMaker", new Vector3(0f, -0.9f, 0f), 0.32f, MenuLayout.NeonDim.WithAlpha(0.8f), "@kestrova");
+        GameObject ring = new("SplashRing", splash.transform);
+        ring.transform.localPosition = new Vector3(0f, 0.4f, 0f);
+        ring.transform.localScale = new Vector3(1.25f);
+        ring.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = MenuLayout.Neon.WithAlpha(0.18f), material = SceneArt.Glow(), sortingOrder = MenuLayout.BackdropOrder });
+        return splash;
+    }
+
+    public static void BuildMainMenu(GUIManager menus, ButtonActivators flashes)
+    {
+        GameObject screen = MenuLayout.Screen("MainMenu");
+        TranslateThis captions = screen.Add(new TranslateThis());
+        captions.Show(TextKey.QUORBEL, MenuLayout.Label(screen.transform, "MainMenuTitle", new Vector3(0f, TitleY, 0f), 1.1f, MenuLayout.TitleColour));
+        MenuLayout.Bar(screen.transform, "MainMenuTitleLine", new Vector3(0f, TitleY - 0.75f, 0f), new Vector2(3.2f, 0.03f), MenuLayout.Accent.WithAlpha(0.6f), MenuLayout.FrameOrder);
+
+        menus.mainMenuPlay = MenuLayout.CaptionButton(screen.transform, "MainPlayButton", 1.0f, captions, TextKey.START);
+        menus.mainMenuTutorial = MenuLayout.CaptionButton(screen.transform, "Tutorial", 0.0f, captions, TextKey.TUTORIAL);
+        menus.mainMenuOptions = MenuLayout.CaptionButton(screen.transform, "Options", -1.0f, captions, TextKey.OPTIONS);
+        menus.mainMenuQuit = MenuLayout.CaptionButton(screen.transform, "ExitToThanks", -2.0f, captions, TextKey.QUIT);
+        flashes.MainMenu =
+        [
+            MenuLayout.PressedLook(menus.mainMenuPlay),
+            MenuLayout.PressedLook(menus.mainMenuTutorial),
+            MenuLayout.PressedLook(menus.mainMenuOptions),
+            MenuLayout.PressedLook(menus.mainMenuQuit),
+        ];
+        menus.mainMenu = screen;
+    }
+
+    public static void BuildThanks(GUIManager menus, ButtonActivators flashes)
+    {
+        GameObject screen = MenuLayout.Screen("Thanks");
+        TranslateThis captions = screen.Add(new TranslateThis());
+        captions.Show(TextKey.Thankyouforplaying, MenuLayout.Label(screen.transform, "ThanksText", new Vector3(0f, TitleY, 0f), 0.4f, MenuLayout.TitleColour));
+
+        menus.thanksMenuWebsite = LinkButton(screen, "Thx_Website", 1.5f, "WEBSITE", "САЙТ", "WEBSEITE", "网站", "SITIO WEB", "SITE WEB", "SITO WEB", "SITE", "ウェブサイト", "웹사이트");
+        LinkButton(screen, "RateKestrova", 0.6f, "RATE", "ОЦЕНИТЬ", "BEWERTEN", "评分", "VALORAR", "NOTER", "VOTA", "AVALIAR", "評価する", "평가하기");
+        LinkButton(screen, "TwitterKestrova", -0.3f, "TWITTER", "TWITTER", "TWITTER", "推特", "TWITTER", "TWITTER", "TWITTER", "TWITTER", "ツイッター", "트위터");
+        LinkButton(screen, "DiscordKestrova", -1.2f, "DISCORD", "DISCORD", "DISCORD", "DISCORD", "DISCORD", "DISCORD", "DISCORD", "DISCORD", "ディスコード", "디스코드");
+        menus.thanksMenuQuit = MenuLayout.CaptionButton(screen.transform, "ExitGame", -2.6f, captions, TextKey.QUIT);
+        flashes.ThanksMenu = [MenuLayout.PressedLook(menus.thanksMenuQuit)];
+        menus.thanks = screen;
+    }
+
+    /// <summary>A link's caption is not in the text table; its ten words stand beside it.</summary>
+    private static GameObject LinkButton(GameObject screen, string name, float y, params string[] words)
+    {
+        GameObject button = MenuLayout.Button(screen.transform, name, new Vector3(0f, y, 0f), new Vector2(MenuLayout.ButtonWidth, MenuLayout.ButtonHeight * 0.85f));
+        TextLabel label = MenuLayout.Label(button.transform, name + "Caption", Vector3.Zero, 0.34f, MenuLayout.Neon);
+        button.Add(LocalCaption(label, words));
+        return button;
+    }
+
+    /// <summary>A caption in the ten languages, in the order of the language index.</summary>
+    public static TranslateButton LocalCaption(TextLabel label, string[] words)
+    {
+        label.text = words[0];
+        return new TranslateButton
+        {
+            button01 = label,
+            english = words[0],
+            russian = words[1],
+            german = words[2],
+            chinesesimp = words[3],
+            spanish = words[4],
+            french = words[5],
+            italian = words[6],
+            portuguese = words[7],
+            japanese = words[8],
+            korean = words[9],
+        };
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// The building blocks of the menu screens: captions, buttons with their highlight and pressed
+/// looks, frames and bars, all neon on black like the arena.
+///
+/// The layout is one centred column no wider than <see cref="ColumnWidth"/>: the camera always
+/// shows the full 10 units of height, and the narrowest window shape the game supports (9:16
+/// portrait) still shows 5.6 units across, so a column of 4.8 reads the same in a portrait phone
+/// shape and a wide desktop window, with the arena's glow filling the sides of the wide one.
+/// </summary>
+public static class MenuLayout
+{
+    public const float ColumnWidth = 4.8f;
+    public const float ButtonWidth = 3.6f;
+    public const float ButtonHeight = 0.72f;
+    public const float ArrowOffset = 2.1f;
+
+    /// <summary>Above the arena and its score (up to 60), below the walls (500).</summary>
+    public const int BackdropOrder = 100;
+    public const int FrameOrder = 110;
+    public const int CaptionOrder = 120;
+
+    public static readonly Color Neon = Color.FromBytes(138, 224, 230, 255);
+    public static readonly Color NeonDim = new(0.54f, 0.88f, 0.9f, 0.22f);
+    public static readonly Color Accent = new(1f, 0.4f, 0.85f, 1f);
+    public static readonly Color TitleColour = new(0.75f, 0.97f, 1f, 1f);
+
+    /// <summary>A screen's root at the origin, hidden until the menus show it.</summary>
+    public static GameObject Screen(string name)
+    {
+        GameObject screen = new(name);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    public static TextLabel Label(Transform parent, string name, Vector3 position, float size, Color colour, string text = "")
+    {
+        GameObject holder = new(name, parent);
+        holder.transform.localPosition = position;
+        return holder.Add(new TextLabel
+        {
+            text = text,
+            characterSize = size,
+            color = colour,
+            glow = 0.35f,
+            maxWidth = ColumnWidth,
+            sortingOrder = CaptionOrder,
+        });
+    }
+
+    /// <summary>
+    /// A menu button: the "Button" tag and a box for the pointer, a faint outline so the hit area
+    /// reads, the controller highlight as its first child (the navigation switches that child on
+    /// and off) and the pressed look as its second (the pressed-look flashes show it).
+    /// </summary>
+    public static GameObject Button(Transform parent, string name, Vector3 position, Vector2 size)
+    {
+        GameObject button = new(name, parent) { tag = "Button" };
+        button.transform.localPosition = position;
+        button.Add(new BoxCollider2D { size = size });
+
+        GameObject highlight = new("Highlight", button.transform);
+        Frame(highlight.transform, size + new Vector2(0.16f, 0.12f), Neon, 0.05f, FrameOrder + 2);
+        Fill(highlight.transform, "HighlightGlow", size, Neon.WithAlpha(0.12f), FrameOrder);
+        highlight.Add(new SelectedFlashing());
+        highlight.SetActive(false);
+
+        GameObject pressed = new("Pressed", button.transform);
+        Fill(pressed.transform, "PressedFill", size, Neon.WithAlpha(0.4f), FrameOrder + 1);
+        pressed.SetActive(false);
+
+        Frame(button.transform, size, NeonDim, 0.025f, FrameOrder);
+        return button;
+    }
+
+    /// <summary>The pressed look of a button made by <see cref="Button"/>.</summary>
+    public static GameObject PressedLook(GameObject button) => button.transform.GetChild(1).gameObject;
+
+    /// <summary>A button with one caption from the text table.</summary>
+    public static GameObject CaptionButton(Transform parent, string name, float y, TranslateThis captions, TextKey key, float width = ButtonWidth)
+    {
+        GameObject button = Button(parent, name, new Vector3(0f, y, 0f), new Vector2(width, ButtonHeight));
+        captions.Show(key, Label(button.transform, name + "Caption", Vector3.Zero, 0.42f, Neon));
+        return button;
+    }
+
+    /// <summary>An arrow button beside a row: side −1 left, +1 right.</summary>
+    public static GameObject ArrowButton(Transform parent, string name, float y, float side)
+    {
+        GameObject arrow = Button(parent, name, new Vector3(side * ArrowOffset, y, 0f), new Vector2(0.7f, 0.7f));
+        Label(arrow.transform, name + "Glyph", new Vector3(0f, 0.02f, 0f), 0.5f, Accent, side < 0f ? "<" : ">");
+        return arrow;
+    }
+
+    /// <summary>A rectangle outline of glowing lines.</summary>
+    public static void Frame(Transform parent, Vector2 size, Color colour, float thickness, int order)
+    {
+        float halfW = size.X * 0.5f;
+        float halfH = size.Y * 0.5f;
+        Bar(parent, "FrameTop", new Vector3(0f, halfH, 0f), new Vector2(size.X, thickness), colour, order);
+        Bar(parent, "FrameBottom", new Vector3(0f, -halfH, 0f), new Vector2(size.X, thickness), colour, order);
+        Bar(parent, "FrameLeft", new Vector3(-halfW, 0f, 0f), new Vector2(thickness, size.Y), colour, order);
+        Bar(parent, "FrameRight", new Vector3(halfW, 0f, 0f), new Vector2(thickness, size.Y), colour, order);
+    }
+
+    public static GameObject Fill(Transform parent, string name, Vector2 size, Color colour, int order) =>
+        Bar(parent, name, Vector3.Zero, size, colour, order);
+
+    /// <summary>A glowing rectangle: the one-pixel picture scaled to the size.</summary>
+    public static GameObject Bar(Transform parent, string name, Vector3 position, Vector2 size, Color colour, int order)
+    {
+        GameObject bar = new(name, parent);
+        bar.transform.localPosition = position;
+        bar.transform.localScale = new Vector3(size.X, size.Y, 1f);
+        bar.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, material = SceneArt.Glow(), sortingOrder = order });
+        return bar;
+    }
+
+    /// <summary>
+    /// A volume bar that grows from its left end: the returned object is scaled to (volume, 1, 1)
+    /// by the options, and its picture hangs to the right of it.
+    /// </summary>
+    public static GameObject VolumeBar(Transform parent, string name, float y, float width)
+    {
+        Bar(parent, name + "Track", new Vector3(0f, y, 0f), new Vector2(width, 0.05f), NeonDim, FrameOrder);
+        GameObject bar = new(name, parent);
+        bar.transform.localPosition = new Vector3(-width * 0.5f, y, 0f);
+        Bar(bar.transform, name + "Fill", new Vector3(width * 0.5f, 0f, 0f), new Vector2(width, 0.22f), Neon.WithAlpha(0.85f), FrameOrder + 1);
+        return bar;
+    }
+
+    /// <summary>A full-view sheet of one colour, wide enough for any window shape.</summary>
+    public static GameObject Backdrop(Transform parent, string name, Color colour, int order)
+    {
+        GameObject sheet = new(name, parent);
+        sheet.transform.localScale = new Vector3(60f, 14f, 1f);
+        sheet.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, sortingOrder = order });
+        return sheet;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// The options screen (language, the two volumes with their bars, vibration, the video options,
+/// the controls, the privacy page) and the video options and controls screens it opens. The
+/// video and controls screens' own captions (the resolution, the bindings) are their
+/// behaviours' content.
+/// </summary>
+public static class MenuOptionScreens
+{
+    private const float TitleY = 4.3f;
+    private const float BarWidth = 3.0f;
+
+    public static void BuildOptions(GUIManager menus, ButtonActivators flashes)
+    {
+        GameObject screen = MenuLayout.Screen("OptionsMenu");
+        TranslateThis captions = screen.Add(new TranslateThis());
+        captions.Show(TextKey.OPTIONS, MenuLayout.Label(screen.transform, "OptionsTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour));
+
+        menus.optionsMenuLanguage = MenuLayout.CaptionButton(screen.transform, "Language", 3.3f, captions, TextKey.LANGUAGE, 3.2f);
+        menus.languageArrows = ArrowPair(screen.transform, "LanguageArrows", 3.3f, "Lang_ArrowLeft", "Lang_ArrowRight");
+
+        menus.optionsMenuSFX = VolumeRow(screen.transform, "AudioEnabler", 2.3f, captions, TextKey.SOUND);
+        menus.audioArrows = ArrowPair(screen.transform, "AudioArrows", 2.3f, "SFX_ArrowLeft", "SFX_ArrowRight");
+        menus.audioBar = MenuLayout.VolumeBar(screen.transform, "AudioBar", 2.05f, BarWidth);
+
+        menus.optionsMenuMusic = VolumeRow(screen.transform, "MusicEnabler", 1.3f, captions, TextKey.MUSIC);
+        menus.musicArrows = ArrowPair(screen.transform, "MusicArrows", 1.3f, "Music_ArrowLeft", "Music_ArrowRight");
+        menus.musicBar = MenuLayout.VolumeBar(screen.transform, "MusicBar", 1.05f, BarWidth);
+
+        menus.optionsMenuVibrate = MenuLayout.CaptionButton(screen.transform, "VibrateToggle", 0.3f, captions, TextKey.VIBRATE);
+        menus.optionsMenuVibrateText = menus.optionsMenuVibrate.transform.Find("VibrateToggleCaption")!.gameObject;
+        menus.optionsMenuVideo = MenuLayout.CaptionButton(screen.transform, "VideoMenu", -0.55f, captions, TextKey.VIDEO);
+        MenuLayout.CaptionButton(screen.transform, "BackgroundEffects", -1.4f, captions, TextKey.EXTRAFX);
+        menus.optionsMenuControls = MenuLayout.CaptionButton(screen.transform, "CustomControls", -2.25f, captions, TextKey.CONTROLS);
+        menus.optionsMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -3.25f, captions, TextKey.BACK, 2.6f);
+        menus.optionsMenuPrivacy = PrivacyButton(screen.transform);
+        flashes.OptionsMenu = [MenuLayout.PressedLook(menus.optionsMenuBack)];
+        menus.optionsMenu = screen;
+    }
+
+    /// <summary>A volume row: the caption above, the bar below it, the arrows either side.</summary>
+    private static GameObject VolumeRow(Transform screen, string name, float y, TranslateThis captions, TextKey key)
+    {
+        GameObject row = MenuLayout.Button(screen, name, new Vector3(0f, y, 0f), new Vector2(3.2f, 0.85f));
+        captions.Show(key, MenuLayout.Label(row.transform, name + "Caption", new Vector3(0f, 0.17f, 0f), 0.34f, MenuLayout.Neon));
+        return row;
+    }
+
+    private static GameObject ArrowPair(Transform screen, string name, float y, string leftName, string rightName)
+    {
+        GameObject pair = new(name, screen);
+        pair.transform.localPosition = new Vector3(0f, y, 0f);
+        MenuLayout.ArrowButton(pair.transform, leftName, 0f, -1f);
+        MenuLayout.ArrowButton(pair.transform, rightName, 0f, 1f);
+        return pair;
+    }
+
+    private static GameObject PrivacyButton(Transform screen)
+    {
+        GameObject button = MenuLayout.Button(screen, "PrivacyPolicy", new Vector3(0f, -4.25f, 0f), new Vector2(3.2f, 0.5f));
+        TextLabel label = MenuLayout.Label(button.transform, "PrivacyPolicyCaption", Vector3.Zero, 0.26f, MenuLayout.Neon.WithAlpha(0.7f));
+        button.Add(MenuFrontScreens.LocalCaption(label,
+        [
+            "PRIVACY POLICY", "ПОЛИТИКА КОНФИДЕНЦИАЛЬНОСТИ", "DATENSCHUTZ", "隐私政策", "POLÍTICA DE PRIVACIDAD",
+            "CONFIDENTIALITÉ", "PRIVACY", "PRIVACIDADE", "プライバシーポリシー", "개인정보 처리방침",
+        ]));
+        return button;
+    }
+
+    public static void BuildVideo(GUIManager menus)
+    {
+        GameObject screen = MenuLayout.Screen("VideoMenu");
+        TranslateThis captions = screen.Add(new TranslateThis());
+        captions.Show(TextKey.VIDEO, MenuLayout.Label(screen.transform, "VideoTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour));
+        GameObject resolutionRow = new("ResolutionRow", screen.transform);
+        resolutionRow.transform.localPosition = new Vector3(0f, 2.2f, 0f);
+        MenuLayout.Label(resolutionRow.transform, "ResolutionText", Vector3.Zero, 0.4f, MenuLayout.Neon);
+        menus.videoMenuArrows = ArrowPair(screen.transform, "VideoMenuArrows", 2.2f, "ResArrowL", "ResArrowR");
+        menus.videoMenuApply = MenuLayout.CaptionButton(screen.transform, "ApplyButton", 1.2f, captions, TextKey.APPLY);
+        menus.videoMenuWindowed = MenuLayout.CaptionButton(screen.transform, "Windowed", 0.0f, captions, TextKey.FULLSCREEN);
+        menus.videoMenuVsync = MenuLayout.CaptionButton(screen.transform, "Vsync", -1.0f, captions, TextKey.VSYNC);
+        menus.videoMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -2.4f, captions, TextKey.BACK, 2.6f);
+        menus.videoMenu = screen;
+    }
+
+    public static void BuildControls(GUIManager menus)
+    {
+        GameObject screen = MenuLayout.Screen("ControlsMenu");
+        TranslateThis captions = screen.Add(new TranslateThis());
+        captions.Show(TextKey.CONTROLS, MenuLayout.Label(screen.transform, "ControlsTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour));
+        menus.controlsMenuCustomize = MenuLayout.CaptionButton(screen.transform, "SetControls", 1.0f, captions, TextKey.CUSTOM);
+        menus.controlsMenuDefaults = MenuLayout.CaptionButton(screen.transform, "SetToDefault", 0.0f, captions, TextKey.DEFAULT);
+        menus.controlsMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -1.4f, captions, TextKey.BACK, 2.6f);
+        menus.controlsMenu = screen;
+    }
+}
