@@ -27,6 +27,10 @@ public static class GameScene
         DisplayScene.Build(gameplay, edges);
         CameraShakeScene.Build(camera);
         PickupTemplates.Build(gameplay);
+        PowerUpScene.Build(gameplay);
+        ScoreScene.Build(gameplay);
+        ToastyScene.Build(gameplay);
+        InfiniteScene.Build(gameplay);
         EffectsScene.Build(gameplay);
         MenuScene.Build(gameplay);
         DirectStartRounds.BuildIf(DirectStartMode, gameplay);
