@@ -1,4 +1,5 @@
 using Quorbel.Game;
+using Quorbel.Platform;
 
 namespace Quorbel.Tests.Audio;
 
@@ -16,6 +17,23 @@ public class SequencerTests
 
         Assert.True(loop.samples[2 * 150] > 0.5f && loop.samples[2 * 950] > 0.5f && loop.samples[2 * 250] == 0f);
         Assert.True(once.samples[2 * 950] > 0.5f && once.samples[2 * 150] == 0f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.3f)]
+    public void ALoopsLastNoteRingsOnIntoItsFirstBeat(float echo, float reverb)
+    {
+        var score = new Score();
+        score.notes.Add(new NoteEvent(Patches.Flute with { echoSend = echo }, 7, 2, 69, 1f));
+
+        AudioClip clip = MusicRenderer.RenderLoop("ring", score, 120, 8, new DrumKit(), 0.75, 0.3f, reverb);
+
+        Assert.Equal(4 * 44100, clip.frames);
+        float firstBeat = PeakLevel.Peak(clip.samples.AsSpan(0, 2 * 22050).ToArray());
+        float middle = PeakLevel.Peak(clip.samples.AsSpan(2 * 88200, 2 * 44100).ToArray());
+        Assert.True(firstBeat > 0.5f, $"the held note is {firstBeat} in the first beat");
+        Assert.True(middle < 0.05f, "nothing sounds in the middle of the loop");
     }
 
     [Fact]

@@ -9,12 +9,15 @@ public static class MusicRenderer
     public const int SampleRate = 44100;
 
     /// <summary>A looping song: exactly its bars long, with whatever rings past the end wrapped to the start.</summary>
-    public static AudioClip RenderLoop(SongPlan plan)
+    public static AudioClip RenderLoop(SongPlan plan) =>
+        RenderLoop(plan.name, Arranger.Arrange(plan), plan.tempo, plan.bars * 4, plan.kit, plan.echoBeats, plan.echoFeedback, plan.reverb);
+
+    /// <summary>Any score as a loop of <paramref name="beats"/> beats.</summary>
+    public static AudioClip RenderLoop(string name, Score score, double tempo, int beats, DrumKit kit, double echoBeats, float echoFeedback, float reverb)
     {
-        int frames = (int)Math.Round(plan.seconds * SampleRate);
-        Score score = Arranger.Arrange(plan);
+        int frames = (int)Math.Round(beats * 60.0 / tempo * SampleRate);
         var mix = new StereoMix(frames, wraps: true);
-        return Finish(plan.name, score, plan.tempo, plan.kit, mix, plan.echoBeats, plan.echoFeedback, plan.reverb);
+        return Finish(name, score, tempo, kit, mix, echoBeats, echoFeedback, reverb);
     }
 
     /// <summary>A piece heard once, <paramref name="seconds"/> long, fading out over its last <paramref name="fade"/> seconds.</summary>
