@@ -108,6 +108,19 @@ public class ClipQualityTests
         Assert.Equal(SongBook.All.Count, SongBook.All.Select(p => (p.tempo, p.scale.root, p.scale.steps)).Distinct().Count());
     }
 
+    [Fact]
+    public void EverySongIsAboutAsLoudAsTheOthers()
+    {
+        var levels = Enum.GetValues<Sound>().Where(SoundRecipes.Loops)
+            .Select(s => SoundBank.Shared.Get(s))
+            .Select(c => (c.name, decibels: 20 * Math.Log10(Rms(c.samples, 0, c.samples.Length))))
+            .ToList();
+
+        double loudest = levels.Max(l => l.decibels);
+        double quietest = levels.Min(l => l.decibels);
+        Assert.True(loudest - quietest < 1.5, string.Join(", ", levels.Select(l => $"{l.name} {l.decibels:0.0} dB")));
+    }
+
     private static double EventsPerSecond(SongPlan plan)
     {
         Score score = Arranger.Arrange(plan);

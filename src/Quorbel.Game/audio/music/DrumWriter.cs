@@ -20,6 +20,7 @@ public static class DrumWriter
     public static void Write(SongPlan plan, Score score)
     {
         Groove groove = GrooveOf(plan.drumStyle);
+        var feel = new Random(plan.seed * 7919);
         for (int bar = 0; bar < plan.bars; bar++)
         {
             int phrase = bar / 4;
@@ -30,16 +31,16 @@ public static class DrumWriter
             }
             double start = bar * 4.0;
             bool fillBar = energy >= 3 && bar % 4 == 3;
-            AddPattern(score, DrumSound.Kick, groove.kick, start, fillBar ? 12 : 16);
-            AddPattern(score, DrumSound.ClosedHat, groove.hat, start, 16);
+            AddPattern(score, DrumSound.Kick, groove.kick, start, fillBar ? 12 : 16, feel);
+            AddPattern(score, DrumSound.ClosedHat, groove.hat, start, 16, feel);
             if (energy >= 2)
             {
-                AddPattern(score, groove.backbeat, groove.snare, start, fillBar ? 12 : 16);
-                AddPattern(score, DrumSound.OpenHat, groove.openHat, start, fillBar ? 12 : 16);
+                AddPattern(score, groove.backbeat, groove.snare, start, fillBar ? 12 : 16, feel);
+                AddPattern(score, DrumSound.OpenHat, groove.openHat, start, fillBar ? 12 : 16, feel);
             }
             else if (plan.drumStyle != DrumStyle.Calm)
             {
-                AddPattern(score, DrumSound.Rim, "....o.......o...", start, 16);
+                AddPattern(score, DrumSound.Rim, "....o.......o...", start, 16, feel);
             }
             if (fillBar)
             {
@@ -48,13 +49,16 @@ public static class DrumWriter
         }
     }
 
-    private static void AddPattern(Score score, DrumSound sound, string pattern, double barStart, int steps)
+    /// <summary>Each hit a little stronger or softer than written, as a drummer plays: hats most, kicks least.</summary>
+    private static void AddPattern(Score score, DrumSound sound, string pattern, double barStart, int steps, Random feel)
     {
+        float spread = sound is DrumSound.ClosedHat or DrumSound.OpenHat ? 0.25f : 0.08f;
         for (int step = 0; step < steps; step++)
         {
             float velocity = pattern[step] switch { 'x' => 1f, 'o' => 0.72f, '-' => 0.4f, _ => 0f };
             if (velocity > 0f)
             {
+                velocity *= 1f - spread + spread * (float)feel.NextDouble();
                 score.hits.Add(new DrumHit(sound, barStart + step / 4.0, velocity));
             }
         }

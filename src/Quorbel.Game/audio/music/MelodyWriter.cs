@@ -74,8 +74,7 @@ public static class MelodyWriter
     {
         var random = new Random(plan.seed * 131 + letter);
         int[] chords = plan.ProgressionOf(letter);
-        int low = plan.scale.DegreeNear(plan.leadLow);
-        int high = plan.scale.DegreeNear(plan.leadHigh);
+        (int low, int high) = RangeOf(plan, letter);
         var first = PickRhythm(plan, random);
         var second = PickRhythm(plan, random);
         var notes = new List<PhraseNote>();
@@ -97,8 +96,7 @@ public static class MelodyWriter
     {
         var random = new Random(plan.seed * 977 + letter);
         int[] chords = plan.ProgressionOf(letter);
-        int low = plan.scale.DegreeNear(plan.leadLow);
-        int high = plan.scale.DegreeNear(plan.leadHigh);
+        (int low, int high) = RangeOf(plan, letter);
         var notes = new List<PhraseNote>();
         var oldEnding = new List<(int step, int length)>();
         foreach (PhraseNote note in original)
@@ -143,6 +141,13 @@ public static class MelodyWriter
             }
         }
         return degree;
+    }
+
+    /// <summary>The bridge sings a third higher than the rest: the song's lift before it comes home.</summary>
+    private static (int low, int high) RangeOf(SongPlan plan, char letter)
+    {
+        int lift = char.ToUpperInvariant(letter) == 'B' ? 2 : 0;
+        return (plan.scale.DegreeNear(plan.leadLow) + lift, plan.scale.DegreeNear(plan.leadHigh) + lift);
     }
 
     private static bool BusyEnough(SongPlan plan) => plan.melodyDensity >= 0.6f;

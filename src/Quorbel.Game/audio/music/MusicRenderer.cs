@@ -3,7 +3,7 @@ using Quorbel.Platform;
 
 namespace Quorbel.Game;
 
-/// <summary>Plays a score into a stereo clip: every note, every drum hit, the room, then the common peak level.</summary>
+/// <summary>Plays a score into a stereo clip: every note, every drum hit, the room, then the common loudness.</summary>
 public static class MusicRenderer
 {
     public const int SampleRate = 44100;
@@ -36,7 +36,7 @@ public static class MusicRenderer
             mix.samples[2 * (frames - 1 - i) + 1] *= gain;
         }
         float[] samples = mix.samples;
-        PeakLevel.Normalise(samples);
+        Loudness.Level(samples);
         return new AudioClip(name, samples, SampleRate, 2);
     }
 
@@ -45,7 +45,7 @@ public static class MusicRenderer
         Mix(score, tempo, kit, mix);
         RoomEffect.Apply(mix, (int)Math.Round(echoBeats * 60.0 / tempo * SampleRate), echoFeedback, reverb);
         float[] samples = mix.samples;
-        PeakLevel.Normalise(samples);
+        Loudness.Level(samples);
         return new AudioClip(name, samples, SampleRate, 2);
     }
 
