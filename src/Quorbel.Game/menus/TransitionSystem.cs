@@ -12,6 +12,15 @@ namespace Quorbel.Game;
 /// The walls move by a constant step on the frame scaler, no easing: the closing must take the
 /// same half second at any frame rate, since the menus swap their screens on a clock that
 /// assumes the walls are shut by then. Only the left wall is measured; the right one mirrors it.
+///
+/// Two things the walls do beyond a plain slide, because the desktop's views differ from the
+/// phone the pace was made for:
+/// - The menus swap the screens 0.5 s after asking for the walls. At 0.275 units a frame the
+///   walls cover a portrait view's width in time, but a wide landscape window's edge lies so far
+///   out that the swap would show between them; in a view wider than <see cref="ClosingFrames"/>
+///   steps can cover, the step grows so the walls meet in that many frames whatever the shape.
+/// - The infinite mode's camera climbs: the walls stand at the camera's height, not the arena's
+///   middle, so they cover a round that ends high up too.
 /// </summary>
 public sealed class TransitionSystem : Behaviour
 {
@@ -19,6 +28,9 @@ public sealed class TransitionSystem : Behaviour
     private const float ArenaDistance = 35f;
     private const float OpenLeftViewportX = -0.1f;
     private const float OpenRightViewportX = 1.1f;
+
+    /// <summary>Frames in which the walls must meet: 0.45 s, inside the menus' half second.</summary>
+    private const float ClosingFrames = 27f;
 
     public static bool startTransition;
     public static bool startTransitionExit;
@@ -56,7 +68,7 @@ public sealed class TransitionSystem : Behaviour
 
     public override void Update()
     {
-        float step = wallSpeed * GUIManager.scaler;
+        float step = wallSpeed * GUIManager.scaler * WideViewFactor();
         if (transitionActive)
         {
             GUIManager.disableTouch = true;
@@ -167,6 +179,14 @@ public sealed class TransitionSystem : Behaviour
         return true;
     }
 
+    /// <summary>1 for a view the walls cross in time at their own speed; more for a wider one.</summary>
+    private float WideViewFactor()
+    {
+        float reach = -ViewportX(OpenLeftViewportX);
+        float covered = wallSpeed * ClosingFrames;
+        return covered <= 0f || reach <= covered ? 1f : reach / covered;
+    }
+
     private void MoveWalls(float inward)
     {
         SetWallX(leftBumper, leftBumper.transform.position.X + inward);
@@ -194,6 +214,7 @@ public sealed class TransitionSystem : Behaviour
     private static void SetWallX(GameObject wall, float x)
     {
         Vector3 p = wall.transform.position;
-        wall.transform.position = new Vector3(x, p.Y, p.Z);
+        float height = Camera.main?.transform.position.Y ?? p.Y;
+        wall.transform.position = new Vector3(x, height, p.Z);
     }
 }

@@ -38,6 +38,8 @@ public class RoundLifecycleTests
             {
                 wallsClose.Add(round.host.step);
                 TransitionSystem.startTransition = false;
+                // Taking the request away from the walls ends their transition too.
+                TransitionSystem.transitionActive = false;
             }
             if (TransitionSystem.moveUnPause)
             {

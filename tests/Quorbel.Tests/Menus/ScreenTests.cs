@@ -1,0 +1,177 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Tests.Menus;
+
+/// <summary>
+/// The screens and their changes: what is ignored while a change runs, the button table's
+/// unknown and empty names, the end-of-round menu without leaderboards, ship 16's overlay,
+/// vertical sync at start-up, the way out through the thanks screen, a damaged mode.
+/// </summary>
+[Collection("Scene")]
+public class ScreenTests
+{
+    [Fact]
+    public void InputsDuringAScreenChangeAreIgnored()
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        game.Press("Options");
+        game.host.Step();
+
+        int changeSteps = 0;
+        while (ScreenFixture.Busy && changeSteps++ < 240)
+        {
+            foreach (string name in new[] { "Tutorial", "ExitToThanks", "MainPlayButton", "Back", "Lang_ArrowRight", "SFX_ArrowLeft" })
+            {
+                game.Press(name);
+            }
+            game.host.TapKey(KeyCode.Escape);
+            game.host.TapKey(KeyCode.Return);
+            game.host.Step();
+        }
+
+        Assert.Equal("OptionsMenu", game.Shown);
+        Assert.Equal(0, SaveManager.language);
+        Assert.Equal(1f, SaveManager.audioVolume);
+        Assert.False(GUIManager.startTutorial || GUIManager.exitToThanks || GUIManager.openPlayerSelect || GUIManager.backMenu);
+    }
+
+    [Theory]
+    [InlineData("NoSuchButton")]
+    [InlineData("mainplaybutton")]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("BackgroundEffects")]
+    [InlineData("Language")]
+    public void NamesWithoutAnActionChangeNothing(string? name)
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu();
+
+        game.menus.ButtonPressed(name);
+        game.host.Steps(60);
+
+        Assert.Equal("MainMenu", game.Shown);
+        Assert.False(ScreenFixture.Busy);
+        Assert.Empty(game.host.browser.opened);
+    }
+
+    [Theory]
+    [InlineData("PrivacyPolicy", WebAddresses.PrivacyPolicy)]
+    [InlineData("Thx_Website", WebAddresses.StorePage)]
+    [InlineData("RateKestrova", WebAddresses.StorePage)]
+    [InlineData("TwitterKestrova", WebAddresses.SocialPage)]
+    [InlineData("DiscordKestrova", WebAddresses.ChatInvitation)]
+    public void TheLinkButtonsOpenTheirPages(string name, string address)
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu();
+
+        game.Press(name);
+
+        Assert.Equal([address], game.host.browser.opened);
+        Assert.StartsWith("https://", address, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFailedSignInTakesTheLeaderboardsOffTheEndOfRoundMenu(bool signedIn)
+    {
+        using ScreenFixture game = ScreenFixture.Start();
+        game.host.gameServices.signInSucceeds = signedIn;
+        game.host.Step();
+        game.Settle();
+        game.PressAndSettle("MainPlayButton");
+        game.PressAndSettle("MainPlayButton");
+
+        game.PlayRoundToItsEnd();
+
+        Assert.True(game.EndOfRoundMenuShows);
+        Assert.Equal(signedIn, game.menus.gameplayMenuLeaders!.activeInHierarchy);
+        Assert.True(game.menus.gameplayMenuTweet!.activeInHierarchy);
+        Assert.True(game.menus.gameplayMenuPlay!.activeInHierarchy);
+        Assert.True(game.menus.gameplayMenuBack!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Ship16sBlackAndWhiteOverlayStaysThroughItsRoundsAndGoesWithAnotherShipOrTheMainMenu()
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () =>
+        {
+            SaveManager.currentPlayer = 16;
+            SaveManager.player16 = 1;
+        });
+        Assert.False(game.menus.blackAndWhite.activeSelf);
+
+        game.PressAndSettle("MainPlayButton");
+        Assert.True(game.menus.blackAndWhite.activeSelf);
+        game.PressAndSettle("MainPlayButton");
+        Assert.True(Gameplay.gameOn);
+        Assert.True(game.menus.blackAndWhite.activeSelf, "on through the round");
+        game.PlayRoundToItsEnd();
+        game.PressAndSettle("Back");
+        Assert.True(game.menus.blackAndWhite.activeSelf);
+
+        SaveManager.currentPlayer = 15;
+        game.host.Step();
+        Assert.False(game.menus.blackAndWhite.activeSelf);
+        SaveManager.currentPlayer = 16;
+        game.host.Step();
+        Assert.True(game.menus.blackAndWhite.activeSelf);
+        game.PressAndSettle("Back");
+        Assert.False(game.menus.blackAndWhite.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 1, -1)]
+    [InlineData(0, 0, 60)]
+    public void VerticalSyncFromTheProfileIsAppliedAtStartUp(int saved, int vSyncCount, int targetFrameRate)
+    {
+        using ScreenFixture game = ScreenFixture.Start(prepareProfile: () => SaveManager.verticalSync = saved);
+        game.host.Step();
+
+        Assert.Equal(vSyncCount, QualitySettings.vSyncCount);
+        Assert.Equal(targetFrameRate, Application.targetFrameRate);
+    }
+
+    [Fact]
+    public void TheWayOutSavesOnTheWayToTheThanksAndQuitsTwoSecondsAfterExit()
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        SaveManager.totalPoints = 31;
+
+        game.PressAndSettle("ExitToThanks");
+        Assert.Equal("Thanks", game.Shown);
+        Assert.True(game.host.saves.TryLoadInt(SaveManager.SaveFile, "dat06", out int savedPoints));
+        Assert.Equal(31, savedPoints);
+        Assert.False(game.host.application.quitRequested);
+
+        game.Press("ExitGame");
+        long pressed = game.host.step;
+        game.host.RunUntil(() => game.host.application.quitRequested, 3 * ScreenFixture.StepsPerSecond);
+
+        float seconds = (game.host.step - pressed) / 60f;
+        Assert.InRange(seconds, 1.95f, 2.05f);
+        Assert.Equal("", game.Shown);
+        TransitionSystem walls = game.transition;
+        Assert.True(walls.exitBackground.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void AModeOutsideTheThreeStaysAsItIsAndBreaksNothing(int damaged)
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        game.PressAndSettle("MainPlayButton");
+        SaveManager.currentMode = damaged;
+
+        foreach (string name in new[] { "ChangeMode", "ChangeModeLeft", "ChangeModeRight" })
+        {
+            game.Press(name);
+            game.host.Steps(2);
+        }
+
+        Assert.Equal(damaged, SaveManager.currentMode);
+        Assert.Equal("PlayerSelectMenu", game.Shown);
+    }
+}
