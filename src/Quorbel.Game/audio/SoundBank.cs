@@ -11,10 +11,9 @@ public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> shared = new(() => new SoundBank(SoundRecipes.Make));
 
+    private readonly Func<Sound, AudioClip> recipe;
     private readonly Task<AudioClip>[] making;
     private int left;
-
-    private readonly Func<Sound, AudioClip> recipe;
 
     /// <summary>A bank that makes its clips with <paramref name="recipe"/>; the game uses <see cref="Shared"/>.</summary>
     public SoundBank(Func<Sound, AudioClip> recipe)

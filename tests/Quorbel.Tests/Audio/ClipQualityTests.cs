@@ -40,9 +40,9 @@ public class ClipQualityTests
         {
             Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, $"{clip.name} holds the sample {s}");
         }
-        // -1 dBFS, or lower for the cues that sound together at the ship's end.
+        // -1 dBFS, or lower for the cues that sound together at the ship's end and in a bomb.
         float peak = PeakLevel.Peak(clip.samples);
-        Assert.InRange(peak, sound < Sound.MusicStart ? 0.4f : 0.85f, 0.9f);
+        Assert.InRange(peak, sound < Sound.MusicStart ? 0.3f : 0.85f, 0.9f);
         Assert.True(Rms(clip.samples, 0, clip.samples.Length) > 0.05f, $"{clip.name} is nearly silent");
     }
 

@@ -39,7 +39,7 @@ public static class CueBook
     /// The ship's end: the pop, the expand and an explosion start in the same frame over the
     /// music, so the pop and the expand are made at half scale to leave the sum room below clipping.
     /// </summary>
-    private const float DestructionPeak = 0.45f;
+    private const float DestructionPeak = 0.35f;
 
     /// <summary>A quick rise that bursts: the ship is gone.</summary>
     public static readonly CueDesign ShrinkPop = new("shrinkPop",
@@ -62,6 +62,9 @@ public static class CueBook
         new CueVoice { wave = Waveform.Saw, frequency = 900f, slide = -4.5f, attack = 0.01f, decay = 0.2f, sustain = 0.8f, hold = 0.4f, release = 0.15f, lowpass = 4500f, lowpassSlide = -5f, resonance = 2f },
         new CueVoice { wave = Waveform.Square, duty = 0.3f, frequency = 907f, slide = -4.5f, attack = 0.01f, decay = 0.2f, sustain = 0.8f, hold = 0.4f, release = 0.15f, lowpass = 4500f, lowpassSlide = -5f, volume = 0.5f },
     ]);
+
+    /// <summary>A bomb bursts several enemies in one frame, three of them heard at once.</summary>
+    private const float BurstPeak = 0.7f;
 
     /// <summary>Four bursts, so a chain of enemies going down never sounds like a machine gun.</summary>
     public static readonly CueDesign[] EnemyExplode =
@@ -141,7 +144,7 @@ public static class CueBook
         new CueVoice { wave = Waveform.Noise, frequency = brightness * 2f, attack = 0.001f, decay = length * 0.6f, sustain = 0f, hold = length, release = length * 0.3f, lowpass = brightness, lowpassSlide = -4f, resonance = 1.2f, noiseSeed = seed },
         new CueVoice { wave = Waveform.Sine, frequency = thump, slide = -2.5f, attack = 0.001f, decay = length * 0.4f, sustain = 0f, hold = length * 0.7f, release = 0.05f, volume = 0.9f },
         new CueVoice { wave = Waveform.Square, duty = 0.5f, frequency = thump * 3f, slide = -6f, attack = 0.001f, decay = 0.04f, sustain = 0f, hold = 0.06f, release = 0.02f, lowpass = 2500f, volume = 0.3f },
-    ], drive: 3f);
+    ], drive: 3f, peak: BurstPeak);
 
     private static CueVoice[] Jingle()
     {
