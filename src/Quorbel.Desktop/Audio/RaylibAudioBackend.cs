@@ -61,6 +61,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             log.Write(LogLevel.Warning, NoDeviceMessage);
             return new RaylibAudioBackend(log, ready: false, ownsDevice: false);
         }
+        MixLimiter.Attach();
         return new RaylibAudioBackend(log, ready: true, ownsDevice: true);
     }
 
@@ -153,6 +154,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         uploads.Clear();
         if (hadDevice && ownsDevice)
         {
+            MixLimiter.Detach();
             CloseDevice();
         }
     }
