@@ -62,6 +62,7 @@ public static class MenuFrontScreens
     {
         GameObject button = MenuLayout.Button(screen.transform, name, new Vector3(0f, y, 0f), new Vector2(MenuLayout.ButtonWidth, MenuLayout.ButtonHeight * 0.85f));
         TextLabel label = MenuLayout.Label(button.transform, name + "Caption", Vector3.Zero, 0.34f, MenuLayout.Neon);
+        label.maxWidth = MenuLayout.ButtonWidth - 0.3f;
         button.Add(LocalCaption(label, words));
         return button;
     }

@@ -63,11 +63,7 @@ public static class MenuLayout
         button.transform.localPosition = position;
         button.Add(new BoxCollider2D { size = size });
 
-        GameObject highlight = new("Highlight", button.transform);
-        Frame(highlight.transform, size + new Vector2(0.16f, 0.12f), Neon, 0.05f, FrameOrder + 2);
-        Fill(highlight.transform, "HighlightGlow", size, Neon.WithAlpha(0.12f), FrameOrder);
-        highlight.Add(new SelectedFlashing());
-        highlight.SetActive(false);
+        Highlight(button.transform, size + new Vector2(0.16f, 0.12f));
 
         GameObject pressed = new("Pressed", button.transform);
         Fill(pressed.transform, "PressedFill", size, Neon.WithAlpha(0.4f), FrameOrder + 1);
@@ -77,14 +73,38 @@ public static class MenuLayout
         return button;
     }
 
+    /// <summary>
+    /// The controller highlight: a bright frame with a faint glow inside, hidden until the
+    /// navigation selects its button. Each of its pieces breathes, in step with the others since
+    /// a move of the selection restarts them all.
+    /// </summary>
+    public static GameObject Highlight(Transform button, Vector2 size)
+    {
+        GameObject highlight = new("Highlight", button);
+        Frame(highlight.transform, size, Neon, 0.05f, FrameOrder + 2);
+        Fill(highlight.transform, "HighlightGlow", size, Neon.WithAlpha(0.12f), FrameOrder);
+        for (int i = 0; i < highlight.transform.childCount; i++)
+        {
+            highlight.transform.GetChild(i).gameObject.Add(new SelectedFlashing());
+        }
+        highlight.SetActive(false);
+        return highlight;
+    }
+
     /// <summary>The pressed look of a button made by <see cref="Button"/>.</summary>
     public static GameObject PressedLook(GameObject button) => button.transform.GetChild(1).gameObject;
 
     /// <summary>A button with one caption from the text table.</summary>
-    public static GameObject CaptionButton(Transform parent, string name, float y, TranslateThis captions, TextKey key, float width = ButtonWidth)
+    public static GameObject CaptionButton(Transform parent, string name, float y, TranslateThis captions, TextKey key, float width = ButtonWidth) =>
+        CaptionButton(parent, name, new Vector3(0f, y, 0f), captions, key, width, 0.42f);
+
+    /// <summary>A button with one caption from the text table, anywhere; long captions shrink to fit inside it.</summary>
+    public static GameObject CaptionButton(Transform parent, string name, Vector3 position, TranslateThis captions, TextKey key, float width, float captionSize)
     {
-        GameObject button = Button(parent, name, new Vector3(0f, y, 0f), new Vector2(width, ButtonHeight));
-        captions.Show(key, Label(button.transform, name + "Caption", Vector3.Zero, 0.42f, Neon));
+        GameObject button = Button(parent, name, position, new Vector2(width, ButtonHeight));
+        TextLabel caption = Label(button.transform, name + "Caption", Vector3.Zero, captionSize, Neon);
+        caption.maxWidth = width - 0.3f;
+        captions.Show(key, caption);
         return button;
     }
 

@@ -46,7 +46,9 @@ public static class MenuOptionScreens
     private static GameObject VolumeRow(Transform screen, string name, float y, TranslateThis captions, TextKey key)
     {
         GameObject row = MenuLayout.Button(screen, name, new Vector3(0f, y, 0f), new Vector2(3.2f, 0.85f));
-        captions.Show(key, MenuLayout.Label(row.transform, name + "Caption", new Vector3(0f, 0.17f, 0f), 0.34f, MenuLayout.Neon));
+        TextLabel caption = MenuLayout.Label(row.transform, name + "Caption", new Vector3(0f, 0.17f, 0f), 0.34f, MenuLayout.Neon);
+        caption.maxWidth = 3.0f;
+        captions.Show(key, caption);
         return row;
     }
 
@@ -63,6 +65,7 @@ public static class MenuOptionScreens
     {
         GameObject button = MenuLayout.Button(screen, "PrivacyPolicy", new Vector3(0f, -4.25f, 0f), new Vector2(3.2f, 0.5f));
         TextLabel label = MenuLayout.Label(button.transform, "PrivacyPolicyCaption", Vector3.Zero, 0.26f, MenuLayout.Neon.WithAlpha(0.7f));
+        label.maxWidth = 3.0f;
         button.Add(MenuFrontScreens.LocalCaption(label,
         [
             "PRIVACY POLICY", "ПОЛИТИКА КОНФИДЕНЦИАЛЬНОСТИ", "DATENSCHUTZ", "隐私政策", "POLÍTICA DE PRIVACIDAD",

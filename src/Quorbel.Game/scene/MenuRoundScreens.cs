@@ -20,10 +20,12 @@ public static class MenuRoundScreens
         buttons.transform.SetParent(screen.transform, false);
         TranslateThis captions = buttons.Add(new TranslateThis());
 
-        menus.gameplayMenuPlay = MenuLayout.CaptionButton(buttons.transform, "MainPlayButton", -1.0f, captions, TextKey.RESTART);
-        menus.gameplayMenuTweet = MenuLayout.CaptionButton(buttons.transform, "TweetScore", -1.9f, captions, TextKey.TWEETSCORE);
-        menus.gameplayMenuLeaders = MenuLayout.CaptionButton(buttons.transform, "LeaderBoards", -2.8f, captions, TextKey.LEADERBOARD);
-        menus.gameplayMenuBack = MenuLayout.CaptionButton(buttons.transform, "Back", -3.9f, captions, TextKey.BACK, 2.6f);
+        // Under the round's score panel, which reaches down to about y = −2: play again wide, the
+        // two sharing buttons side by side, then back, all inside the narrowest window's width.
+        menus.gameplayMenuPlay = MenuLayout.CaptionButton(buttons.transform, "MainPlayButton", -2.6f, captions, TextKey.RESTART);
+        menus.gameplayMenuTweet = MenuLayout.CaptionButton(buttons.transform, "TweetScore", new Vector3(-1.2f, -3.45f, 0f), captions, TextKey.TWEETSCORE, 2.3f, 0.34f);
+        menus.gameplayMenuLeaders = MenuLayout.CaptionButton(buttons.transform, "LeaderBoards", new Vector3(1.2f, -3.45f, 0f), captions, TextKey.LEADERBOARD, 2.3f, 0.34f);
+        menus.gameplayMenuBack = MenuLayout.CaptionButton(buttons.transform, "Back", -4.35f, captions, TextKey.BACK, 2.6f);
         flashes.GameplayMenu =
         [
             MenuLayout.PressedLook(menus.gameplayMenuTweet),

@@ -27,6 +27,9 @@ public static class MenuScene
         ButtonActivators flashes = new GameObject("ButtonActivators").Add(new ButtonActivators());
         //QBTMP new GameObject("InputManager").Add(new InputManager { guiManager = menus });
 
+        // The arena waits out of sight until the first round puts it back.
+        gameplay.arena.SetActive(false);
+        gameplay.topHeader.SetActive(false);
         menus.splash = MenuFrontScreens.BuildSplash();
         MenuFrontScreens.BuildMainMenu(menus, flashes);
         MenuFrontScreens.BuildThanks(menus, flashes);

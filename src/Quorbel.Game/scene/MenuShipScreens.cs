@@ -51,10 +51,7 @@ public static class MenuShipScreens
     {
         GameObject row = new("PlayerSelectSelect", screen);
         row.transform.localPosition = new Vector3(0f, ShipRowY, 0f);
-        GameObject highlight = new("Highlight", row.transform);
-        MenuLayout.Frame(highlight.transform, new Vector2(3.4f, 3.4f), MenuLayout.Neon, 0.05f, MenuLayout.FrameOrder + 2);
-        highlight.Add(new SelectedFlashing());
-        highlight.SetActive(false);
+        MenuLayout.Highlight(row.transform, new Vector2(3.4f, 3.4f));
         return row;
     }
 
