@@ -5,6 +5,7 @@ namespace Quorbel.Desktop;
 public static class Program
 {
     public const int UsageError = 2;
+    public const int ExportFailed = 1;
 
     public static int Main(string[] args)
     {
@@ -25,6 +26,26 @@ public static class Program
             Console.Out.WriteLine("quorbel " + DesktopHost.Version);
             return 0;
         }
+        if (options.exportSoundsDirectory != null)
+        {
+            return ExportSounds(options.exportSoundsDirectory);
+        }
         return new DesktopHost(options).Run();
+    }
+
+    // Every clip is made by the game itself; writing them out lets a person listen to them.
+    private static int ExportSounds(string directory)
+    {
+        try
+        {
+            Quorbel.Game.SoundBank.ExportAll(directory);
+            Console.Out.WriteLine("quorbel: sounds written to " + directory);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quorbel: could not write the sounds to {directory}: {e.Message}");
+            return ExportFailed;
+        }
     }
 }

@@ -25,6 +25,9 @@ public sealed class CommandLineOptions
     /// <summary>1 solo, 2 dual, 3 infinite: a round starts at once, without the menus.</summary>
     public int? directStartMode { get; init; }
 
+    /// <summary>Write every sound of the game as a WAV file into this folder and quit.</summary>
+    public string? exportSoundsDirectory { get; init; }
+
     public int? seed { get; init; }
     public int? windowWidth { get; init; }
     public int? windowHeight { get; init; }
@@ -43,6 +46,7 @@ public sealed class CommandLineOptions
         ("--mode", "N", "start a round at once without the menus: 1 solo, 2 dual, 3 infinite"),
         ("--seed", "N", "seed the random numbers (the same seed plays the same spawns)"),
         ("--frames", "N", "quit after N drawn frames (for tests and measurements)"),
+        ("--export-sounds", "DIR", "write every sound and music of the game as WAV files into DIR and quit"),
     ];
 
     public static string HelpText()
@@ -71,7 +75,7 @@ public sealed class CommandLineOptions
         error = null;
         bool help = false, version = false;
         bool? fullScreen = null;
-        string? dataDirectory = null, fontFace = null;
+        string? dataDirectory = null, fontFace = null, exportSounds = null;
         string scene = GameScene;
         long? frames = null;
         int? mode = null, seed = null, width = null, height = null;
@@ -114,7 +118,7 @@ public sealed class CommandLineOptions
                 case "--fullscreen":
                     fullScreen = true;
                     break;
-                case "--data-dir" or "--font" or "--scene" or "--mode" or "--seed" or "--frames" or "--size":
+                case "--data-dir" or "--font" or "--scene" or "--mode" or "--seed" or "--frames" or "--size" or "--export-sounds":
                     if (!TakeValue(out string text) || text.Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -130,6 +134,17 @@ public sealed class CommandLineOptions
                             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
                             {
                                 error = $"--data-dir \"{text}\" is not a usable path";
+                                return null;
+                            }
+                            break;
+                        case "--export-sounds":
+                            try
+                            {
+                                exportSounds = Path.GetFullPath(text);
+                            }
+                            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                            {
+                                error = $"--export-sounds \"{text}\" is not a usable path";
                                 return null;
                             }
                             break;
@@ -194,6 +209,7 @@ public sealed class CommandLineOptions
             frameLimit = frames,
             directStartMode = mode,
             seed = seed,
+            exportSoundsDirectory = exportSounds,
             windowWidth = width,
             windowHeight = height,
         };

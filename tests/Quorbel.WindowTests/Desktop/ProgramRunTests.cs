@@ -113,6 +113,25 @@ public sealed class ProgramRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ExportSoundsWritesEverySoundOfTheGameAsAWaveFileAndQuits()
+    {
+        using TempFolder folder = new();
+        string target = folder.File("sounds");
+        using ProgramRunner program = new(["--export-sounds", target]);
+
+        Assert.Equal(0, program.WaitForExit(StartTimeout));
+        string[] files = Directory.GetFiles(target, "*.wav");
+        Assert.Equal(Enum.GetValues<Quorbel.Game.Sound>().Length, files.Length);
+        foreach (string file in files)
+        {
+            byte[] head = File.ReadAllBytes(file).AsSpan(0, 12).ToArray();
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(head, 0, 4));
+            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(head, 8, 4));
+            Assert.True(new FileInfo(file).Length > 1000, $"{file} is nearly empty");
+        }
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--mode", "4")]
