@@ -174,4 +174,95 @@ public class ScreenTests
         Assert.Equal(damaged, SaveManager.currentMode);
         Assert.Equal("PlayerSelectMenu", game.Shown);
     }
+
+    [Fact]
+    public void ALanguageAndModeOutOfRangeInTheSaveFileStartTheGameInEnglishSolo()
+    {
+        using ScreenFixture game = ScreenFixture.Start(prepareProfile: () =>
+        {
+            SaveManager.language = 42;
+            SaveManager.currentMode = 9;
+        });
+        game.host.Step();
+        game.Settle();
+
+        Assert.Equal("MainMenu", game.Shown);
+        Assert.Equal(0, SaveManager.language);
+        Assert.Equal(1, SaveManager.currentMode);
+        TextLabel start = game.menus.mainMenuPlay!.transform.Find("MainPlayButtonCaption")!.gameObject.GetComponent<TextLabel>()!;
+        Assert.Equal("START", start.text);
+        game.PressAndSettle("MainPlayButton");
+        Assert.Equal("PlayerSelectMenu", game.Shown);
+    }
+
+    [Fact]
+    public void AStillMouseHidesItsPointerAfterThreeSecondsAndAMoveBringsItBack()
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        game.host.SetAxis(InputNames.MouseX, 0.4f);
+        game.host.Step();
+        game.host.SetAxis(InputNames.MouseX, 0f);
+        Assert.True(Cursor.visible);
+        Assert.True(GUIManager.mouseVisible);
+
+        game.host.RunSeconds(2.9f);
+        Assert.True(Cursor.visible);
+        game.host.RunSeconds(0.2f);
+        Assert.False(Cursor.visible);
+        Assert.False(GUIManager.mouseVisible);
+
+        game.host.SetAxis(InputNames.MouseY, -1f);
+        game.host.Step();
+        Assert.True(Cursor.visible);
+        Assert.True(GUIManager.mouseVisible);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.DownArrow, true)]
+    [InlineData(KeyCode.UpArrow, true)]
+    [InlineData(KeyCode.LeftArrow, false)]
+    [InlineData(KeyCode.Return, false)]
+    public void OnlyAnUpOrDownStepSwitchesTheMenusToTheControllerLookForTwentySeconds(KeyCode key, bool switches)
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        Assert.False(GUIManager.usingController);
+
+        game.host.TapKey(key);
+        game.host.Step();
+
+        Assert.Equal(switches, GUIManager.usingController);
+        if (switches)
+        {
+            Assert.False(Cursor.visible);
+            game.host.RunSeconds(19.5f);
+            Assert.True(GUIManager.usingController);
+            game.host.RunSeconds(1f);
+            Assert.False(GUIManager.usingController);
+        }
+    }
+
+    [Fact]
+    public void OnATelevisionTheControllerLookIsOnFromTheFirstFrameAndStays()
+    {
+        using ScreenFixture game = ScreenFixture.Start();
+        game.host.television.answer = true;
+        game.host.Step();
+
+        Assert.True(GUIManager.androidTV);
+        Assert.True(GUIManager.usingController);
+        game.host.SetAxis(InputNames.MouseX, 1f);
+        game.host.RunSeconds(25f);
+        Assert.True(GUIManager.usingController);
+        Assert.False(Cursor.visible);
+    }
+
+    [Fact]
+    public void TheDesktopIsNoTelevision()
+    {
+        using ScreenFixture game = ScreenFixture.Start();
+        game.host.Step();
+
+        Assert.False(GUIManager.androidTV);
+        Assert.False(GUIManager.usingController);
+    }
 }
