@@ -25,7 +25,7 @@ public static class MenuScene
         GUIManager menus = GameObject.Find("GUIManager")?.GetComponent<GUIManager>()
             ?? throw new InvalidOperationException("The menu scene needs the GUIManager object of the managers.");
         ButtonActivators flashes = new GameObject("ButtonActivators").Add(new ButtonActivators());
-        //QBTMP new GameObject("InputManager").Add(new InputManager { guiManager = menus });
+        new GameObject("InputManager").Add(new InputManager { guiManager = menus });
 
         // The arena waits out of sight until the first round puts it back.
         gameplay.arena.SetActive(false);

@@ -1,0 +1,323 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Tests.Menus;
+
+/// <summary>Keyboard and controller navigation of the real menus.</summary>
+[Collection("Scene")]
+public class NavigationTests
+{
+    private const int StepGapSteps = 12;
+
+    private static bool HighlightOn(GameObject? button) => button!.transform.GetChild(0).gameObject.activeSelf;
+
+    /// <summary>Reaches a running round of mode 1 from ship select and lets the walls open.</summary>
+    private static NavigationFixture InARound()
+    {
+        NavigationFixture game = NavigationFixture.AtShipSelect();
+        game.Press("MainPlayButton");
+        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        Gameplay.power03 = true;
+        return game;
+    }
+
+    [Fact]
+    public void HoldingDownOnTheMainMenuStepsFiveTimesASecondAndWraps()
+    {
+        using NavigationFixture game = new();
+        List<(long step, float selection)> changes = [];
+        float last = GUIManager.mainMenuSelected;
+        game.host.PressKey(KeyCode.DownArrow);
+        for (int i = 0; i < 5 * StepGapSteps; i++)
+        {
+            game.host.Step();
+            if (GUIManager.mainMenuSelected != last)
+            {
+                last = GUIManager.mainMenuSelected;
+                changes.Add((game.host.step, last));
+            }
+        }
+
+        Assert.Equal([2f, 3f, 4f, 1f, 2f], changes.Select(c => c.selection));
+        for (int i = 1; i < changes.Count; i++)
+        {
+            Assert.Equal(StepGapSteps, changes[i].step - changes[i - 1].step);
+        }
+        Assert.True(GUIManager.usingController);
+        Assert.Equal((false, true, false), (HighlightOn(game.menus.mainMenuPlay), HighlightOn(game.menus.mainMenuTutorial), HighlightOn(game.menus.mainMenuOptions)));
+    }
+
+    [Theory]
+    [InlineData("up key")]
+    [InlineData("stick up")]
+    [InlineData("pad up")]
+    public void EveryUpInputStepsTheMainMenuUpwards(string how)
+    {
+        using NavigationFixture game = new();
+        switch (how)
+        {
+            case "up key": game.host.PressKey(KeyCode.UpArrow); break;
+            case "stick up": game.host.SetAxis(InputNames.JoystickVertical, -0.9f); break;
+            default: game.host.SetAxis(InputNames.VerticalDpad, 1f); break;
+        }
+        game.host.Steps(StepGapSteps);
+        Assert.Equal(4f, GUIManager.mainMenuSelected);
+    }
+
+    [Fact]
+    public void AStickThatLeansOnlySlightlyDoesNotStep()
+    {
+        using NavigationFixture game = new();
+        game.host.SetAxis(InputNames.JoystickVertical, 0.8f);
+        game.host.Steps(30);
+        Assert.Equal(1f, GUIManager.mainMenuSelected);
+    }
+
+    [Theory]
+    [InlineData(1f, KeyCode.Return, "openPlayerSelect")]
+    [InlineData(2f, KeyCode.KeypadEnter, "startTutorial")]
+    [InlineData(3f, KeyCode.Space, "openOptions")]
+    [InlineData(4f, KeyCode.A, "exitToThanks")]
+    public void ConfirmRunsTheSelectedMainMenuRow(float selection, KeyCode key, string change)
+    {
+        using NavigationFixture game = new();
+        SaveManager.gamesPlayed = 1;
+        GUIManager.mainMenuSelected = selection;
+        game.Tap(key);
+
+        bool raised = change switch
+        {
+            "openPlayerSelect" => GUIManager.openPlayerSelect,
+            "startTutorial" => GUIManager.startTutorial,
+            "openOptions" => GUIManager.openOptions,
+            _ => GUIManager.exitToThanks,
+        };
+        Assert.True(raised);
+        Assert.Equal(1, game.ScreenChangesPending());
+    }
+
+    [Fact]
+    public void AConfirmWhileTheMouseButtonIsDownDoesNothing()
+    {
+        using NavigationFixture game = new();
+        GUIManager.mainMenuSelected = 3f;
+        game.PointAtNothing();
+        game.host.PointerDown();
+        game.host.Step();
+        game.Tap(KeyCode.Return);
+        game.host.TapButton(InputNames.AButton);
+        game.host.Step();
+        Assert.False(game.AnyScreenChangePending);
+
+        game.host.PointerUp();
+        game.host.Step();
+        game.Tap(KeyCode.Return);
+        Assert.True(GUIManager.openOptions);
+    }
+
+    [Fact]
+    public void EscapeOnTheMainMenuLeadsToTheThanksScreenAndThereToTheExit()
+    {
+        using NavigationFixture game = new();
+        game.Tap(KeyCode.Escape);
+        Assert.True(GUIManager.exitToThanks);
+        game.WaitForMenus();
+        Assert.True(game.menus.thanks.activeSelf);
+
+        game.host.PressKey(KeyCode.DownArrow);
+        game.host.Steps(StepGapSteps);
+        game.host.ReleaseKey(KeyCode.DownArrow);
+        Assert.Equal(4f, GUIManager.thanksMenuSelected);
+        game.Tap(KeyCode.Escape);
+        Assert.True(ButtonActivators.thanksMenuExit);
+        game.host.RunSeconds(2.5f);
+        Assert.True(game.host.application.quitRequested);
+    }
+
+    [Fact]
+    public void LeftAndRightOnTheShipRowBrowseAndOnTheModeRowSwitchTheMode()
+    {
+        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        SaveManager.currentMode = 1;
+        game.host.PressKey(KeyCode.RightArrow);
+        game.host.Steps(StepGapSteps * 2);
+        game.host.ReleaseKey(KeyCode.RightArrow);
+        game.host.Step();
+        Assert.Equal(3, SaveManager.currentPlayer);
+
+        GUIManager.playerSelectSelected = 2f;
+        game.host.PressKey(KeyCode.LeftArrow);
+        game.host.Steps(StepGapSteps);
+        game.host.ReleaseKey(KeyCode.LeftArrow);
+        game.host.Step();
+        Assert.Equal(3, SaveManager.currentMode);
+        Assert.Equal(3, SaveManager.currentPlayer);
+    }
+
+    [Theory]
+    [InlineData(0f, true, false, false)]
+    [InlineData(1f, false, true, false)]
+    [InlineData(2f, false, false, true)]
+    [InlineData(3f, false, false, false)]
+    public void InControllerModeOnlyTheSelectedShipSelectRowIsLit(float selection, bool shipRow, bool play, bool mode)
+    {
+        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        game.host.SetAxis(InputNames.VerticalDpad, 1f);
+        game.host.Step();
+        game.host.SetAxis(InputNames.VerticalDpad, 0f);
+        GUIManager.playerSelectSelected = selection;
+        game.host.Step();
+
+        Assert.Equal(shipRow, HighlightOn(game.menus.playerSelectSelect));
+        Assert.Equal(play, HighlightOn(game.menus.playerSelectStart));
+        Assert.Equal(mode, HighlightOn(game.menus.playerSelectMode));
+        Assert.Equal(selection == 3f, HighlightOn(game.menus.playerSelectBack));
+        Assert.Equal(shipRow, game.menus.playerSelectArrows!.GetComponent<ExpandContract>()!.enabled);
+    }
+
+    [Fact]
+    public void ConfirmOnPlayWithALockedShipTriesThePurchase()
+    {
+        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        SaveManager.totalPoints = 80;
+        SaveManager.currentPlayer = 6;
+        game.shipSelect.RefreshCurrentPlayer();
+        GUIManager.playerSelectSelected = 1f;
+        game.host.TapButton(InputNames.AButton);
+        game.host.Steps(2);
+
+        Assert.Equal(1, SaveManager.player06);
+        Assert.Equal(5, SaveManager.totalPoints);
+        Assert.False(GUIManager.startGame);
+    }
+
+    [Fact]
+    public void ThePauseMenuStepsWhileTheRoundIsFrozen()
+    {
+        using NavigationFixture game = InARound();
+        game.Tap(KeyCode.P);
+        game.host.Steps(3);
+        Assert.True(Gameplay.gamePause);
+        Assert.Equal(0f, Time.timeScale);
+
+        List<float> selections = [];
+        float last = GUIManager.pauseMenuSelected;
+        game.host.PressKey(KeyCode.DownArrow);
+        for (int i = 0; i < 3 * StepGapSteps; i++)
+        {
+            game.host.Step();
+            if (last != GUIManager.pauseMenuSelected)
+            {
+                last = GUIManager.pauseMenuSelected;
+                selections.Add(last);
+            }
+        }
+        game.host.ReleaseKey(KeyCode.DownArrow);
+        game.host.Step();
+
+        Assert.Equal([2f, 1f, 2f], selections);
+        Assert.True(HighlightOn(game.menus.pauseMenuEndRound));
+        Assert.False(HighlightOn(game.menus.pauseMenuResume));
+        game.Tap(KeyCode.Return);
+        Assert.True(GUIManager.endRound);
+    }
+
+    [Fact]
+    public void BackOnThePauseMenuResumesAndNeverEndsTheRound()
+    {
+        using NavigationFixture game = InARound();
+        game.Tap(KeyCode.P);
+        game.host.Steps(3);
+        GUIManager.pauseMenuSelected = 2f;
+
+        game.host.TapButton(InputNames.BButton);
+        game.host.Step();
+
+        Assert.True(Gameplay.gameUnPause || !Gameplay.gamePause);
+        Assert.False(GUIManager.endRound);
+        Assert.False(game.menus.pauseMenu.activeSelf);
+    }
+
+    [Fact]
+    public void ATutorialPlayInputStartsTheRoundOnlyOnceItsStartButtonShows()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.WaitForMenus();
+        game.Tap(KeyCode.Return);
+        Assert.False(GUIManager.startGame);
+
+        game.host.RunUntil(() => Tutorial.readyToPlay, 600);
+        game.host.TapButton(InputNames.StartButton);
+        game.host.Step();
+        Assert.True(GUIManager.startGame);
+    }
+
+    [Fact]
+    public void EscapeLeavesTheTutorialForTheMainMenu()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.WaitForMenus();
+        game.Tap(KeyCode.Escape);
+        Assert.True(GUIManager.backMenu);
+        game.WaitForMenus();
+        Assert.True(game.menus.mainMenu.activeSelf);
+        Assert.False(game.menus.instruct.activeSelf);
+    }
+
+    [Fact]
+    public void InputsOnSeveralDevicesInOneStepStartOneChange()
+    {
+        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        GUIManager.playerSelectSelected = 1f;
+        game.PointAt(game.Button("Back"));
+        game.host.Click();
+        game.host.TapKey(KeyCode.Return);
+        game.host.TapButton(InputNames.BButton);
+        game.host.TapButton(InputNames.AButton);
+        game.host.Step();
+        game.host.Step();
+
+        Assert.Equal(1, game.ScreenChangesPending());
+        game.WaitForMenus();
+        Assert.Equal(1, CountShownScreens(game));
+    }
+
+    [Fact]
+    public void MashingEveryInputAtRandomNeverRunsTwoChangesAtOnce()
+    {
+        using NavigationFixture game = new();
+        SaveManager.gamesPlayed = 1;
+        Random mash = new(5);
+        KeyCode[] keys = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Return, KeyCode.Space, KeyCode.Escape, KeyCode.B, KeyCode.A, KeyCode.P];
+        string[] buttons = [InputNames.AButton, InputNames.BButton, InputNames.StartButton];
+        for (int step = 0; step < 60 * 60; step++)
+        {
+            switch (mash.Next(6))
+            {
+                case 0: game.host.TapKey(keys[mash.Next(keys.Length)]); break;
+                case 1: game.host.TapButton(buttons[mash.Next(buttons.Length)]); break;
+                case 2:
+                    game.host.PointerAt(mash.Next(1280), mash.Next(720));
+                    game.host.Click();
+                    break;
+            }
+            game.host.Step();
+            Assert.True(game.ScreenChangesPending() <= 1, $"Two screen changes at step {game.host.step}.");
+            if (NavigationFixture.MenusFree && !game.AnyScreenChangePending && !game.menus.exitBool && !Gameplay.gameOn)
+            {
+                Assert.True(CountShownScreens(game) == 1, $"{CountShownScreens(game)} screens shown at step {game.host.step}.");
+            }
+            if (game.menus.exitBool)
+            {
+                break;
+            }
+        }
+    }
+
+    private static int CountShownScreens(NavigationFixture game)
+    {
+        GUIManager m = game.menus;
+        GameObject[] screens = [m.mainMenu, m.playerSelectMenu, m.optionsMenu, m.videoMenu, m.controlsMenu, m.instruct, m.gameGUI, m.thanks];
+        return screens.Count(static s => s.activeSelf);
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Tests.Menus;
+
+/// <summary>The tutorial screen of the real menus: its start button, practice ship, lines and films.</summary>
+[Collection("Scene")]
+public class TutorialTests
+{
+    private static int Plays(NavigationFixture game, AudioClip? clip) =>
+        game.host.sound.plays.Count(e => clip != null && e.clip == clip.name);
+
+    /// <summary>Steps from now until the condition holds.</summary>
+    private static int StepsUntil(NavigationFixture game, Func<bool> condition) => game.host.RunUntil(condition, 1200);
+
+    private static GameObject Ship(NavigationFixture game) => game.tutorial.playerCircle!;
+
+    [Fact]
+    public void TheStartButtonShowsAfterSevenAndAHalfSecondsWithItsCueAndNotBefore()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        GameObject start = game.tutorial.startButton!;
+        int bongs = Plays(game, AudioManager.Instance.bong);
+
+        int steps = StepsUntil(game, () => start.activeSelf);
+
+        // The tutorial's clock starts in the first frame it runs, the frame after the swap.
+        Assert.InRange(steps, 450, 452);
+        Assert.True(Tutorial.readyToPlay);
+        Assert.Equal(bongs + 1, Plays(game, AudioManager.Instance.bong));
+    }
+
+    [Fact]
+    public void ReopeningTheTutorialHidesTheStartButtonAndCountsAgain()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        StepsUntil(game, () => Tutorial.readyToPlay);
+        game.WaitForMenus();
+        game.Tap(KeyCode.Escape);
+        game.WaitForMenus();
+        Assert.True(game.menus.mainMenu.activeSelf);
+
+        game.Press("Tutorial");
+        StepsUntil(game, () => game.menus.instruct.activeSelf);
+        game.host.Steps(2);
+        Assert.False(game.tutorial.startButton!.activeSelf);
+        Assert.False(Tutorial.readyToPlay);
+        Assert.Equal(Tutorial.LineStartX, game.tutorial.instructLine01!.transform.localPosition.X);
+
+        Assert.InRange(StepsUntil(game, () => Tutorial.readyToPlay), 447, 450);
+    }
+
+    [Fact]
+    public void ThePlayButtonOfTheTutorialIsRefusedUntilTheStartButtonShows()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.WaitForMenus();
+        game.Press("MainPlayButton");
+        game.host.Step();
+        Assert.False(GUIManager.startGame);
+
+        StepsUntil(game, () => Tutorial.readyToPlay);
+        game.WaitForMenus();
+        game.PointAt(game.Button("MainPlayButton"));
+        game.host.Click();
+        game.host.Step();
+        Assert.True(GUIManager.startGame);
+    }
+
+    [Fact]
+    public void OpeningTheTutorialCountsAsHavingSeenIt()
+    {
+        using NavigationFixture game = new();
+        Assert.Equal(0, SaveManager.gamesPlayed);
+        game.Press("MainPlayButton");
+        StepsUntil(game, () => game.menus.instruct.activeSelf);
+        game.host.Steps(2);
+        Assert.Equal(1, SaveManager.gamesPlayed);
+    }
+
+    [Fact]
+    public void APressSendsTheRestingShipDownAnotherWhileRunningDoesNothingAndAtTheBottomItGoesUp()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.host.Steps(2);
+        Assert.True(game.tutorial.atTop);
+
+        game.Tap(KeyCode.Space);
+        Assert.True(game.tutorial.goingDown && game.tutorial.playerMoving);
+        game.host.Steps(5);
+        float halfway = Ship(game).transform.localPosition.Y;
+        game.host.TapButton(InputNames.AButton);
+        game.host.Step();
+        Assert.True(game.tutorial.goingDown);
+        Assert.False(game.tutorial.goingUp);
+        Assert.True(Ship(game).transform.localPosition.Y < halfway);
+
+        StepsUntil(game, () => game.tutorial.atBottom);
+        Assert.Equal(Tutorial.TrackBottom, Ship(game).transform.localPosition.Y);
+        game.PointAtNothing();
+        game.host.Click();
+        game.host.Step();
+        Assert.True(game.tutorial.goingUp);
+        StepsUntil(game, () => game.tutorial.atTop);
+        Assert.Equal(Tutorial.TrackTop, Ship(game).transform.localPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(5, false)]
+    public void LeftAloneTheShipShrinksBackSwellsPopsAndReturnsAtTheTop(int ship, bool explodes)
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.host.Steps(2);
+        SaveManager.currentPlayer = ship;
+        game.Tap(KeyCode.Space);
+        StepsUntil(game, () => game.tutorial.atBottom);
+        Assert.True(game.tutorial.shrinkToNormal);
+        Assert.True(Ship(game).transform.localScale.Y > Tutorial.NormalSize);
+
+        StepsUntil(game, () => !game.tutorial.shrinkToNormal);
+        // Back at the normal size, and already swelling again in the same frame.
+        Assert.InRange(Ship(game).transform.localScale.Y, Tutorial.NormalSize, Tutorial.NormalSize + 0.002f);
+        int pops = Plays(game, AudioManager.Instance.shrinkPop);
+
+        StepsUntil(game, () => game.tutorial.playerDead);
+        Assert.Equal(0f, Ship(game).transform.localScale.Y);
+        Assert.Equal(pops + 1, Plays(game, AudioManager.Instance.shrinkPop));
+        Assert.Equal(explodes, game.host.scene.Objects.Any(o => o.name == "PlayerExplode" && !o.destroyed));
+
+        int respawn = StepsUntil(game, () => !game.tutorial.playerDead);
+        Assert.InRange(respawn, 89, 91);
+        Assert.Equal(new Vector3(0f, Tutorial.TrackTop, 0f), Ship(game).transform.localPosition);
+        Assert.Equal(Tutorial.NormalSize, Ship(game).transform.localScale.Y);
+        Assert.Contains(game.host.scene.Objects, o => o.name == "TutorialPulse" && !o.destroyed);
+    }
+
+    [Fact]
+    public void NoPressIsTakenWhileTheShipWaitsToReturn()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        StepsUntil(game, () => game.tutorial.playerDead);
+        game.Tap(KeyCode.Space);
+        Assert.False(game.tutorial.playerMoving);
+        StepsUntil(game, () => !game.tutorial.playerDead);
+        Assert.True(game.tutorial.atTop && !game.tutorial.goingDown);
+    }
+
+    [Fact]
+    public void TheFirstLineSlidesThirtyThreeFramesAndArrivesWithItsCueInTheNext()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        Transform line = game.tutorial.instructLine01!.transform;
+        StepsUntil(game, () => line.localPosition.X < Tutorial.LineStartX);
+        int moving = 1 + StepsUntil(game, () => line.localPosition.X == Tutorial.LineStopX);
+        Assert.Equal(33, moving);
+
+        int bings = Plays(game, AudioManager.Instance.bing);
+        Assert.True(game.tutorial.instruct01Go);
+        game.host.Step();
+        Assert.False(game.tutorial.instruct01Go);
+        Assert.Equal(bings + 1, Plays(game, AudioManager.Instance.bing));
+        Assert.Equal(2.75f, line.localPosition.Y);
+    }
+
+    [Fact]
+    public void TheLinesComeOneAfterAnotherHalfASecondApart()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        Transform line1 = game.tutorial.instructLine01!.transform;
+        Transform line2 = game.tutorial.instructLine02!.transform;
+        Transform line3 = game.tutorial.instructLine03!.transform;
+        StepsUntil(game, () => game.tutorial.instruct01Go);
+        StepsUntil(game, () => !game.tutorial.instruct01Go);
+
+        // The next line takes its first step in the frame the one before arrives, then waits.
+        float firstStep = Tutorial.LineStartX - game.tutorial.lineMoveSpeed;
+        Assert.Equal(firstStep, line2.localPosition.X, 4);
+        int wait = StepsUntil(game, () => line2.localPosition.X < firstStep - 0.01f);
+        Assert.InRange(wait, 29, 31);
+        StepsUntil(game, () => !game.tutorial.instruct03Go && line3.localPosition.X == Tutorial.LineStopX);
+        Assert.Equal([Tutorial.LineStopX, Tutorial.LineStopX, Tutorial.LineStopX], new[] { line1.localPosition.X, line2.localPosition.X, line3.localPosition.X });
+        Assert.Equal(-0.875f, line3.localPosition.Y);
+    }
+
+    [Fact]
+    public void TheFilmsPlayInTurnEachStartingTheFrameAfterTheOneBeforeEnded()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        VideoStarter films = game.menus.instruct.GetComponentInChildren<VideoStarter>()!;
+        Assert.True(films.videos.Length >= 2);
+        game.host.Steps(2);
+        List<int> order = [];
+        long endedAt = -1;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            int shown = 0;
+            int current = -1;
+            for (int v = 0; v < films.videos.Length; v++)
+            {
+                GameObject film = films.videos[v]!;
+                if (film.activeSelf)
+                {
+                    shown++;
+                    if (film.GetComponent<VideoPlayer>()!.isPlaying)
+                    {
+                        current = v;
+                    }
+                }
+            }
+            Assert.True(shown <= 1 || endedAt == game.host.step, "Two films were shown at once.");
+            if (current >= 0 && (order.Count == 0 || order[^1] != current))
+            {
+                if (endedAt >= 0)
+                {
+                    // The starter sees the end in the frame after it, and starts the next one then.
+                    Assert.InRange(game.host.step - endedAt, 1, 2);
+                }
+                order.Add(current);
+            }
+            if (current < 0 && order.Count > 0 && endedAt < 0)
+            {
+                endedAt = game.host.step;
+            }
+            if (current >= 0)
+            {
+                endedAt = -1;
+            }
+            game.host.Step();
+        }
+
+        Assert.True(order.Count >= 3);
+        for (int i = 1; i < order.Count; i++)
+        {
+            Assert.Equal((order[i - 1] + 1) % films.videos.Length, order[i]);
+        }
+    }
+
+    [Fact]
+    public void TheStageShowsAllOfItselfInAPortraitWindow()
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.host.display.SetResolution(720, 1280, false);
+        game.host.Steps(2);
+        Transform stage = game.tutorial.transform;
+        float halfView = Camera.main!.orthographicSize * Camera.main.aspect;
+
+        float left = stage.position.X + stage.localScale.X * -1f;
+        float right = stage.position.X + stage.localScale.X * 9f;
+        Assert.InRange(left, -halfView, halfView);
+        Assert.InRange(right, -halfView, halfView);
+    }
+}
