@@ -1,0 +1,122 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Tests.Menus;
+
+/// <summary>The pause overlay over a running round: the pause keys, resuming and ending from the menu.</summary>
+[Collection("Scene")]
+public class PauseTests
+{
+    /// <summary>A solo round reached through the menus, its ship kept from bursting.</summary>
+    private static ScreenFixture InARound()
+    {
+        ScreenFixture game = ScreenFixture.OnMainMenu();
+        game.PressAndSettle("MainPlayButton");
+        game.PressAndSettle("MainPlayButton");
+        Assert.True(Gameplay.gameOn);
+        game.gameplay.growSpeed = float.PositiveInfinity;
+        return game;
+    }
+
+    private static void Tap(ScreenFixture game, KeyCode key, bool inOneStep)
+    {
+        if (inOneStep)
+        {
+            game.host.TapKey(key);
+            game.host.Step();
+            return;
+        }
+        game.host.PressKey(key);
+        game.host.Step();
+        game.host.ReleaseKey(key);
+        game.host.Step();
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void APauseKeyFreezesTheRoundUnderTheOverlayAndTheMenuStillSteps(KeyCode key)
+    {
+        using ScreenFixture game = InARound();
+
+        Tap(game, key, inOneStep: false);
+        // Time stops from the step after the one that took the key.
+        game.host.Step();
+        float roundTime = Gameplay.roundTime;
+        float shipY = game.gameplay.playerCircle.transform.position.Y;
+        game.host.Steps(30);
+
+        Assert.True(Gameplay.gamePause);
+        Assert.True(game.menus.pauseMenu.activeSelf);
+        Assert.Equal("GameGUI", game.Shown);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(roundTime, Gameplay.roundTime);
+        Assert.Equal(shipY, game.gameplay.playerCircle.transform.position.Y);
+        Assert.True(Gameplay.gameOn);
+
+        // The frozen round does not freeze the menu: its item changes by keys.
+        game.host.PressKey(KeyCode.DownArrow);
+        game.host.Steps(2);
+        game.host.ReleaseKey(KeyCode.DownArrow);
+        game.host.Step();
+        Assert.Equal(2f, GUIManager.pauseMenuSelected);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscapeWhilePausedResumesTheRoundAndNeverEndsIt(bool inOneStep)
+    {
+        using ScreenFixture game = InARound();
+        Tap(game, KeyCode.Escape, inOneStep: false);
+        game.host.Steps(20);
+        Assert.True(Gameplay.gamePause);
+
+        Tap(game, KeyCode.Escape, inOneStep);
+        Assert.False(game.menus.pauseMenu.activeSelf);
+        Assert.False(GUIManager.endRound);
+        game.host.RunUntil(() => !Gameplay.gamePause, 240);
+
+        Assert.True(Gameplay.gameOn, "the round goes on");
+        Assert.False(Gameplay.collided);
+        Assert.Equal(1f, Time.timeScale);
+        // Its release was the resume's own: it did not pause again.
+        game.host.Steps(10);
+        Assert.False(Gameplay.gamePause);
+    }
+
+    [Fact]
+    public void TheResumeItemResumesTheRound()
+    {
+        using ScreenFixture game = InARound();
+        Tap(game, KeyCode.P, inOneStep: true);
+        game.host.Steps(10);
+
+        game.Press("PauseMenuResume");
+        game.host.RunUntil(() => !Gameplay.gamePause, 240);
+
+        Assert.True(Gameplay.gameOn);
+        Assert.False(game.menus.pauseMenu.activeSelf);
+        Assert.Equal(1f, GUIManager.pauseMenuSelected);
+    }
+
+    [Fact]
+    public void TheEndRoundItemHandsTheRoundToItsEndAndTheMenusWaitForIt()
+    {
+        using ScreenFixture game = InARound();
+        Tap(game, KeyCode.Escape, inOneStep: true);
+        game.host.Steps(10);
+
+        game.Press("PauseMenuEndRound");
+        game.host.Steps(2);
+        Assert.False(game.menus.pauseMenu.activeSelf);
+        Assert.False(Gameplay.gameOn);
+        game.host.RunSeconds(1.1f);
+        Assert.False(GUIManager.endRound);
+        Assert.True(GUIManager.disableTouch, "blocked until the round end has settled");
+
+        game.Settle();
+        Assert.True(game.EndOfRoundMenuShows);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
