@@ -23,6 +23,37 @@ public class RoadTests
     }
 
     [Fact]
+    public void TheTutorialPlaysOnlyOnceItsStartButtonShowsAndThenPlayLeadsToShipSelect()
+    {
+        using ScreenFixture game = ScreenFixture.OnMainMenu(gamesPlayed: 0, prepareProfile: () =>
+        {
+            SaveManager.currentMode = 3;
+            SaveManager.currentPlayer = 5;
+            SaveManager.player05 = 1;
+        });
+        game.PressAndSettle("Tutorial");
+        Assert.Equal("Instruct", game.Shown);
+        Assert.Equal(1, SaveManager.currentMode);
+        Assert.Equal(1, SaveManager.currentPlayer);
+
+        game.PressAndSettle("MainPlayButton");
+        Assert.Equal("Instruct", game.Shown);
+        Assert.False(Gameplay.gameOn);
+
+        game.host.RunUntil(() => Tutorial.readyToPlay, 10 * ScreenFixture.StepsPerSecond);
+        game.PressAndSettle("MainPlayButton");
+        Assert.Equal("GameGUI", game.Shown);
+        Assert.True(Gameplay.gameOn);
+
+        game.PlayRoundToItsEnd();
+        game.PressAndSettle("Back");
+        game.PressAndSettle("Back");
+        Assert.Equal("MainMenu", game.Shown);
+        game.PressAndSettle("MainPlayButton");
+        Assert.Equal("PlayerSelectMenu", game.Shown);
+    }
+
+    [Fact]
     public void TheSplashGivesWayToTheMainMenuBehindTheWalls()
     {
         using ScreenFixture game = ScreenFixture.Start(prepareProfile: () => SaveManager.timesOpened = 4);
