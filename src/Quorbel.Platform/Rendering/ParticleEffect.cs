@@ -239,10 +239,11 @@ public sealed class ParticleEffect : Renderer
     private void PlayOwn()
     {
         awoken = true;
-        if (paused)
+        // A paused effect that was playing resumes where it stood; one paused before it ever
+        // played (as a round start pauses the climb's top sparks) starts as any stopped one does.
+        if (paused && playing)
         {
             paused = false;
-            playing = true;
             return;
         }
         if (!playing || !emitting)

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Quorbel.Game;
+using Quorbel.Platform;
+using Xunit;
+
+namespace Quorbel.Tests.Scoring;
+
+[Collection("Scene")]
+public sealed class CloseCallTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AnEnemyThatPassesCloseBurstsScoresAndIsCounted(int mode)
+    {
+        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () => SaveManager.nearMisses = 4);
+        round.NoSpawns();
+        round.KeepShip();
+
+        GameObject enemy = round.CloseCall();
+
+        Assert.True(enemy.destroyed);
+        if (mode == 3)
+        {
+            // The climb scores its lines by itself; the close call goes to the bonus.
+            Assert.Equal(1, Gameplay.mode03BonusPoints);
+        }
+        else
+        {
+            Assert.Equal(1, Gameplay.playerScore);
+        }
+        Assert.Equal(1f, Gameplay.nearMissWatcher);
+        Assert.Equal(5, SaveManager.nearMisses);
+        Assert.Equal(1, round.Count("CloseCallBurst"));
+        Assert.Equal(1, round.Count("CloseCall"));
+        Assert.Same(round.Ship.transform, GameObject.Find("CloseCall")!.transform.parent);
+    }
+
+    [Fact]
+    public void NoCloseCallsDuringTheBoost()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.Collect("Power03");
+        int score = Gameplay.playerScore;
+
+        GameObject enemy = round.CloseCall();
+
+        Assert.False(enemy.destroyed);
+        Assert.Equal(score, Gameplay.playerScore);
+        Assert.Equal(0f, Gameplay.nearMissWatcher);
+        Assert.Equal(0, SaveManager.nearMisses);
+    }
+
+    [Fact]
+    public void AnEnemyThatHitsTheShipIsNoCloseCall()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.OnShip(round.Enemy(0));
+        round.Steps(3);
+
+        Assert.True(Gameplay.collided || !Gameplay.gameOn);
+        Assert.Equal(0f, Gameplay.nearMissWatcher);
+        Assert.Equal(0, SaveManager.nearMisses);
+    }
+
+    [Theory]
+    [InlineData(1, 5, true)]
+    [InlineData(1, 4, false)]
+    [InlineData(2, 5, true)]
+    [InlineData(3, 3, true)]
+    [InlineData(3, 2, false)]
+    public void EnoughCloseCallsWithinTenSecondsBringTheBonusHead(int mode, int calls, bool head)
+    {
+        using ScoringFixture round = ScoringFixture.Start(mode);
+        round.NoSpawns();
+        round.KeepShip();
+
+        for (int i = 0; i < calls; i++)
+        {
+            round.CloseCall();
+            round.Steps(60);
+        }
+
+        Assert.Equal(head ? 1 : 0, round.Count("Toasty"));
+        Assert.Equal(head ? 0f : calls, Gameplay.nearMissWatcher);
+    }
+
+    [Fact]
+    public void CloseCallsSpreadOverMoreThanTenSecondsNeverBringTheHead()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.KeepShip();
+
+        // Four in the first window, which closes ten seconds after its first call; one more
+        // just after starts the count again.
+        for (int i = 0; i < 4; i++)
+        {
+            round.CloseCall();
+            round.Steps(150);
+        }
+        round.Steps(60 * 10 - 4 * 152 + 5);
+        round.CloseCall();
+        round.Steps(10);
+
+        Assert.Equal(0, round.Count("Toasty"));
+        Assert.Equal(1f, Gameplay.nearMissWatcher);
+    }
+
+    [Fact]
+    public void OnceShip22IsUnlockedCloseCallsOpenNoWindow()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1, beforeRound: () => SaveManager.player22 = 1);
+        round.NoSpawns();
+        round.KeepShip();
+        for (int i = 0; i < 6; i++)
+        {
+            round.CloseCall();
+        }
+        round.Steps(60 * 11);
+
+        Assert.Equal(0, round.Count("Toasty"));
+        Assert.Equal(0f, round.gameplay.nearMissTimer);
+    }
+
+    [Fact]
+    public void TheHeadRisesSingsWaitsASecondAndSinksAgain()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.KeepShip();
+        Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
+        round.Step();
+        Toasty head = GameObject.Find("Toasty")!.GetComponent<Toasty>()!;
+        Assert.True(Toasty.toastyActive);
+
+        int rise = round.host.RunUntil(() => head.toastyMovedUp, 60);
+        Assert.InRange(rise, 14, 16);
+        Assert.Equal(-3f, head.toastyHead.transform.localPosition.Y);
+
+        int wait = round.host.RunUntil(() => head.toastyWait, 120);
+        Assert.InRange(wait, 58, 61);
+        int gone = round.host.RunUntil(() => head.gameObject.destroyed, 60);
+        Assert.InRange(gone, 14, 17);
+        Assert.False(Toasty.toastyActive);
+    }
+
+    [Fact]
+    public void TheHeadGoesAtOnceWhenTheRoundStops()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
+        round.Steps(5);
+        Toasty.downButton = true;
+        GameObject head = GameObject.Find("Toasty")!;
+
+        Gameplay.collided = true;
+        round.Steps(2);
+
+        Assert.True(head.destroyed);
+        Assert.False(Toasty.toastyActive || Toasty.downButton);
+        Assert.Equal(0, SaveManager.player22);
+    }
+
+    public static TheoryData<string, Action<Quorbel.Testing.TestHost>, Action<Quorbel.Testing.TestHost>> SecretInputs => new()
+    {
+        { "arrow and Enter", h => h.TapKey(KeyCode.DownArrow), h => h.TapKey(KeyCode.Return) },
+        { "S and keypad Enter", h => h.TapKey(KeyCode.S), h => h.TapKey(KeyCode.KeypadEnter) },
+        { "d-pad and Start", h => h.SetAxis(InputNames.VerticalDpad, -1f), h => h.TapButton(InputNames.StartButton) },
+        { "stick and Start", h => h.SetAxis(InputNames.JoystickVertical, -0.8f), h => h.TapButton(InputNames.StartButton) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecretInputs))]
+    public void DownThenStartWhileTheHeadShowsUnlocksShip22Once(string input, Action<Quorbel.Testing.TestHost> down, Action<Quorbel.Testing.TestHost> start)
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.KeepShip();
+        Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
+        round.Steps(3);
+
+        down(round.host);
+        round.Steps(4);
+        round.host.SetAxis(InputNames.VerticalDpad, 0f);
+        round.host.SetAxis(InputNames.JoystickVertical, 0f);
+        Assert.Equal(0, SaveManager.player22);
+        start(round.host);
+        round.Steps(3);
+
+        Assert.True(SaveManager.player22 == 1, input);
+        Assert.Equal(1, round.Count("UnlockNotice22"));
+        start(round.host);
+        round.Steps(3);
+        Assert.Equal(1, round.Count("UnlockNotice22"));
+    }
+
+    [Fact]
+    public void TheSecretDoesNothingWithoutTheHead()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.KeepShip();
+
+        round.host.TapKey(KeyCode.DownArrow);
+        round.Step();
+        round.host.TapKey(KeyCode.Return);
+        round.Steps(3);
+
+        Assert.False(Toasty.downButton || Toasty.startButton);
+        Assert.Equal(0, SaveManager.player22);
+    }
+
+    [Fact]
+    public void ThePauseHoldsTheHeadAtTheTopSoThePlayerCanTakeTheirTime()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.KeepShip();
+        Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
+        round.Steps(20);
+        Gameplay.gamePause = true;
+        round.Steps(300);
+
+        Toasty head = GameObject.Find("Toasty")!.GetComponent<Toasty>()!;
+        Assert.False(head.toastyWait);
+        round.host.TapKey(KeyCode.DownArrow);
+        round.Step();
+        round.host.TapKey(KeyCode.Return);
+        round.Steps(2);
+        Assert.Equal(1, SaveManager.player22);
+    }
+}
