@@ -122,9 +122,9 @@ public sealed partial class ProgramSoundTests : IClassFixture<PulseAudioFixture>
                 ("PULSE_SERVER", "unix:" + Path.Combine(folder, "no-such-socket")), ("ALSA_CONFIG_PATH", emptyAlsaConfig));
             Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage), StartTimeout),
                 "the program did not start.\n" + program.Errors + program.Log);
-            // Long enough for a whole round: the burst's cues, the wind-down and the music
+            // Plays on through a whole round: the burst's cues, the wind-down and the music
             // requests of the next round all go to the silent sound.
-            program.WaitUntil(() => false, TimeSpan.FromSeconds(7));
+            program.WaitUntil(() => program.HasExited, TimeSpan.FromSeconds(7));
 
             Assert.False(program.HasExited, "the program ended on its own.\n" + program.Errors + program.Log);
             string log = program.Log;
