@@ -3,10 +3,9 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// The game-services side of the menus: the sign-in at start-up and the two end-of-round buttons
-/// whose action runs a quarter second after the press, so their pressed look is seen first.
-/// The achievements, the leaderboard screen and the share text are filled in by the
-/// game-services work through the partial steps declared here.
+/// The game-services side of the menus: the sign-in at start-up, the achievements, the
+/// leaderboard screen and sharing the best score. The two end-of-round buttons run their action a
+/// quarter second after the press, so their pressed look is seen first.
 /// </summary>
 public sealed partial class GUIManager
 {
@@ -62,12 +61,201 @@ public sealed partial class GUIManager
         return true;
     }
 
-    /// <summary>The achievement rules, checked when something that can earn one has happened.</summary>
-    partial void AchievementCheck();
+    /// <summary>Achievements in the order they are checked; their conditions and flags follow the same order.</summary>
+    private static readonly string[] AchievementIds =
+    [
+        gpgs.achievement_10points, gpgs.achievement_20points, gpgs.achievement_30points, gpgs.achievement_40points,
+        gpgs.achievement_50points, gpgs.achievement_60points, gpgs.achievement_70points, gpgs.achievement_80points,
+        gpgs.achievement_90points, gpgs.achievement_100points, gpgs.achievement_over1500, gpgs.achievement_thatwasclose,
+        gpgs.achievement_yellowneon, gpgs.achievement_greenneon, gpgs.achievement_redneon, gpgs.achievement_blueneon,
+        gpgs.achievement_pinkneon, gpgs.achievement_trosk, gpgs.achievement_velm, gpgs.achievement_zubrik,
+        gpgs.achievement_ruduzodoredo,
+    ];
 
-    /// <summary>Shows the current mode's leaderboard.</summary>
-    partial void LeaderBoards();
+    private const int ScoreRules = 10;
+    private const int LifetimeRule = 10;
+    private const int CloseCallRule = 11;
+    private const int FirstShipRule = 12;
+    private const double Unlocked = 100.0;
+    private const string ShareAddress = "https://twitter.com/intent/tweet?text=";
 
-    /// <summary>Shares the current mode's best score.</summary>
-    partial void TweetScore();
+    // Confirmed reports of this run; not saved, so a new run reports what holds once more.
+    public bool ach10;
+    public bool ach20;
+    public bool ach30;
+    public bool ach40;
+    public bool ach50;
+    public bool ach60;
+    public bool ach70;
+    public bool ach80;
+    public bool ach90;
+    public bool ach100;
+    public bool achScoreTotal;
+    public bool achNearMisses;
+    public bool achplayer02;
+    public bool achplayer03;
+    public bool achplayer04;
+    public bool achplayer05;
+    public bool achplayer06;
+    public bool achplayer07;
+    public bool achplayer08;
+    public bool achplayer09;
+    public bool achplayer10;
+
+    // One completion handler per achievement, made once: a platform that keeps refusing is asked
+    // again at every check, and the checks come with every arrival of the ship.
+    private Action<bool>[]? achievementConfirmations;
+
+    /// <summary>
+    /// Reports every achievement whose condition holds and that this run has not had confirmed.
+    /// A refused report leaves its flag down, so the next check tries again.
+    /// </summary>
+    private void AchievementCheck()
+    {
+        achievementConfirmations ??= MakeAchievementConfirmations();
+        IGameServices services = Engine.Current.gameServices;
+        for (int rule = 0; rule < AchievementIds.Length; rule++)
+        {
+            if (!IsConfirmed(rule) && Holds(rule))
+            {
+                services.ReportProgress(AchievementIds[rule], Unlocked, achievementConfirmations[rule]);
+            }
+        }
+    }
+
+    private Action<bool>[] MakeAchievementConfirmations()
+    {
+        Action<bool>[] confirmations = new Action<bool>[AchievementIds.Length];
+        for (int rule = 0; rule < confirmations.Length; rule++)
+        {
+            int confirmed = rule;
+            confirmations[rule] = succeeded =>
+            {
+                if (succeeded)
+                {
+                    Confirm(confirmed);
+                }
+            };
+        }
+        return confirmations;
+    }
+
+    /// <summary>Score rules count the running round; the lifetime rule adds it to the points before it.</summary>
+    private static bool Holds(int rule)
+    {
+        if (rule < ScoreRules)
+        {
+            return Gameplay.playerScore >= (rule + 1) * 10;
+        }
+        return rule switch
+        {
+            LifetimeRule => SaveManager.actualTotalPoints + Gameplay.playerScore >= 1500,
+            CloseCallRule => SaveManager.nearMisses >= 50,
+            _ => ShipFlag(rule - FirstShipRule + 2) == 1,
+        };
+    }
+
+    private static int ShipFlag(int ship) => ship switch
+    {
+        2 => SaveManager.player02,
+        3 => SaveManager.player03,
+        4 => SaveManager.player04,
+        5 => SaveManager.player05,
+        6 => SaveManager.player06,
+        7 => SaveManager.player07,
+        8 => SaveManager.player08,
+        9 => SaveManager.player09,
+        _ => SaveManager.player10,
+    };
+
+    private bool IsConfirmed(int rule) => rule switch
+    {
+        0 => ach10,
+        1 => ach20,
+        2 => ach30,
+        3 => ach40,
+        4 => ach50,
+        5 => ach60,
+        6 => ach70,
+        7 => ach80,
+        8 => ach90,
+        9 => ach100,
+        10 => achScoreTotal,
+        11 => achNearMisses,
+        12 => achplayer02,
+        13 => achplayer03,
+        14 => achplayer04,
+        15 => achplayer05,
+        16 => achplayer06,
+        17 => achplayer07,
+        18 => achplayer08,
+        19 => achplayer09,
+        _ => achplayer10,
+    };
+
+    private void Confirm(int rule)
+    {
+        switch (rule)
+        {
+            case 0: ach10 = true; break;
+            case 1: ach20 = true; break;
+            case 2: ach30 = true; break;
+            case 3: ach40 = true; break;
+            case 4: ach50 = true; break;
+            case 5: ach60 = true; break;
+            case 6: ach70 = true; break;
+            case 7: ach80 = true; break;
+            case 8: ach90 = true; break;
+            case 9: ach100 = true; break;
+            case 10: achScoreTotal = true; break;
+            case 11: achNearMisses = true; break;
+            case 12: achplayer02 = true; break;
+            case 13: achplayer03 = true; break;
+            case 14: achplayer04 = true; break;
+            case 15: achplayer05 = true; break;
+            case 16: achplayer06 = true; break;
+            case 17: achplayer07 = true; break;
+            case 18: achplayer08 = true; break;
+            case 19: achplayer09 = true; break;
+            default: achplayer10 = true; break;
+        }
+    }
+
+    /// <summary>The platform's leaderboard of the mode being played.</summary>
+    public void LeaderBoards()
+    {
+        string? board = SaveManager.currentMode switch
+        {
+            1 => gpgs.leaderboard_highestscores_solo,
+            2 => gpgs.leaderboard_highest_scores_dual,
+            3 => gpgs.leaderboard_highest_scores_infinite,
+            _ => null,
+        };
+        if (board != null)
+        {
+            Engine.Current.gameServices.ShowLeaderboard(board);
+        }
+    }
+
+    /// <summary>
+    /// Shares the saved best of the mode (not the last round's score) through the social
+    /// network's post-composing page, with the store page's address in the text.
+    /// </summary>
+    public void TweetScore()
+    {
+        AudioManager.Instance.PlayMenuClick();
+        string? boast = SaveManager.currentMode switch
+        {
+            1 => "My best solo mode score is " + SaveManager.bestScore.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            2 => "My best dual mode score is " + SaveManager.bestScore2.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            3 => "My best infinite mode score is " + SaveManager.bestScore3.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => null,
+        };
+        if (boast == null)
+        {
+            return;
+        }
+        string text = boast + " in Quorbel; the one button arcade score chaser by @kestrova " + WebAddresses.StorePage + " #indiegame #android #arcade";
+        Application.OpenURL(ShareAddress + Application.EscapeURL(text));
+    }
 }
