@@ -265,4 +265,33 @@ public class ScreenTests
         Assert.False(GUIManager.androidTV);
         Assert.False(GUIManager.usingController);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheMenuMusicIsAskedForOnceAtOneAndAHalfSecondsWhenMusicIsOn(int musicEnabled, bool asked)
+    {
+        using ScreenFixture game = ScreenFixture.Start();
+        // A setting of the run, not of the save file.
+        SaveManager.musicEnabled = musicEnabled;
+        List<long> requests = [];
+        for (int i = 0; i < 4 * ScreenFixture.StepsPerSecond; i++)
+        {
+            game.host.Step();
+            if (AudioManager.musicShortGo)
+            {
+                requests.Add(game.host.step);
+            }
+        }
+
+        if (asked)
+        {
+            long step = Assert.Single(requests);
+            Assert.InRange(step, 90, 91);
+        }
+        else
+        {
+            Assert.Empty(requests);
+        }
+    }
 }
