@@ -143,16 +143,20 @@ public sealed partial class GUIManager
     {
         float stickVertical = Input.GetAxis(InputNames.JoystickVertical);
         float stickHorizontal = Input.GetAxis(InputNames.JoystickHorizontal);
-        navUp = stickVertical < -StickThreshold || Input.GetKey(KeyCode.UpArrow) || Input.GetAxis(dpadVert) == 1f;
-        navDown = stickVertical > StickThreshold || Input.GetKey(KeyCode.DownArrow) || Input.GetAxis(dpadVert) == -1f;
-        navLeft = stickHorizontal < -StickThreshold || Input.GetKey(KeyCode.LeftArrow) || Input.GetAxis(dpadHori) == -1f;
-        navRight = stickHorizontal > StickThreshold || Input.GetKey(KeyCode.RightArrow) || Input.GetAxis(dpadHori) == 1f;
+        // A key counts while held and in the step it went down: a tap that begins and ends
+        // between two steps is held in neither.
+        navUp = stickVertical < -StickThreshold || HeldOrPressed(KeyCode.UpArrow) || Input.GetAxis(dpadVert) == 1f;
+        navDown = stickVertical > StickThreshold || HeldOrPressed(KeyCode.DownArrow) || Input.GetAxis(dpadVert) == -1f;
+        navLeft = stickHorizontal < -StickThreshold || HeldOrPressed(KeyCode.LeftArrow) || Input.GetAxis(dpadHori) == -1f;
+        navRight = stickHorizontal > StickThreshold || HeldOrPressed(KeyCode.RightArrow) || Input.GetAxis(dpadHori) == 1f;
         navConfirm = Input.GetButtonDown(abutton) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Return)
             || Input.GetKeyDown(KeyCode.Space);
         navConfirmLetterA = Input.GetKeyDown(KeyCode.A);
         navBackButton = Input.GetButtonDown(bbutton) || Input.GetKeyDown(KeyCode.B);
         navBack = navBackButton || Input.GetKeyUp(KeyCode.Escape);
     }
+
+    private static bool HeldOrPressed(KeyCode key) => Input.GetKey(key) || Input.GetKeyDown(key);
 
     /// <summary>
     /// The menus take input: nothing blocks them and no screen change was asked for earlier in

@@ -195,17 +195,16 @@ public sealed class InputManager : Behaviour
         {
             return;
         }
-        // The press blocked the menus; its release ends that block whatever happens next.
+        // Cleared first: the held button blocked every other input, so its own action runs
+        // even if the walls began to move while it was held.
         GUIManager.disableTouch = false;
         SetHeldLook(button.name, false);
         if (buttonMovedOff)
         {
             buttonMovedOff = false;
         }
-        else if (!TransitionSystem.startTransition && !TransitionSystem.startTransitionExit)
+        else
         {
-            // While the walls run for a change that another input (a key, a pad) asked for,
-            // this release would start a second change on top of it.
             guiManager?.ButtonPressed(button.name);
         }
         button = null;

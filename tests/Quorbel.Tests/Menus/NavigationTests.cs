@@ -96,11 +96,14 @@ public class NavigationTests
         Assert.Equal(1, game.ScreenChangesPending());
     }
 
-    [Fact]
-    public void AConfirmWhileTheMouseButtonIsDownDoesNothing()
+    [Theory]
+    [InlineData("main menu")]
+    [InlineData("ship select")]
+    public void AConfirmWhileTheMouseButtonIsDownDoesNothing(string screen)
     {
-        using NavigationFixture game = new();
+        using NavigationFixture game = screen == "main menu" ? new() : NavigationFixture.AtShipSelect();
         GUIManager.mainMenuSelected = 3f;
+        GUIManager.playerSelectSelected = 3f;
         game.PointAtNothing();
         game.host.PointerDown();
         game.host.Step();
@@ -112,7 +115,7 @@ public class NavigationTests
         game.host.PointerUp();
         game.host.Step();
         game.Tap(KeyCode.Return);
-        Assert.True(GUIManager.openOptions);
+        Assert.True(screen == "main menu" ? GUIManager.openOptions : GUIManager.backMenu);
     }
 
     [Fact]
@@ -268,8 +271,8 @@ public class NavigationTests
     public void InputsOnSeveralDevicesInOneStepStartOneChange()
     {
         using NavigationFixture game = NavigationFixture.AtShipSelect();
-        GUIManager.playerSelectSelected = 1f;
-        game.PointAt(game.Button("Back"));
+        GUIManager.playerSelectSelected = 2f;
+        game.PointAt(game.Button("MainPlayButton"));
         game.host.Click();
         game.host.TapKey(KeyCode.Return);
         game.host.TapButton(InputNames.BButton);
@@ -280,6 +283,22 @@ public class NavigationTests
         Assert.Equal(1, game.ScreenChangesPending());
         game.WaitForMenus();
         Assert.Equal(1, CountShownScreens(game));
+    }
+
+    [Fact]
+    public void AConfirmAndASideStepInOneStepAreTakenOnce()
+    {
+        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        SaveManager.currentMode = 1;
+        GUIManager.playerSelectSelected = 2f;
+        game.host.Steps(StepGapSteps);
+        game.host.TapKey(KeyCode.Return);
+        game.host.PressKey(KeyCode.LeftArrow);
+        game.host.Step();
+        game.host.ReleaseKey(KeyCode.LeftArrow);
+        game.host.Step();
+
+        Assert.Equal(2, SaveManager.currentMode);
     }
 
     [Fact]
@@ -312,6 +331,146 @@ public class NavigationTests
                 break;
             }
         }
+    }
+
+    [Fact]
+    public void APressedFlashLastsHalfASecondAndAHeldButtonStaysLitWhileHeld()
+    {
+        using NavigationFixture game = new();
+        ButtonActivators flashes = GameObject.Find("ButtonActivators")!.GetComponent<ButtonActivators>()!;
+        GameObject optionsLook = flashes.MainMenu[2]!;
+        GameObject tutorialLook = flashes.MainMenu[1]!;
+
+        game.Press("Options");
+        int lit = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            game.host.Step();
+            lit += optionsLook.activeSelf ? 1 : 0;
+        }
+        Assert.InRange(lit, 30, 32);
+        Assert.False(ButtonActivators.optionsFlash);
+        Assert.Equal(0f, flashes.flashTimer);
+
+        game.WaitForMenus();
+        game.Press("Back");
+        game.WaitForMenus();
+        game.PointAt(game.Button("Tutorial"));
+        game.host.PointerDown();
+        game.host.Step();
+        game.host.RunSeconds(2f);
+        Assert.True(tutorialLook.activeSelf);
+        game.PointAtNothing();
+        game.host.Step();
+        game.host.Step();
+        Assert.False(tutorialLook.activeSelf);
+    }
+
+    /// <summary>One tap of a direction once the repeat gap has passed.</summary>
+    private static void StepOnce(NavigationFixture game, KeyCode direction)
+    {
+        game.host.Steps(StepGapSteps + 2);
+        game.Tap(direction);
+    }
+
+    [Theory]
+    // from, down (true) or up, on a television, expected
+    [InlineData(0f, true, false, 1f)]
+    [InlineData(2f, true, false, 3f)]
+    [InlineData(3f, true, false, 7f)]
+    [InlineData(7f, true, false, 8f)]
+    [InlineData(8f, true, false, 0f)]
+    [InlineData(0f, false, false, 8f)]
+    [InlineData(7f, false, false, 3f)]
+    [InlineData(1f, false, false, 0f)]
+    [InlineData(2f, true, true, 7f)]
+    [InlineData(7f, false, true, 2f)]
+    [InlineData(4f, true, false, 4f)]
+    public void TheOptionsRowsStepInTheirOrderAndATelevisionSkipsVibration(float from, bool down, bool television, float expected)
+    {
+        using NavigationFixture game = new();
+        game.Press("Options");
+        game.WaitForMenus();
+        GUIManager.androidTV = television;
+        GUIManager.optionsMenuSelected = from;
+
+        StepOnce(game, down ? KeyCode.DownArrow : KeyCode.UpArrow);
+
+        Assert.Equal(expected, GUIManager.optionsMenuSelected);
+        Assert.Equal(!television, game.menus.optionsMenuVibrate!.activeSelf);
+    }
+
+    [Theory]
+    // row, left (true) or right, the volume or language that changes
+    [InlineData(1f, false, "sound")]
+    [InlineData(2f, true, "music")]
+    [InlineData(0f, false, "language")]
+    public void LeftAndRightChangeTheValueOfAnOptionsRow(float row, bool left, string what)
+    {
+        using NavigationFixture game = new();
+        game.Press("Options");
+        game.WaitForMenus();
+        SaveManager.audioVolume = 0.5f;
+        SaveManager.musicVolume = 0.5f;
+        SaveManager.language = 0;
+        GUIManager.optionsMenuSelected = row;
+
+        StepOnce(game, left ? KeyCode.LeftArrow : KeyCode.RightArrow);
+
+        float changed = what switch { "sound" => SaveManager.audioVolume, "music" => SaveManager.musicVolume, _ => SaveManager.language };
+        float before = what == "language" ? 0f : 0.5f;
+        Assert.NotEqual(before, changed);
+        Assert.Equal(left, changed < before);
+    }
+
+    /// <summary>A round played and lost, with the walls open on the end-of-round menu.</summary>
+    private static NavigationFixture AtTheEndOfARound()
+    {
+        NavigationFixture game = InARound();
+        Gameplay.collided = true;
+        game.host.RunUntil(() => !Gameplay.collided && !Gameplay.gameOn && NavigationFixture.MenusFree && game.menus.gameGUI.activeSelf, 600);
+        return game;
+    }
+
+    [Theory]
+    // from, down (true) or up, leaderboards hidden, on a television, expected
+    [InlineData(1f, true, false, false, 2f)]
+    [InlineData(2f, true, false, false, 3f)]
+    [InlineData(4f, true, false, false, 1f)]
+    [InlineData(1f, false, false, false, 4f)]
+    [InlineData(3f, false, false, false, 2f)]
+    [InlineData(1f, true, true, false, 3f)]
+    [InlineData(3f, false, true, false, 1f)]
+    [InlineData(3f, true, false, true, 4f)]
+    [InlineData(4f, true, false, true, 3f)]
+    [InlineData(3f, false, false, true, 4f)]
+    public void TheEndOfRoundMenuStepsAroundItsHiddenButtons(float from, bool down, bool leadersHidden, bool television, float expected)
+    {
+        using NavigationFixture game = AtTheEndOfARound();
+        GUIManager.androidTV = television;
+        if (leadersHidden)
+        {
+            game.menus.gameplayMenuLeaders!.SetActive(false);
+        }
+        GUIManager.gameplayMenuSelected = from;
+
+        StepOnce(game, down ? KeyCode.DownArrow : KeyCode.UpArrow);
+
+        Assert.Equal(expected, GUIManager.gameplayMenuSelected);
+        // The step switched the menus to the controller look, which lights the row from the next frame.
+        game.host.Step();
+        Assert.Equal(expected == 3f, HighlightOn(game.menus.gameplayMenuPlay));
+        Assert.Equal(expected == 4f, HighlightOn(game.menus.gameplayMenuBack));
+    }
+
+    [Fact]
+    public void ConfirmOnPlayAgainStartsTheNextRound()
+    {
+        using NavigationFixture game = AtTheEndOfARound();
+        Assert.Equal(3f, GUIManager.gameplayMenuSelected);
+        game.Tap(KeyCode.Return);
+        Assert.True(GUIManager.startGame);
+        game.host.RunUntil(() => Gameplay.gameOn, 200);
     }
 
     private static int CountShownScreens(NavigationFixture game)

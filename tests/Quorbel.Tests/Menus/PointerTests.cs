@@ -45,6 +45,21 @@ public class PointerTests
     }
 
     [Fact]
+    public void AReleaseAndANewPressInOneStepEndTheFirstClickBeforeTheSecond()
+    {
+        using NavigationFixture game = new();
+        game.PointAt(game.Button("Options"));
+        game.host.PointerDown();
+        game.host.Step();
+        game.host.PointerUp();
+        game.host.PointerDown();
+        game.host.Step();
+
+        Assert.True(GUIManager.openOptions);
+        Assert.True(InputManager.mouseDown);
+    }
+
+    [Fact]
     public void PressedSlidOffAndReleasedDoesNothing()
     {
         using NavigationFixture game = new();
