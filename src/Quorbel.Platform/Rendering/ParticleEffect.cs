@@ -52,7 +52,9 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
-    private Particle[] pool = new Particle[64];
+    // Taken from the recycler at the first particle, so effects that never emit cost nothing.
+    private Particle[] pool = [];
+    private int capacity = 64;
     private int alive;
     private float cycleTime;
     private float emitCarry;
@@ -119,8 +121,20 @@ public sealed class ParticleEffect : Renderer
 
     public int maxParticles
     {
-        get => pool.Length;
-        set => Array.Resize(ref pool, Math.Max(1, value));
+        get => capacity;
+        set
+        {
+            capacity = Math.Max(1, value);
+            if (pool.Length == 0 || pool.Length == capacity)
+            {
+                return;
+            }
+            Particle[] resized = BufferRecycler<Particle>.Rent(capacity);
+            alive = Math.Min(alive, capacity);
+            pool.AsSpan(0, alive).CopyTo(resized);
+            BufferRecycler<Particle>.Return(pool);
+            pool = resized;
+        }
     }
 
     public int particleCount => alive;
@@ -217,6 +231,13 @@ public sealed class ParticleEffect : Renderer
             playing = true;
             emitting = false;
         }
+    }
+
+    internal override void ReleaseBuffers()
+    {
+        BufferRecycler<Particle>.Return(pool);
+        pool = [];
+        alive = 0;
     }
 
     internal override void Advance()
@@ -340,9 +361,13 @@ public sealed class ParticleEffect : Renderer
 
     private void Spawn()
     {
-        if (alive >= pool.Length)
+        if (alive >= capacity)
         {
             return;
+        }
+        if (pool.Length == 0)
+        {
+            pool = BufferRecycler<Particle>.Rent(capacity);
         }
         Vector2 offset = Vector2.Zero;
         Vector2 heading;

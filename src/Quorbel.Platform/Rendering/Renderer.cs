@@ -38,6 +38,12 @@ public abstract class Renderer : Component
     {
         removed = true;
         scene.UnregisterRenderer(this);
+        ReleaseBuffers();
+    }
+
+    /// <summary>Hands buffers back for reuse once the renderer has left the scene.</summary>
+    internal virtual void ReleaseBuffers()
+    {
     }
 
     /// <summary>Called once per step after the updates, for renderers that simulate something.</summary>

@@ -8,8 +8,11 @@ namespace Quorbel.Platform;
 /// </summary>
 public sealed class Trail : Renderer
 {
-    private Vector3[] points = new Vector3[128];
-    private float[] births = new float[128];
+    private const int Capacity = 128;
+
+    // Taken from the recycler at the first point and handed back when the trail leaves the scene.
+    private Vector3[] points = [];
+    private float[] births = [];
     private int first;
     private int count;
     private float clock;
@@ -32,6 +35,16 @@ public sealed class Trail : Renderer
 
     public void Clear()
     {
+        first = 0;
+        count = 0;
+    }
+
+    internal override void ReleaseBuffers()
+    {
+        BufferRecycler<Vector3>.Return(points);
+        BufferRecycler<float>.Return(births);
+        points = [];
+        births = [];
         first = 0;
         count = 0;
     }
@@ -60,6 +73,11 @@ public sealed class Trail : Renderer
             {
                 return;
             }
+        }
+        if (points.Length == 0)
+        {
+            points = BufferRecycler<Vector3>.Rent(Capacity);
+            births = BufferRecycler<float>.Rent(Capacity);
         }
         if (count == points.Length)
         {
