@@ -66,13 +66,14 @@ public static class MenuScene
     }
 
     /// <summary>
-    /// Ship 16 plays in black and white: a grey sheet over the arena that washes its colours out,
-    /// under the captions so the score and the menus stay readable.
+    /// Ship 16 plays in black and white: a dark grey veil over the arena that drains most of its
+    /// colour while the black stays nearly black (a lighter grey turned the neon-on-black look
+    /// into a flat grey card), under the captions so the score and the menus stay readable.
     /// </summary>
     private static GameObject BuildBlackAndWhite()
     {
         GameObject overlay = new("BlackAndWhite");
-        MenuLayout.Backdrop(overlay.transform, "BlackAndWhiteSheet", new Color(0.5f, 0.5f, 0.5f, 0.55f), 45);
+        MenuLayout.Backdrop(overlay.transform, "BlackAndWhiteSheet", new Color(0.2f, 0.2f, 0.2f, 0.65f), 45);
         overlay.SetActive(false);
         return overlay;
     }
