@@ -82,6 +82,12 @@ public sealed class TransitionSystem : Behaviour
         {
             MoveExit(step);
         }
+        if (leftBumper.activeSelf)
+        {
+            // The infinite round's camera goes back down behind the closed walls.
+            KeepAtCameraHeight(leftBumper);
+            KeepAtCameraHeight(rightBumper);
+        }
     }
 
     private void MoveNormal(float step)
@@ -214,7 +220,17 @@ public sealed class TransitionSystem : Behaviour
     private static void SetWallX(GameObject wall, float x)
     {
         Vector3 p = wall.transform.position;
-        float height = Camera.main?.transform.position.Y ?? p.Y;
-        wall.transform.position = new Vector3(x, height, p.Z);
+        wall.transform.position = new Vector3(x, p.Y, p.Z);
+    }
+
+    private static void KeepAtCameraHeight(GameObject wall)
+    {
+        Camera? eye = Camera.main;
+        if (eye == null)
+        {
+            return;
+        }
+        Vector3 p = wall.transform.position;
+        wall.transform.position = new Vector3(p.X, eye.transform.position.Y, p.Z);
     }
 }

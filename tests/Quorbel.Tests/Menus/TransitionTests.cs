@@ -164,5 +164,11 @@ public class TransitionTests
 
         Assert.Equal(84f, walls.leftBumper.transform.position.Y);
         Assert.Equal(84f, walls.rightBumper.transform.position.Y);
+
+        // The round end puts the camera back down while the walls are shut; they go with it.
+        Camera.main!.transform.position = new System.Numerics.Vector3(0f, 0f, -35f);
+        host.Step();
+        Assert.Equal(0f, walls.leftBumper.transform.position.Y);
+        Assert.Equal(0f, walls.rightBumper.transform.position.Y);
     }
 }
