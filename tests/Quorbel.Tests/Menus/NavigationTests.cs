@@ -423,6 +423,72 @@ public class NavigationTests
         Assert.Equal(left, changed < before);
     }
 
+    private static NavigationFixture AtOptionsScreen(string opener)
+    {
+        NavigationFixture game = new();
+        game.Press("Options");
+        game.WaitForMenus();
+        game.Press(opener);
+        game.WaitForMenus();
+        return game;
+    }
+
+    [Fact]
+    public void VideoOptionsStepBrowseTheResolutionAndTakeNoLetterAsConfirm()
+    {
+        using NavigationFixture game = AtOptionsScreen("VideoMenu");
+        Assert.Equal(5f, GUIManager.videoMenuSelected);
+        StepOnce(game, KeyCode.DownArrow);
+        Assert.Equal(2f, GUIManager.videoMenuSelected);
+        Assert.True(game.menus.videoMenuArrows!.activeSelf);
+
+        // The resolution arrows click as they browse (the flag itself is the video options' to take).
+        string? click = AudioManager.Instance.menuClickClip?.name;
+        int clicks = game.host.sound.plays.Count(p => p.clip == click);
+        StepOnce(game, KeyCode.LeftArrow);
+        Assert.Equal(clicks + 1, game.host.sound.plays.Count(p => p.clip == click));
+        Assert.Equal(2f, GUIManager.videoMenuSelected);
+        game.Tap(KeyCode.A);
+        Assert.False(ResolutionMenu.ApplyButton);
+        game.Tap(KeyCode.Return);
+        Assert.True(ResolutionMenu.ApplyButton);
+
+        StepOnce(game, KeyCode.DownArrow);
+        Assert.Equal(3f, GUIManager.videoMenuSelected);
+        Assert.False(game.menus.videoMenuArrows!.activeSelf);
+        Assert.True(HighlightOn(game.menus.videoMenuWindowed));
+
+        GUIManager.videoMenuSelected = 5f;
+        game.host.Steps(2);
+        game.Tap(KeyCode.Return);
+        Assert.True(GUIManager.backOther);
+    }
+
+    [Theory]
+    // from, down (true) or up, expected
+    [InlineData(1f, true, 2f)]
+    [InlineData(3f, true, 1f)]
+    [InlineData(1f, false, 3f)]
+    [InlineData(0f, true, 0f)]
+    public void TheControlsRowsWrapAround(float from, bool down, float expected)
+    {
+        using NavigationFixture game = AtOptionsScreen("CustomControls");
+        GUIManager.controlsMenuSelected = from;
+        StepOnce(game, down ? KeyCode.DownArrow : KeyCode.UpArrow);
+        Assert.Equal(expected, GUIManager.controlsMenuSelected);
+    }
+
+    [Fact]
+    public void WhileABindingIsCapturedTheControlsScreenTakesNoStepOrConfirm()
+    {
+        using NavigationFixture game = AtOptionsScreen("CustomControls");
+        CustomControls.customizing = true;
+        StepOnce(game, KeyCode.DownArrow);
+        game.Tap(KeyCode.Return);
+        Assert.Equal(3f, GUIManager.controlsMenuSelected);
+        Assert.False(GUIManager.backOther);
+    }
+
     /// <summary>A round played and lost, with the walls open on the end-of-round menu.</summary>
     private static NavigationFixture AtTheEndOfARound()
     {
