@@ -37,9 +37,10 @@ public sealed partial class Gameplay
     public TextLabel? powerupTimeLeft2;
     public TextLabel? powerupTimeLeft3;
 
-    // The time left is shown every frame of an effect; it is formatted here and a new text is
-    // made only when the shown tenths change.
+    // The time left is shown every frame of an effect: it is formatted here, and each text of
+    // up to 9.9 seconds is made once and kept, so a running effect makes no garbage.
     private readonly char[] timeLeftDigits = new char[16];
+    private readonly string?[] timeLeftTexts = new string?[100];
 
     partial void PowerUpEffects()
     {
@@ -239,23 +240,34 @@ public sealed partial class Gameplay
     {
         float shown = seconds > 0f ? seconds : 0f;
         shown.TryFormat(timeLeftDigits, out int length, "F1", CultureInfo.InvariantCulture);
-        ReadOnlySpan<char> digits = timeLeftDigits.AsSpan(0, length);
+        string text = TimeLeftText(timeLeftDigits.AsSpan(0, length));
         if (infinite)
         {
-            WriteIfChanged(powerupTimeLeft3, digits);
+            WriteIfChanged(powerupTimeLeft3, text);
         }
         else
         {
-            WriteIfChanged(powerupTimeLeft, digits);
-            WriteIfChanged(powerupTimeLeft2, digits);
+            WriteIfChanged(powerupTimeLeft, text);
+            WriteIfChanged(powerupTimeLeft2, text);
         }
     }
 
-    private static void WriteIfChanged(TextLabel? label, ReadOnlySpan<char> text)
+    /// <summary>The kept text for "s.t" (tenths 0 to 99); longer times are rare enough to make anew.</summary>
+    private string TimeLeftText(ReadOnlySpan<char> digits)
     {
-        if (label != null && !label.text.AsSpan().SequenceEqual(text))
+        if (digits.Length != 3 || digits[1] != '.')
         {
-            label.text = new string(text);
+            return new string(digits);
+        }
+        int tenths = (digits[0] - '0') * 10 + (digits[2] - '0');
+        return timeLeftTexts[tenths] ??= new string(digits);
+    }
+
+    private static void WriteIfChanged(TextLabel? label, string text)
+    {
+        if (label != null && !string.Equals(label.text, text, StringComparison.Ordinal))
+        {
+            label.text = text;
         }
     }
 }

@@ -28,6 +28,7 @@ public static class ToastyScene
     public const float DetectorReach = 0.6f;
 
     private const int HeadOrder = 70;
+    private const float HeadReach = 1.1f;
     private static readonly Color HeadColour = new(1f, 0.55f, 0.85f);
     private static readonly Color CloseCallColour = new(1f, 1f, 1f, 0.9f);
 
@@ -103,7 +104,12 @@ public static class ToastyScene
     private static GameObject MakeHead(Template unlock)
     {
         GameObject root = new("Toasty") { tag = "Timer" };
-        GameObject head = new("ToastyHead", root.transform);
+        // The head peeks in six units right of the centre; a view too narrow for that (a
+        // portrait window) brings the head's whole frame in, so it still shows at the right edge.
+        GameObject frame = new("ToastyFrame", root.transform);
+        float halfWidth = Camera.main is Camera view ? view.orthographicSize * view.aspect : 6f + HeadReach;
+        frame.transform.localPosition = new Vector3(MathF.Min(0f, halfWidth - HeadReach - 6f), 0f, 0f);
+        GameObject head = new("ToastyHead", frame.transform);
         head.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
         head.Add(new SpriteRenderer { sprite = PickupArt.Face, color = HeadColour, material = SceneArt.Glow(), sortingOrder = HeadOrder });
         AddEye(head, -0.33f);

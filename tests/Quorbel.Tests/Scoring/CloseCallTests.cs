@@ -148,6 +148,26 @@ public sealed class CloseCallTests
         Assert.False(Toasty.toastyActive);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheHeadShowsWhollyInsideTheViewInWideAndTallWindows(int width, int height)
+    {
+        using ScoringFixture round = ScoringFixture.Start(1, width: width, height: height);
+        round.NoSpawns();
+        round.KeepShip();
+        Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
+        round.Step();
+        Toasty head = GameObject.Find("Toasty")!.GetComponent<Toasty>()!;
+        round.host.RunUntil(() => head.toastyMovedUp, 60);
+
+        Camera view = round.gameplay.mainCamera;
+        Vector3 right = view.WorldToViewportPoint(head.toastyHead.transform.position + new Vector3(1f, 0f, 0f));
+        Vector3 left = view.WorldToViewportPoint(head.toastyHead.transform.position - new Vector3(1f, 0f, 0f));
+        Assert.InRange(right.X, 0.5f, 1f);
+        Assert.InRange(left.X, 0.5f, 1f);
+    }
+
     [Fact]
     public void TheHeadGoesAtOnceWhenTheRoundStops()
     {

@@ -13,9 +13,9 @@ namespace Quorbel.Tests.Scoring;
 /// </summary>
 internal sealed class ScoringFixture : IDisposable
 {
-    private ScoringFixture(int mode, int seed, Action? beforeRound)
+    private ScoringFixture(int mode, int seed, Action? beforeRound, int width, int height)
     {
-        host = new TestHost(seed);
+        host = new TestHost(seed, width, height);
         GameScene.DirectStartMode = null;
         GameScene.Build();
         gameplay = GameObject.Find("Gameplay")!.GetComponent<Gameplay>()!;
@@ -29,7 +29,8 @@ internal sealed class ScoringFixture : IDisposable
     public Gameplay gameplay { get; }
 
     /// <summary>A round in play; <paramref name="beforeRound"/> runs after the scene is built, before the round starts.</summary>
-    public static ScoringFixture Start(int mode, int seed = 1, Action? beforeRound = null) => new(mode, seed, beforeRound);
+    public static ScoringFixture Start(int mode, int seed = 1, Action? beforeRound = null, int width = 1280, int height = 720) =>
+        new(mode, seed, beforeRound, width, height);
 
     public GameObject Ship => SaveManager.currentMode == 2 ? gameplay.playerCircleA : gameplay.playerCircle;
 
