@@ -238,6 +238,38 @@ public class TutorialTests
     }
 
     [Fact]
+    public void ThreeFilmsPlayInListOrderFromWhereverTheyStartAndWrapAround()
+    {
+        using NavigationFixture game = new();
+        GameObject holder = new("ThreeFilms");
+        GameObject[] films = new GameObject[3];
+        for (int i = 0; i < films.Length; i++)
+        {
+            films[i] = new GameObject($"Film{i}", holder.transform);
+            films[i].Add(new VideoPlayer { clip = new VideoClip($"Film{i}", 0.25f), playOnAwake = true });
+        }
+        VideoStarter starter = holder.Add(new VideoStarter { videos = films });
+        List<int> order = [];
+        for (int step = 0; step < 60 * 3; step++)
+        {
+            game.host.Step();
+            int shown = Array.FindIndex(films, f => f.activeSelf);
+            if (shown >= 0 && (order.Count == 0 || order[^1] != shown))
+            {
+                order.Add(shown);
+            }
+            Assert.True(films.Count(f => f.activeSelf) <= 1);
+        }
+
+        Assert.True(order.Count >= 7);
+        Assert.Equal(starter.videoChoice, order[^1]);
+        for (int i = 1; i < order.Count; i++)
+        {
+            Assert.Equal((order[i - 1] + 1) % 3, order[i]);
+        }
+    }
+
+    [Fact]
     public void TheStageShowsAllOfItselfInAPortraitWindow()
     {
         using NavigationFixture game = NavigationFixture.AtTutorial();
