@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -43,8 +44,20 @@ public sealed partial class GUIManager
         else if (escapeReleased || otherPauseKey)
         {
             Gameplay.gamePause = true;
-            pauseMenu.SetActive(true);
+            ShowPauseMenuInView();
         }
+    }
+
+    /// <summary>The infinite round's camera may have climbed far above the menus' place: the overlay goes where it looks.</summary>
+    private void ShowPauseMenuInView()
+    {
+        Camera? eye = Camera.main;
+        if (eye != null)
+        {
+            Vector3 place = pauseMenu.transform.position;
+            pauseMenu.transform.position = new Vector3(place.X, eye.transform.position.Y, place.Z);
+        }
+        pauseMenu.SetActive(true);
     }
 
     public void PauseMenuResume()

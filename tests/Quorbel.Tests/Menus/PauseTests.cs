@@ -86,6 +86,18 @@ public class PauseTests
     }
 
     [Fact]
+    public void ThePauseOverlayShowsWhereTheClimbingCameraLooks()
+    {
+        using ScreenFixture game = InARound();
+        Camera.main!.transform.position = new System.Numerics.Vector3(0f, 47.5f, -35f);
+
+        Tap(game, KeyCode.P, inOneStep: true);
+
+        Assert.True(game.menus.pauseMenu.activeSelf);
+        Assert.Equal(47.5f, game.menus.pauseMenu.transform.position.Y);
+    }
+
+    [Fact]
     public void TheResumeItemResumesTheRound()
     {
         using ScreenFixture game = InARound();
