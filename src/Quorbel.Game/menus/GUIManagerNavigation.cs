@@ -156,6 +156,12 @@ public sealed partial class GUIManager
         navBack = navBackButton || Input.GetKeyUp(KeyCode.Escape);
     }
 
+    /// <summary>
+    /// The controller look, already in the frame whose vertical step turns it on: the mode
+    /// itself is taken after the navigation, and the row would otherwise light a frame late.
+    /// </summary>
+    private bool ControllerLook => usingController || navUp || navDown;
+
     private static bool HeldOrPressed(KeyCode key) => Input.GetKey(key) || Input.GetKeyDown(key);
 
     /// <summary>
@@ -213,7 +219,7 @@ public sealed partial class GUIManager
     private void ThanksHighlights()
     {
         Highlight(thanksMenuWebsite, false);
-        Highlight(thanksMenuQuit, usingController && thanksMenuSelected == 4f);
+        Highlight(thanksMenuQuit, ControllerLook && thanksMenuSelected == 4f);
     }
 
     private void ThanksNavigation()
@@ -236,10 +242,10 @@ public sealed partial class GUIManager
 
     private void MainMenuHighlights()
     {
-        Highlight(mainMenuPlay, usingController && mainMenuSelected == 1f);
-        Highlight(mainMenuTutorial, usingController && mainMenuSelected == 2f);
-        Highlight(mainMenuOptions, usingController && mainMenuSelected == 3f);
-        Highlight(mainMenuQuit, usingController && mainMenuSelected == 4f);
+        Highlight(mainMenuPlay, ControllerLook && mainMenuSelected == 1f);
+        Highlight(mainMenuTutorial, ControllerLook && mainMenuSelected == 2f);
+        Highlight(mainMenuOptions, ControllerLook && mainMenuSelected == 3f);
+        Highlight(mainMenuQuit, ControllerLook && mainMenuSelected == 4f);
     }
 
     private void MainMenuNavigation()
@@ -339,13 +345,13 @@ public sealed partial class GUIManager
             playerSelectModeArrowsPulse = playerSelectModeArrows?.GetComponent<ExpandContract>();
             arrowPulsesFound = true;
         }
-        float selected = usingController ? playerSelectSelected : -1f;
+        float selected = ControllerLook ? playerSelectSelected : -1f;
         Highlight(playerSelectSelect, selected == 0f);
         Highlight(playerSelectStart, selected == 1f && PlayerSelectMenu.ableToPlay);
         Highlight(playerSelectUnlock, selected == 1f && !PlayerSelectMenu.ableToPlay);
         Highlight(playerSelectMode, selected == 2f);
         Highlight(playerSelectBack, selected == 3f);
-        if (usingController)
+        if (ControllerLook)
         {
             SetPulse(playerSelectArrowsPulse, selected == 0f);
             SetPulse(playerSelectModeArrowsPulse, selected == 2f);
@@ -412,12 +418,12 @@ public sealed partial class GUIManager
 
     private void OptionsHighlights()
     {
-        if (androidTV && usingController)
+        if (androidTV && ControllerLook)
         {
             // A television has nothing to vibrate.
             optionsMenuVibrate?.SetActive(false);
         }
-        if (!usingController)
+        if (!ControllerLook)
         {
             Highlight(optionsMenuLanguage, false);
             Highlight(optionsMenuSFX, false);
@@ -565,13 +571,13 @@ public sealed partial class GUIManager
 
     private void EndOfRoundHighlights()
     {
-        if (androidTV && usingController)
+        if (androidTV && ControllerLook)
         {
             // Sharing and the leaderboards need a phone's browser and sign-in.
             gameplayMenuTweet?.SetActive(false);
             gameplayMenuLeaders?.SetActive(false);
         }
-        float selected = usingController ? gameplayMenuSelected : -1f;
+        float selected = ControllerLook ? gameplayMenuSelected : -1f;
         Highlight(gameplayMenuTweet, selected == 1f);
         Highlight(gameplayMenuLeaders, selected == 2f);
         Highlight(gameplayMenuPlay, selected == 3f);
@@ -624,7 +630,7 @@ public sealed partial class GUIManager
 
     private void PauseHighlights()
     {
-        float selected = usingController ? pauseMenuSelected : -1f;
+        float selected = ControllerLook ? pauseMenuSelected : -1f;
         Highlight(pauseMenuResume, selected == 1f);
         Highlight(pauseMenuEndRound, selected == 2f);
     }

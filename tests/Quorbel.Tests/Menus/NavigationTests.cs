@@ -523,8 +523,6 @@ public class NavigationTests
         StepOnce(game, down ? KeyCode.DownArrow : KeyCode.UpArrow);
 
         Assert.Equal(expected, GUIManager.gameplayMenuSelected);
-        // The step switched the menus to the controller look, which lights the row from the next frame.
-        game.host.Step();
         Assert.Equal(expected == 3f, HighlightOn(game.menus.gameplayMenuPlay));
         Assert.Equal(expected == 4f, HighlightOn(game.menus.gameplayMenuBack));
     }
