@@ -14,6 +14,10 @@ public static class PlayerSelectScene
     /// <summary>Where the shown ship stands, between the title and the buttons below it.</summary>
     public static readonly Vector3 ShipCentre = new(0f, 1.1f, 0f);
 
+    // Under a locked ship, clear of its glow and inside the ship row's frame: the word, then the price.
+    private const float LockedWordBelow = -0.98f;
+    private const float PriceBelow = -1.36f;
+
     // The points and the hint stand between the screen's title and the ship's frame.
     private const float PointsY = 3.45f;
     private const float HintY = 3.08f;
@@ -89,9 +93,9 @@ public static class PlayerSelectScene
         ScreenContentArt.Bar(look.transform, "LockShackleRight", new Vector3(0.2f, 0.24f, 0f), new Vector2(0.07f, 0.3f), LockColour, LockOrder);
         ScreenContentArt.Bar(look.transform, "LockShackleTop", new Vector3(0f, 0.39f, 0f), new Vector2(0.47f, 0.07f), LockColour, LockOrder);
 
-        TextLabel word = Caption(look.transform, "LockedCaption", new Vector3(0f, -0.72f, 0f), 0.3f, LockColour);
+        TextLabel word = Caption(look.transform, "LockedCaption", new Vector3(0f, LockedWordBelow, 0f), 0.3f, LockColour);
         look.Add(ScreenContentArt.TableCaption(word, TextKey.LOCKED));
-        price = Caption(look.transform, "UnlockCost", new Vector3(0f, -1.12f, 0f), 0.38f, Color.white);
+        price = Caption(look.transform, "UnlockCost", new Vector3(0f, PriceBelow, 0f), 0.38f, Color.white);
         look.SetActive(false);
         return look;
     }
@@ -214,7 +218,7 @@ public static class PlayerSelectScene
         GameObject root = new("ShipRefused");
         root.Add(new DestroyAfterTime { timer2 = 1.2f });
         GameObject sparks = new("RefusalSparks", root.transform);
-        sparks.transform.localPosition = ShipCentre + new Vector3(0f, -1.12f, 0f);
+        sparks.transform.localPosition = ShipCentre + new Vector3(0f, PriceBelow, 0f);
         ParticleEffect burst = Burst(RefusalColour, new Color(1f, 0.6f, 0.3f, 1f), 24, 1.2f, 3f);
         burst.shape = EmitterShape.Circle;
         burst.shapeRadius = 0.35f;
