@@ -127,6 +127,8 @@ public class NavigationTests
         game.WaitForMenus();
         Assert.True(game.menus.thanks.activeSelf);
 
+        // The pointer's hover may have left a link selected; any step lands on Exit.
+        GUIManager.thanksMenuSelected = 2f;
         game.host.PressKey(KeyCode.DownArrow);
         game.host.Steps(StepGapSteps);
         game.host.ReleaseKey(KeyCode.DownArrow);
