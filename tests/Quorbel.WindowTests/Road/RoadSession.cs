@@ -1,0 +1,173 @@
+using System.Numerics;
+using Quorbel.Desktop.Host;
+using Quorbel.WindowTests.Support;
+using Xunit.Abstractions;
+
+namespace Quorbel.WindowTests.Road;
+
+/// <summary>
+/// The real program in its own window on a private X server, played with real key and mouse
+/// events the way a player plays it. Every wait is for something the player would see (a
+/// screen's look) or the program would write (a log line), with limits generous enough for a
+/// loaded machine; nothing here measures speed.
+/// </summary>
+public sealed class RoadSession : IDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(40);
+
+    /// <summary>A round's end reports the score to the local game services; one line per round.</summary>
+    public const string RoundEndLine = "Game services: score ";
+
+    // A press held across at least one frame: a shorter one can fall between two polls.
+    private const int HoldMilliseconds = 100;
+
+    private readonly XvfbServer display;
+    private readonly ITestOutputHelper output;
+    private readonly string prefix;
+    private ProgramRunner? program;
+    private string window = "";
+    private Picture? previous;
+    private int shots;
+
+    public RoadSession(ITestOutputHelper output, string prefix, int width, int height)
+    {
+        this.output = output;
+        this.prefix = prefix;
+        this.width = width;
+        this.height = height;
+        display = new XvfbServer(width, height);
+    }
+
+    public int width { get; }
+    public int height { get; }
+
+    public bool Available => display.Available && Tools.Exists("xdotool") && Tools.Exists("import") && Tools.Exists("convert");
+
+    public ProgramRunner Program => program ?? throw new InvalidOperationException("The program has not been started.");
+
+    /// <summary>Starts the program windowed at the display's size and focuses its window.</summary>
+    public void Start()
+    {
+        program = new ProgramRunner(["--windowed", "--size", $"{width}x{height}"], display);
+        Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage) && FindWindow().Length > 0, StartLimit),
+            "the program did not come up with a window named Quorbel.\n" + program.Errors + program.Log);
+        window = FindWindow();
+        display.XDoTool("windowfocus", "--sync", window);
+    }
+
+    private string FindWindow()
+    {
+        try
+        {
+            string[] ids = display.XDoTool("search", "--name", "^Quorbel$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            return ids.Length > 0 ? ids[0] : "";
+        }
+        catch (InvalidOperationException)
+        {
+            // xdotool search fails while no window matches yet.
+            return "";
+        }
+    }
+
+    /// <summary>A key pressed, held over a frame and let go, as a finger does it.</summary>
+    public void Key(string key)
+    {
+        output.WriteLine($"key {key}");
+        display.XDoTool("keydown", "--window", window, key);
+        Thread.Sleep(HoldMilliseconds);
+        display.XDoTool("keyup", "--window", window, key);
+    }
+
+    /// <summary>A left click at a world point; the pointer rests there a moment first so the game sees it arrive.</summary>
+    public void Click(Vector2 world)
+    {
+        (int x, int y) = Picture.PixelOf(world, width, height);
+        output.WriteLine($"click at world ({world.X:0.##}, {world.Y:0.##}) = pixel ({x}, {y})");
+        display.XDoTool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(HoldMilliseconds);
+        display.XDoTool("mousedown", "1");
+        Thread.Sleep(HoldMilliseconds);
+        display.XDoTool("mouseup", "1");
+    }
+
+    public void Click(float x, float y) => Click(new Vector2(x, y));
+
+    public int RoundsEnded => CountOf(Program.Log, RoundEndLine);
+
+    /// <summary>Waits for the given number of rounds to have ended, by the program's own report.</summary>
+    public void WaitForRoundsEnded(int rounds)
+    {
+        Assert.True(Program.WaitUntil(() => RoundsEnded >= rounds, TimeSpan.FromSeconds(90)),
+            $"round {rounds} did not end.\n" + Program.Log);
+    }
+
+    /// <summary>
+    /// Waits until the window shows the screen, keeps that screenshot under a telling name and
+    /// checks that it changed from the last screen kept and that the program is well.
+    /// </summary>
+    public Picture Expect(ScreenLook look, string shotName, bool changedFromPrevious = true)
+    {
+        string path = Tools.ArtifactPath($"{prefix}-{++shots:00}-{shotName}.png");
+        Picture? last = null;
+        DateTime deadline = DateTime.UtcNow + ScreenLimit;
+        while (true)
+        {
+            AssertHealthy();
+            last = Picture.Capture(display.Display, width, height, path);
+            if (look.Matches(last))
+            {
+                break;
+            }
+            if (DateTime.UtcNow > deadline)
+            {
+                last.Save();
+                Assert.Fail($"the {look.name} did not show.\n{look.Describe(last)}\n{Program.Log}");
+            }
+            Thread.Sleep(50);
+        }
+        last.Save();
+        if (changedFromPrevious && previous != null)
+        {
+            float changed = last.ChangedShare(previous);
+            output.WriteLine($"{look.name}: {changed:P1} of the picture changed from {Path.GetFileName(previous.path)}");
+            Assert.True(changed > 0.005f, $"{path} barely differs from {previous.path} ({changed:P2} changed)");
+        }
+        output.WriteLine(look.Describe(last));
+        previous = last;
+        return last;
+    }
+
+    /// <summary>
+    /// Lets the wall transition finish and the menus take input again. The screen's look shows
+    /// as soon as the walls part; the menus listen a little later, once they are fully open.
+    /// </summary>
+    public void Settle() => Thread.Sleep(1500);
+
+    public void AssertHealthy()
+    {
+        Assert.False(Program.HasExited, "the program ended.\n" + Program.Errors + Program.Log);
+        string log = Program.Log;
+        Assert.DoesNotContain("UNEXPECTED WARNING", log);
+        Assert.DoesNotContain(" ERROR ", log);
+    }
+
+    /// <summary>Waits for the program to quit on its own, as the thanks screen's exit makes it.</summary>
+    public int WaitForQuit() => Program.WaitForExit(TimeSpan.FromSeconds(60));
+
+    private static int CountOf(string text, string part)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+        return count;
+    }
+
+    public void Dispose()
+    {
+        program?.Dispose();
+        display.Dispose();
+    }
+}

@@ -1,0 +1,124 @@
+using System.Text;
+
+namespace Quorbel.WindowTests.Road;
+
+/// <summary>
+/// What a screen of the game must show to be that screen: places where its captions are lit,
+/// and places that must stay dark because a neighbouring screen draws there and this one does
+/// not. The places are caption-sized boxes in world units, so one look serves every window
+/// shape and every language (a caption in any script lights the middle of its button).
+/// </summary>
+public sealed class ScreenLook
+{
+    // A caption lights a few percent of its box at the least (a two-letter word); a stray
+    // particle or the faint arena lines stay under half a percent.
+    public const float LitShare = 0.015f;
+    public const float DarkShare = 0.005f;
+
+    private ScreenLook(string name, WorldBox[] lit, WorldBox[] dark)
+    {
+        this.name = name;
+        this.lit = lit;
+        this.dark = dark;
+    }
+
+    public string name { get; }
+    public WorldBox[] lit { get; }
+    public WorldBox[] dark { get; }
+
+    public bool Matches(Picture picture)
+    {
+        foreach (WorldBox box in lit)
+        {
+            if (picture.BrightShare(box) < LitShare)
+            {
+                return false;
+            }
+        }
+        foreach (WorldBox box in dark)
+        {
+            if (picture.BrightShare(box) > DarkShare)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Every box with what the picture shows there, for a failure message.</summary>
+    public string Describe(Picture picture)
+    {
+        StringBuilder text = new($"{name} in {picture.path}:");
+        foreach (WorldBox box in lit)
+        {
+            text.Append($"\n  lit  {box}: {picture.BrightShare(box):P1} bright (needs {LitShare:P1})");
+        }
+        foreach (WorldBox box in dark)
+        {
+            text.Append($"\n  dark {box}: {picture.BrightShare(box):P1} bright (allows {DarkShare:P1})");
+        }
+        return text.ToString();
+    }
+
+    private static WorldBox Caption(float y, float width = 1.2f) => WorldBox.At(0f, y, width, 0.34f);
+
+    // Places the screens share, named once.
+    private static readonly WorldBox MainTitle = WorldBox.At(0f, 3.1f, 2.4f, 0.6f);
+    // The middle of the big title only: the tutorial's first line passes just under it.
+    private static readonly WorldBox MainTitleCore = WorldBox.At(0f, 3.2f, 2.0f, 0.3f);
+    private static readonly WorldBox UpperTitle = WorldBox.At(0f, 4.28f, 1.2f, 0.34f);
+    private static readonly WorldBox LowestButton = Caption(-4.35f, 1.0f);
+    private static readonly WorldBox RoundScoreDigits = WorldBox.At(0f, 4.17f, 0.5f, 0.5f);
+    private static readonly WorldBox EndOfRoundScoreCaption = Caption(2.6f, 1.4f);
+    private static readonly WorldBox RestartCaption = Caption(-2.6f);
+
+    public static readonly ScreenLook Splash = new("splash",
+        [WorldBox.At(0f, 0.4f, 3.0f, 0.8f)],
+        [MainTitleCore, Caption(-2.0f)]);
+
+    public static readonly ScreenLook MainMenu = new("main menu",
+        [MainTitle, Caption(1.0f), Caption(0.0f), Caption(-1.0f), Caption(-2.0f, 0.8f)],
+        [UpperTitle, Caption(-3.6f)]);
+
+    /// <summary>The tutorial before its start button shows.</summary>
+    public static readonly ScreenLook Tutorial = new("tutorial",
+        [UpperTitle],
+        [MainTitleCore, LowestButton]);
+
+    public static readonly ScreenLook TutorialReady = new("tutorial with its start button",
+        [UpperTitle, LowestButton],
+        [MainTitleCore]);
+
+    /// <summary>A running round: its score at the top and none of the menus' buttons (the ship rests where the main title stands).</summary>
+    public static readonly ScreenLook Round = new("round",
+        [RoundScoreDigits],
+        [RestartCaption, LowestButton, EndOfRoundScoreCaption]);
+
+    public static readonly ScreenLook EndOfRound = new("end-of-round menu",
+        [EndOfRoundScoreCaption, RestartCaption, WorldBox.At(-1.2f, -3.45f, 1.2f, 0.3f), WorldBox.At(1.2f, -3.45f, 1.2f, 0.3f), LowestButton],
+        [RoundScoreDigits]);
+
+    public static readonly ScreenLook ShipSelect = new("ship select",
+        [UpperTitle, Caption(-1.55f, 1.0f), Caption(-2.55f), Caption(-3.6f, 1.0f)],
+        [MainTitleCore, WorldBox.At(0f, -2.05f, 1.6f, 0.14f)]);
+
+    public static readonly ScreenLook Options = new("options",
+        [UpperTitle, Caption(3.3f), Caption(-0.55f, 1.0f), Caption(-2.25f), Caption(-3.25f, 1.0f)],
+        [Caption(-2.6f, 1.0f)]);
+
+    public static readonly ScreenLook Video = new("video options",
+        [UpperTitle, Caption(1.2f, 1.0f), Caption(0.0f), Caption(-1.0f, 1.0f), Caption(-2.4f, 1.0f)],
+        [Caption(-3.25f, 1.0f), Caption(3.3f)]);
+
+    public static readonly ScreenLook Controls = new("controls",
+        [UpperTitle, Caption(1.0f, 1.0f), Caption(0.0f, 1.0f), Caption(-1.4f, 1.0f)],
+        [Caption(-3.25f, 1.0f), Caption(3.3f), Caption(-2.4f, 1.0f)]);
+
+    public static readonly ScreenLook Thanks = new("thanks",
+        [MainTitle, Caption(1.5f, 1.0f), Caption(0.6f, 1.0f), Caption(-0.3f, 1.0f), Caption(-1.2f, 1.0f), RestartCaption],
+        [UpperTitle]);
+
+    public static readonly ScreenLook Pause = new("pause overlay",
+        [WorldBox.At(0f, 1.6f, 1.6f, 0.5f), Caption(0.2f), Caption(-0.8f)],
+        [RestartCaption]);
+}
