@@ -77,7 +77,13 @@ public sealed class Picture
     }
 
     /// <summary>The share of pixels in a world rectangle that are bright, as drawn captions are.</summary>
-    public float BrightShare(WorldBox box)
+    public float BrightShare(WorldBox box) => ShareAtLeast(box, BrightLevel);
+
+    /// <summary>Half the width of the view in world units.</summary>
+    public float halfWidthInUnits => width * 0.5f / pixelsPerUnit;
+
+    /// <summary>The share of pixels in a world rectangle whose brightest channel reaches the level.</summary>
+    public float ShareAtLeast(WorldBox box, int level)
     {
         (int left, int top, int right, int bottom) = PixelBounds(box);
         int bright = 0;
@@ -87,7 +93,7 @@ public sealed class Picture
             for (int x = left; x < right; x++)
             {
                 int i = (y * width + x) * 3;
-                if (Math.Max(rgb[i], Math.Max(rgb[i + 1], rgb[i + 2])) >= BrightLevel)
+                if (Math.Max(rgb[i], Math.Max(rgb[i + 1], rgb[i + 2])) >= level)
                 {
                     bright++;
                 }

@@ -29,16 +29,14 @@ public sealed class RoadKeyTests(ITestOutputHelper output)
         game.Key("space");
         game.Expect(ScreenLook.TutorialReady, "tutorial-start-shown", changedFromPrevious: false);
 
-        game.Key("Return");
-        game.Expect(ScreenLook.Round, "round-1");
-        PlayUntilTheShipBursts(game, 1);
+        RoundPlay.Enter(game, () => game.Key("Return"), Cross(game), "round-1");
+        RoundPlay.UntilTheShipBursts(game, 1, Cross(game));
         game.Expect(ScreenLook.EndOfRound, "end-of-round-1");
         game.Settle();
 
         // The end-of-round menu starts on play again.
-        game.Key("Return");
-        game.Expect(ScreenLook.Round, "round-2");
-        PlayUntilTheShipBursts(game, 2);
+        RoundPlay.Enter(game, () => game.Key("Return"), Cross(game), "round-2");
+        RoundPlay.UntilTheShipBursts(game, 2, Cross(game));
         game.Expect(ScreenLook.EndOfRound, "end-of-round-2");
         game.Settle();
 
@@ -50,19 +48,6 @@ public sealed class RoadKeyTests(ITestOutputHelper output)
         game.AssertHealthy();
     }
 
-    /// <summary>
-    /// A few crossings, then the ship is left to rest until it swells and bursts (or meets an
-    /// enemy first). Space also confirms in the menus, so it is pressed only while the round is
-    /// still on: a press on the end-of-round menu would start another round.
-    /// </summary>
-    private static void PlayUntilTheShipBursts(RoadSession game, int round)
-    {
-        for (int i = 0; i < 3 && game.RoundsEnded < round; i++)
-        {
-            game.Key("space");
-            // A press while the ship runs is ignored: the next waits until it has arrived.
-            Thread.Sleep(800);
-        }
-        game.WaitForRoundsEnded(round);
-    }
+    /// <summary>The play key of a round.</summary>
+    private static Action Cross(RoadSession game) => () => game.Key("space");
 }

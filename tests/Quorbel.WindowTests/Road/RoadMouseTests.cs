@@ -30,15 +30,13 @@ public sealed class RoadMouseTests(ITestOutputHelper output)
         game.Click(0f, MainMenuStartY);
         game.Expect(ScreenLook.Tutorial, "tutorial");
         game.Expect(ScreenLook.TutorialReady, "tutorial-start-shown", changedFromPrevious: false);
-        game.Click(0f, TutorialStartY);
-        game.Expect(ScreenLook.Round, "round-1");
-        PlayUntilTheShipBursts(game, 1);
+        RoundPlay.Enter(game, () => game.Click(0f, TutorialStartY), Cross(game), "round-1");
+        RoundPlay.UntilTheShipBursts(game, 1, Cross(game));
         game.Expect(ScreenLook.EndOfRound, "end-of-round-1");
         game.Settle();
 
-        game.Click(0f, RestartY);
-        game.Expect(ScreenLook.Round, "round-2");
-        PlayUntilTheShipBursts(game, 2);
+        RoundPlay.Enter(game, () => game.Click(0f, RestartY), Cross(game), "round-2");
+        RoundPlay.UntilTheShipBursts(game, 2, Cross(game));
         game.Expect(ScreenLook.EndOfRound, "end-of-round-2");
         game.Settle();
 
@@ -51,17 +49,8 @@ public sealed class RoadMouseTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// A few clicks send the ship across; they aim at the middle of the score panel, where the
-    /// end-of-round menu has no button, should the round end between the check and the click.
+    /// A click sends the ship across; it aims at the middle of the score panel, where the
+    /// end-of-round menu has no button.
     /// </summary>
-    private static void PlayUntilTheShipBursts(RoadSession game, int round)
-    {
-        for (int i = 0; i < 3 && game.RoundsEnded < round; i++)
-        {
-            game.Click(0f, 0.5f);
-            // A press while the ship runs is ignored: the next waits until it has arrived.
-            Thread.Sleep(800);
-        }
-        game.WaitForRoundsEnded(round);
-    }
+    private static Action Cross(RoadSession game) => () => game.Click(0f, 0.5f);
 }

@@ -93,6 +93,9 @@ public sealed class RoadSession : IDisposable
 
     public void Click(float x, float y) => Click(new Vector2(x, y));
 
+    /// <summary>Parks the pointer in the window's corner, where it hovers over no button.</summary>
+    public void MoveMouseAway() => display.XDoTool("mousemove", "--window", window, "1", "1");
+
     public int RoundsEnded => CountOf(Program.Log, RoundEndLine);
 
     /// <summary>Waits for the given number of rounds to have ended, by the program's own report.</summary>
@@ -106,7 +109,8 @@ public sealed class RoadSession : IDisposable
     /// Waits until the window shows the screen, keeps that screenshot under a telling name and
     /// checks that it changed from the last screen kept and that the program is well.
     /// </summary>
-    public Picture Expect(ScreenLook look, string shotName, bool changedFromPrevious = true)
+    /// <param name="wallsOpen">Wait also for the walls to have left the view; a round is checked at once instead, since its resting ship bursts within seconds.</param>
+    public Picture Expect(ScreenLook look, string shotName, bool changedFromPrevious = true, bool wallsOpen = true)
     {
         string path = Tools.ArtifactPath($"{prefix}-{++shots:00}-{shotName}.png");
         Picture? last = null;
@@ -115,14 +119,15 @@ public sealed class RoadSession : IDisposable
         {
             AssertHealthy();
             last = Picture.Capture(display.Display, width, height, path);
-            if (look.Matches(last))
+            if (look.Matches(last) && (!wallsOpen || ScreenLook.WallsOpen(last)))
             {
                 break;
             }
             if (DateTime.UtcNow > deadline)
             {
                 last.Save();
-                Assert.Fail($"the {look.name} did not show.\n{look.Describe(last)}\n{Program.Log}");
+                Assert.Fail($"the {look.name} did not show{(wallsOpen ? " with the walls open" : "")}.\n{look.Describe(last)}\n"
+                    + $"walls open: {ScreenLook.WallsOpen(last)}\n{Program.Log}");
             }
             Thread.Sleep(50);
         }

@@ -60,6 +60,21 @@ public sealed class ScreenLook
         return text.ToString();
     }
 
+    // The walls' rings are drawn well above the arena's faint background, which stays under this.
+    private const int WallLevel = 100;
+
+    /// <summary>
+    /// The walls have slid out of the view: nothing of their rings is left at the window's two
+    /// edges. A screen's captions show as soon as the walls start parting; the menus take input
+    /// and the screenshot shows the whole screen only once they are gone.
+    /// </summary>
+    public static bool WallsOpen(Picture picture)
+    {
+        float edge = picture.halfWidthInUnits - 0.2f;
+        return picture.ShareAtLeast(WorldBox.At(-edge, 0f, 0.4f, 0.6f), WallLevel) < DarkShare
+            && picture.ShareAtLeast(WorldBox.At(edge, 0f, 0.4f, 0.6f), WallLevel) < DarkShare;
+    }
+
     private static WorldBox Caption(float y, float width = 1.2f) => WorldBox.At(0f, y, width, 0.34f);
 
     // Places the screens share, named once.

@@ -1,0 +1,153 @@
+using Xunit.Abstractions;
+
+namespace Quorbel.WindowTests.Road;
+
+/// <summary>
+/// Every screen of the game, reached from the main menu and left again, in English and after a
+/// switch of the language on the options screen to a language in another script. Each screen
+/// is kept as a screenshot named after its language for a person to look over.
+/// </summary>
+[Collection("Window")]
+public sealed class RoadScreensTests(ITestOutputHelper output)
+{
+    // Rows of the main menu, as the keys walk them: down goes 1 → 2 → 3 → 4 → 1.
+    private const int PlayRow = 1;
+    private const int TutorialRow = 2;
+    private const int OptionsRow = 3;
+    private const int QuitRow = 4;
+
+    // The two options rows the keys do not reach (their buttons' centres, world units).
+    private const float VideoButtonY = -0.55f;
+    private const float ControlsButtonY = -2.25f;
+
+    private int mainMenuRow = PlayRow;
+
+    /// <param name="languageKey">The arrow that steps the language row from English, pressed <paramref name="languageSteps"/> times.</param>
+    [SkippableTheory]
+    [InlineData("en", "Right", 0)]
+    [InlineData("ru", "Right", 1)]
+    [InlineData("ja", "Left", 2)]
+    public void EveryScreenIsReachedFromTheMainMenuAndLeadsBack(string language, string languageKey, int languageSteps)
+    {
+        using RoadSession game = new(output, $"screens-{language}", 1280, 720);
+        Skip.IfNot(game.Available, "needs Xvfb, xdotool and ImageMagick");
+        game.Start();
+        game.Expect(ScreenLook.Splash, "splash");
+        game.Expect(ScreenLook.MainMenu, "main-menu");
+        game.Settle();
+
+        OpenOptions(game, "options");
+        if (languageSteps > 0)
+        {
+            // Options open on Back; down twice wraps over the privacy page to the language row.
+            NavigationKey(game, "Down");
+            NavigationKey(game, "Down");
+            for (int i = 0; i < languageSteps; i++)
+            {
+                NavigationKey(game, languageKey);
+            }
+            game.Expect(ScreenLook.Options, "options-in-new-language", changedFromPrevious: false);
+        }
+        VisitTheOptionsScreens(game);
+        game.Key("Escape");
+        game.Expect(ScreenLook.MainMenu, "main-menu-from-options");
+        game.Settle();
+
+        ChooseMainMenuRow(game, TutorialRow);
+        game.Key("Return");
+        game.Expect(ScreenLook.Tutorial, "tutorial");
+        game.Expect(ScreenLook.TutorialReady, "tutorial-start-shown", changedFromPrevious: false);
+        game.Key("Escape");
+        game.Expect(ScreenLook.MainMenu, "main-menu-from-tutorial");
+        game.Settle();
+
+        // Having seen the tutorial, Play leads to ship select.
+        ChooseMainMenuRow(game, PlayRow);
+        game.Key("Return");
+        game.Expect(ScreenLook.ShipSelect, "ship-select");
+        game.Settle();
+        PlayARoundWithAPause(game);
+        game.Key("Escape");
+        game.Expect(ScreenLook.MainMenu, "main-menu-from-ship-select");
+        game.Settle();
+
+        // The thanks screen's way on is the way out of the game.
+        ChooseMainMenuRow(game, QuitRow);
+        game.Key("Return");
+        game.Expect(ScreenLook.Thanks, "thanks");
+        game.Settle();
+        game.Key("Escape");
+        Assert.Equal(0, game.WaitForQuit());
+        Assert.Contains("Quorbel ends after", game.Program.Log);
+        Assert.DoesNotContain("UNEXPECTED WARNING", game.Program.Log);
+        Assert.DoesNotContain(" ERROR ", game.Program.Log);
+    }
+
+    private void OpenOptions(RoadSession game, string shotName)
+    {
+        ChooseMainMenuRow(game, OptionsRow);
+        game.Key("Return");
+        game.Expect(ScreenLook.Options, shotName);
+        game.Settle();
+    }
+
+    /// <summary>
+    /// The video options and the controls are options rows for the pointer only (up and down
+    /// pass them by), so they are clicked; their way back is the keyboard's.
+    /// </summary>
+    private static void VisitTheOptionsScreens(RoadSession game)
+    {
+        game.Click(0f, VideoButtonY);
+        game.MoveMouseAway();
+        game.Expect(ScreenLook.Video, "video-options");
+        game.Settle();
+        game.Key("Escape");
+        game.Expect(ScreenLook.Options, "options-from-video");
+        game.Settle();
+
+        game.Click(0f, ControlsButtonY);
+        game.MoveMouseAway();
+        game.Expect(ScreenLook.Controls, "controls");
+        game.Settle();
+        game.Key("Escape");
+        game.Expect(ScreenLook.Options, "options-from-controls");
+        game.Settle();
+    }
+
+    /// <summary>
+    /// Down to Play, a round, Escape for the pause overlay and again to go on, then the ship is
+    /// left to burst; Escape on the end-of-round menu goes back to ship select.
+    /// </summary>
+    private static void PlayARoundWithAPause(RoadSession game)
+    {
+        NavigationKey(game, "Down");
+        // The pause key waits for the walls to have opened; the crossing keeps the ship whole meanwhile.
+        RoundPlay.Enter(game, () => game.Key("Return"), () => game.Key("space"), "round", wallsOpen: true);
+        game.Key("Escape");
+        game.Expect(ScreenLook.Pause, "pause");
+        game.Key("Escape");
+        game.Expect(ScreenLook.Round, "round-resumed", changedFromPrevious: false);
+        game.WaitForRoundsEnded(1);
+        game.Expect(ScreenLook.EndOfRound, "end-of-round");
+        game.Settle();
+        game.Key("Escape");
+        game.Expect(ScreenLook.ShipSelect, "ship-select-from-round");
+        game.Settle();
+    }
+
+    private void ChooseMainMenuRow(RoadSession game, int row)
+    {
+        while (mainMenuRow != row)
+        {
+            NavigationKey(game, "Down");
+            mainMenuRow = mainMenuRow % 4 + 1;
+        }
+    }
+
+    /// <summary>An arrow tap, then a pause longer than the menus' repeat gap so the next tap is a step of its own.</summary>
+    private static void NavigationKey(RoadSession game, string key)
+    {
+        game.Key(key);
+        Thread.Sleep(400);
+    }
+}
