@@ -103,6 +103,34 @@ public sealed class Picture
         return all == 0 ? 0f : bright / (float)all;
     }
 
+    /// <summary>
+    /// Whether some pixel column between the two world x values is bright over most of the
+    /// height between the two world y values: an upright bar such as a wall's edge, which no
+    /// caption or particle draws.
+    /// </summary>
+    public bool HasUprightBar(float fromX, float toX, float bottomY, float topY)
+    {
+        (int left, int top, int right, int bottom) = PixelBounds(new WorldBox(
+            new Vector2((fromX + toX) * 0.5f, (bottomY + topY) * 0.5f), new Vector2(MathF.Abs(toX - fromX), topY - bottomY)));
+        for (int x = left; x < right; x++)
+        {
+            int bright = 0;
+            for (int y = top; y < bottom; y++)
+            {
+                int i = (y * width + x) * 3;
+                if (Math.Max(rgb[i], Math.Max(rgb[i + 1], rgb[i + 2])) >= BrightLevel)
+                {
+                    bright++;
+                }
+            }
+            if (bright * 2 > bottom - top)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The share of the whole picture that changed strongly against another one of the same size.</summary>
     public float ChangedShare(Picture other)
     {

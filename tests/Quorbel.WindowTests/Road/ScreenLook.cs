@@ -60,19 +60,17 @@ public sealed class ScreenLook
         return text.ToString();
     }
 
-    // The walls' rings are drawn well above the arena's faint background, which stays under this.
-    private const int WallLevel = 100;
-
     /// <summary>
-    /// The walls have slid out of the view: nothing of their rings is left at the window's two
-    /// edges. A screen's captions show as soon as the walls start parting; the menus take input
-    /// and the screenshot shows the whole screen only once they are gone.
+    /// The walls have slid out of the view: neither of their bright inner edges stands beside
+    /// the menus' column any more. A screen's captions show as soon as the walls start parting;
+    /// the menus take input, and the screenshot shows the whole screen, only once they are gone.
     /// </summary>
     public static bool WallsOpen(Picture picture)
     {
-        float edge = picture.halfWidthInUnits - 0.2f;
-        return picture.ShareAtLeast(WorldBox.At(-edge, 0f, 0.4f, 0.6f), WallLevel) < DarkShare
-            && picture.ShareAtLeast(WorldBox.At(edge, 0f, 0.4f, 0.6f), WallLevel) < DarkShare;
+        // Beside the column: its arrows reach 2.45 units out.
+        float outer = picture.halfWidthInUnits;
+        float inner = MathF.Min(2.5f, outer);
+        return !picture.HasUprightBar(-outer, -inner, -3f, 3f) && !picture.HasUprightBar(inner, outer, -3f, 3f);
     }
 
     private static WorldBox Caption(float y, float width = 1.2f) => WorldBox.At(0f, y, width, 0.34f);
