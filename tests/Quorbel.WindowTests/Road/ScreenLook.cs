@@ -62,14 +62,15 @@ public sealed class ScreenLook
 
     /// <summary>
     /// The walls have slid out of the view: neither of their bright inner edges stands beside
-    /// the menus' column any more. A screen's captions show as soon as the walls start parting;
+    /// the menus' buttons any more. A screen's captions show as soon as the walls start parting;
     /// the menus take input, and the screenshot shows the whole screen, only once they are gone.
     /// </summary>
     public static bool WallsOpen(Picture picture)
     {
-        // Beside the column: its arrows reach 2.45 units out.
+        // Just outside the widest buttons (1.8 units either side), whose own edges are too
+        // short to pass for a wall's.
         float outer = picture.halfWidthInUnits;
-        float inner = MathF.Min(2.5f, outer);
+        float inner = MathF.Min(1.9f, outer);
         return !picture.HasUprightBar(-outer, -inner, -3f, 3f) && !picture.HasUprightBar(inner, outer, -3f, 3f);
     }
 
