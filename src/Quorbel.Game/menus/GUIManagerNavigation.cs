@@ -383,7 +383,7 @@ public sealed partial class GUIManager
         {
             optionsMenuSelected = optionsMenuSelected switch
             {
-                0f => Step(8f), 8f => Step(7f), 7f => Step(androidTV ? 2f : 3f), 3f => Step(2f), 2f => Step(1f), 1f => Step(0f),
+                0f => Step(8f), 8f => Step(7f), 7f => Step(6f), 6f => Step(4f), 4f => Step(androidTV ? 2f : 3f), 3f => Step(2f), 2f => Step(1f), 1f => Step(0f),
                 _ => optionsMenuSelected,
             };
         }
@@ -391,7 +391,7 @@ public sealed partial class GUIManager
         {
             optionsMenuSelected = optionsMenuSelected switch
             {
-                0f => Step(1f), 1f => Step(2f), 2f => Step(androidTV ? 7f : 3f), 3f => Step(7f), 7f => Step(8f), 8f => Step(0f),
+                0f => Step(1f), 1f => Step(2f), 2f => Step(androidTV ? 4f : 3f), 3f => Step(4f), 4f => Step(6f), 6f => Step(7f), 7f => Step(8f), 8f => Step(0f),
                 _ => optionsMenuSelected,
             };
         }
@@ -400,6 +400,8 @@ public sealed partial class GUIManager
             switch (optionsMenuSelected)
             {
                 case 3f: Act("VibrateToggle"); break;
+                case 4f: Act("VideoMenu"); break;
+                case 6f: Act("CustomControls"); break;
                 case 7f: Act("Back"); break;
                 case 8f: Act("PrivacyPolicy"); break;
             }
@@ -436,7 +438,7 @@ public sealed partial class GUIManager
             return;
         }
         float selected = optionsMenuSelected;
-        if (selected is 4f or 5f or 6f)
+        if (selected == 5f)
         {
             // Reached by the pointer only: the keys leave the screen as the pointer left it.
             return;
@@ -447,15 +449,10 @@ public sealed partial class GUIManager
         Highlight(optionsMenuVibrate, selected == 3f);
         Highlight(optionsMenuBack, selected == 7f);
         Highlight(optionsMenuPrivacy, selected == 8f);
-        if (selected is 7f or 8f)
-        {
-            Highlight(optionsMenuVideo, false);
-            Highlight(optionsMenuControls, false);
-        }
-        else if (selected == 1f)
-        {
-            Highlight(optionsMenuControls, false);
-        }
+        // On the desktop the keys reach the video options and the controls too: a player with
+        // only a keyboard has no pointer to open them with.
+        Highlight(optionsMenuVideo, selected == 4f);
+        Highlight(optionsMenuControls, selected == 6f);
         languageArrows?.SetActive(selected == 0f);
         ShowVolumeControls(selected is not (7f or 8f));
         if (selected is 0f or 1f or 2f)

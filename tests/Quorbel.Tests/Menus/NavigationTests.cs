@@ -379,15 +379,19 @@ public class NavigationTests
     // from, down (true) or up, on a television, expected
     [InlineData(0f, true, false, 1f)]
     [InlineData(2f, true, false, 3f)]
-    [InlineData(3f, true, false, 7f)]
+    [InlineData(3f, true, false, 4f)]
+    [InlineData(4f, true, false, 6f)]
+    [InlineData(6f, true, false, 7f)]
     [InlineData(7f, true, false, 8f)]
     [InlineData(8f, true, false, 0f)]
     [InlineData(0f, false, false, 8f)]
-    [InlineData(7f, false, false, 3f)]
+    [InlineData(7f, false, false, 6f)]
+    [InlineData(6f, false, false, 4f)]
+    [InlineData(4f, false, false, 3f)]
     [InlineData(1f, false, false, 0f)]
-    [InlineData(2f, true, true, 7f)]
-    [InlineData(7f, false, true, 2f)]
-    [InlineData(4f, true, false, 4f)]
+    [InlineData(2f, true, true, 4f)]
+    [InlineData(4f, false, true, 2f)]
+    [InlineData(5f, true, false, 5f)]
     public void TheOptionsRowsStepInTheirOrderAndATelevisionSkipsVibration(float from, bool down, bool television, float expected)
     {
         using NavigationFixture game = new();
@@ -400,6 +404,25 @@ public class NavigationTests
 
         Assert.Equal(expected, GUIManager.optionsMenuSelected);
         Assert.Equal(!television, game.menus.optionsMenuVibrate!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(4f, "video")]
+    [InlineData(6f, "controls")]
+    public void TheKeysOpenTheVideoOptionsAndTheControlsFromTheirRows(float row, string screen)
+    {
+        using NavigationFixture game = new();
+        game.Press("Options");
+        game.WaitForMenus();
+        GUIManager.optionsMenuSelected = row;
+
+        game.host.Steps(StepGapSteps + 2);
+        game.Tap(KeyCode.Return);
+        game.WaitForMenus();
+
+        GameObject shown = screen == "video" ? game.menus.videoMenu : game.menus.controlsMenu;
+        Assert.True(shown.activeSelf, $"the {screen} screen did not open");
+        Assert.False(game.menus.optionsMenu.activeSelf);
     }
 
     [Theory]
