@@ -15,13 +15,13 @@ public sealed class FontChain : IDisposable
     public IReadOnlyList<FontFace> Faces => faces;
 
     /// <summary>Loads every face that can be read; each one that cannot costs one log line, never the game.</summary>
-    public static FontChain Load(IEnumerable<FontFaceSpec> specs, ILogSink log)
+    public static FontChain Load(IEnumerable<FontFaceSource> specs, ILogSink log)
     {
         List<FontFace> loaded = [];
-        HashSet<FontFaceSpec> seen = [];
+        HashSet<FontFaceSource> seen = [];
         // The CJK faces usually come from one collection of some 20 MB: read it once.
         Dictionary<string, byte[]> files = [];
-        foreach (FontFaceSpec spec in specs)
+        foreach (FontFaceSource spec in specs)
         {
             if (!seen.Add(spec))
             {

@@ -20,16 +20,16 @@ public sealed class FontConfig
     public FontConfig(ILogSink log) => this.log = log;
 
     /// <summary>The face fontconfig picks for a pattern such as "sans-serif:lang=ru", or null.</summary>
-    public FontFaceSpec? Match(string pattern)
+    public FontFaceSource? Match(string pattern)
     {
-        List<FontFaceSpec> found = Parse(Run("fc-match", ["-f", Format, pattern]));
+        List<FontFaceSource> found = Parse(Run("fc-match", ["-f", Format, pattern]));
         return found.Count > 0 ? found[0] : null;
     }
 
     /// <summary>Every face that covers the language, sans-serif regular faces first.</summary>
-    public List<FontFaceSpec> ListForLanguage(string language)
+    public List<FontFaceSource> ListForLanguage(string language)
     {
-        List<FontFaceSpec> found = Parse(Run("fc-list", ["-f", Format, ":lang=" + language]));
+        List<FontFaceSource> found = Parse(Run("fc-list", ["-f", Format, ":lang=" + language]));
         found.Sort(static (a, b) => PreferenceOf(a.path).CompareTo(PreferenceOf(b.path)));
         return found;
     }
@@ -54,9 +54,9 @@ public sealed class FontConfig
         return rank;
     }
 
-    internal static List<FontFaceSpec> Parse(string? output)
+    internal static List<FontFaceSource> Parse(string? output)
     {
-        List<FontFaceSpec> faces = [];
+        List<FontFaceSource> faces = [];
         if (string.IsNullOrEmpty(output))
         {
             return faces;
@@ -70,9 +70,9 @@ public sealed class FontConfig
             {
                 index = 0;
             }
-            if (path.Length > 0 && !faces.Contains(new FontFaceSpec(path, index)))
+            if (path.Length > 0 && !faces.Contains(new FontFaceSource(path, index)))
             {
-                faces.Add(new FontFaceSpec(path, Math.Max(0, index)));
+                faces.Add(new FontFaceSource(path, Math.Max(0, index)));
             }
         }
         return faces;

@@ -16,7 +16,7 @@ public sealed unsafe class FontFace : IDisposable
     private readonly StbTrueType.stbtt_fontinfo info = new();
     private readonly float unitScale;
 
-    private FontFace(FontFaceSpec spec, byte[] data, int offset)
+    private FontFace(FontFaceSource spec, byte[] data, int offset)
     {
         this.spec = spec;
         this.data = data;
@@ -40,7 +40,7 @@ public sealed unsafe class FontFace : IDisposable
         }
     }
 
-    public FontFaceSpec spec { get; }
+    public FontFaceSource spec { get; }
 
     /// <summary>Height above the baseline, in ems.</summary>
     public float ascentEm { get; }
@@ -51,10 +51,10 @@ public sealed unsafe class FontFace : IDisposable
     public float lineHeightEm => ascentEm - descentEm;
 
     /// <summary>Reads the face; throws IOException or InvalidDataException with a reason a log line can show.</summary>
-    public static FontFace Load(FontFaceSpec spec) => Load(spec, File.ReadAllBytes(spec.path));
+    public static FontFace Load(FontFaceSource spec) => Load(spec, File.ReadAllBytes(spec.path));
 
     /// <summary>A face of file bytes already read; faces of one collection share one copy.</summary>
-    public static FontFace Load(FontFaceSpec spec, byte[] bytes)
+    public static FontFace Load(FontFaceSource spec, byte[] bytes)
     {
         int offset = FindFaceOffset(bytes, spec.index);
         return new FontFace(spec, bytes, offset);

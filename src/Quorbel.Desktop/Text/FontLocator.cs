@@ -12,17 +12,17 @@ public static class FontLocator
     /// <summary>The fontconfig patterns, in chain order; the first one serves Latin and Cyrillic.</summary>
     private static readonly string[] languages = ["ru", "zh-cn", "ja", "ko"];
 
-    public static List<FontFaceSpec> SystemFaces(FontConfig fontConfig)
+    public static List<FontFaceSource> SystemFaces(FontConfig fontConfig)
     {
-        List<FontFaceSpec> faces = [];
+        List<FontFaceSource> faces = [];
         foreach (string language in languages)
         {
             // fc-match picks the face the desktop prefers for the language; when it has no answer
             // (an odd configuration) the plain list of faces that cover the language stands in.
-            FontFaceSpec? best = fontConfig.Match("sans-serif:lang=" + language);
+            FontFaceSource? best = fontConfig.Match("sans-serif:lang=" + language);
             if (best == null)
             {
-                List<FontFaceSpec> covering = fontConfig.ListForLanguage(language);
+                List<FontFaceSource> covering = fontConfig.ListForLanguage(language);
                 best = covering.Count > 0 ? covering[0] : null;
             }
             if (best is { } face && !faces.Contains(face))
@@ -37,7 +37,7 @@ public static class FontLocator
     /// The player's face as a file path or a fontconfig name; null when it names nothing usable,
     /// after one log line saying the system's faces are used instead.
     /// </summary>
-    public static FontFaceSpec? PlayerFace(string? requested, FontConfig fontConfig, ILogSink log)
+    public static FontFaceSource? PlayerFace(string? requested, FontConfig fontConfig, ILogSink log)
     {
         if (string.IsNullOrWhiteSpace(requested))
         {
@@ -45,14 +45,14 @@ public static class FontLocator
         }
         if (File.Exists(requested))
         {
-            return new FontFaceSpec(Path.GetFullPath(requested), 0);
+            return new FontFaceSource(Path.GetFullPath(requested), 0);
         }
         if (LooksLikePath(requested))
         {
             log.Write(LogLevel.Warning, $"Text: font face \"{requested}\" cannot be loaded (no such file); using the system's faces.");
             return null;
         }
-        FontFaceSpec? match = fontConfig.Match(requested);
+        FontFaceSource? match = fontConfig.Match(requested);
         if (match == null)
         {
             log.Write(LogLevel.Warning, $"Text: fontconfig knows no face \"{requested}\"; using the system's faces.");

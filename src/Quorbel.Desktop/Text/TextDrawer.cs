@@ -24,7 +24,7 @@ public sealed class TextDrawer : IDisposable
     public TextDrawer(RendererOptions options, ILogSink log)
     {
         FontConfig fontConfig = new(log);
-        List<FontFaceSpec> specs = [];
+        List<FontFaceSource> specs = [];
         if (FontLocator.PlayerFace(options.FontFace, fontConfig, log) is { } own)
         {
             specs.Add(own);

@@ -9,7 +9,7 @@ namespace Quorbel.WindowTests.Rendering;
 public sealed class FontChainTests : IDisposable
 {
     private readonly RecordingLog log = new();
-    private readonly List<FontFaceSpec> systemFaces;
+    private readonly List<FontFaceSource> systemFaces;
     private readonly string scratch = Directory.CreateTempSubdirectory("quorbel-fonts-").FullName;
 
     public FontChainTests()
@@ -64,7 +64,7 @@ public sealed class FontChainTests : IDisposable
     {
         Skip.If(systemFaces.Count == 0, "fontconfig finds no faces on this machine");
         string gone = Path.Combine(scratch, "gone.ttf");
-        using FontChain chain = FontChain.Load([new FontFaceSpec(gone, 0), systemFaces[0]], log);
+        using FontChain chain = FontChain.Load([new FontFaceSource(gone, 0), systemFaces[0]], log);
         Assert.Single(chain.Faces);
         Assert.Single(log.lines, l => l.level == LogLevel.Warning && l.message.Contains(gone));
         Assert.Equal(0, chain.Find('A').face);
@@ -93,7 +93,7 @@ public sealed class FontChainTests : IDisposable
         };
         string path = Path.Combine(scratch, damage + ".ttf");
         File.WriteAllBytes(path, bytes);
-        using FontChain chain = FontChain.Load([new FontFaceSpec(path, index)], log);
+        using FontChain chain = FontChain.Load([new FontFaceSource(path, index)], log);
         Assert.Empty(chain.Faces);
         Assert.Single(log.lines, l => l.level == LogLevel.Warning && l.message.Contains(path));
         Assert.Equal((-1, 0), chain.Find('A'));

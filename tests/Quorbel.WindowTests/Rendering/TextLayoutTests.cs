@@ -15,7 +15,7 @@ public sealed class TextLayoutTests : IDisposable
 
     public TextLayoutTests()
     {
-        List<FontFaceSpec> faces = FontLocator.SystemFaces(new FontConfig(host.log));
+        List<FontFaceSource> faces = FontLocator.SystemFaces(new FontConfig(host.log));
         chain = FontChain.Load(faces.Take(1), host.log);
         atlas = new GlyphAtlas(chain, host.log);
         atlas.SeedStandardSet();
