@@ -31,6 +31,8 @@ public sealed class TranslateButton : Behaviour
 
     public override void Start() => Translate();
 
+    public override void OnEnable() => Translate();
+
     public override void Update() => Translate();
 
     private void Translate()

@@ -22,6 +22,8 @@ public sealed class TranslateButtonInstruct : Behaviour
 
     public override void Start() => Translate();
 
+    public override void OnEnable() => Translate();
+
     public override void Update() => Translate();
 
     private void Translate()

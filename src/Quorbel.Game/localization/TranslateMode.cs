@@ -34,6 +34,8 @@ public sealed class TranslateMode : Behaviour
 
     public override void Start() => Translate();
 
+    public override void OnEnable() => Translate();
+
     public override void Update() => Translate();
 
     private void Translate()

@@ -8,6 +8,7 @@ namespace Quorbel.Game;
 /// <c>TRANSLATE_</c> lists); every step the object writes the current language's text into them.
 /// A steady frame writes nothing: only the first label of a list is compared, and the list is
 /// written only when that label is out of date, so a language change lands in the next step.
+/// A hidden screen catches up the moment it is shown.
 /// </summary>
 public sealed class TranslateThis : Behaviour
 {
@@ -193,6 +194,9 @@ public sealed class TranslateThis : Behaviour
 
     public bool BUTTON_QUORBELMODE;
     public List<TextLabel> TRANSLATE_QUORBELMODE = [];
+
+    /// <summary>A screen that was hidden through a language change shows the new texts in its first frame.</summary>
+    public override void OnEnable() => Update();
 
     public override void Update()
     {

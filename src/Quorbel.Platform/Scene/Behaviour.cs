@@ -5,7 +5,8 @@ namespace Quorbel.Platform;
 /// <summary>
 /// A piece of game logic on a scene object. The engine calls <see cref="Start"/> once before the
 /// first <see cref="Update"/>, <see cref="Update"/> once per game step while the object is active
-/// in the hierarchy and the behaviour enabled, and the trigger callbacks when volumes meet.
+/// in the hierarchy and the behaviour enabled, <see cref="OnEnable"/> when the object is shown or
+/// made, and the trigger callbacks when volumes meet.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -22,6 +23,15 @@ public abstract class Behaviour : Component
     }
 
     public virtual void Update()
+    {
+    }
+
+    /// <summary>
+    /// Called as soon as the object becomes active in the hierarchy, when it or an ancestor is
+    /// shown or when it is instantiated, even in the middle of another behaviour's step. It may
+    /// come before <see cref="Start"/>; what the behaviour draws can be brought up to date here.
+    /// </summary>
+    public virtual void OnEnable()
     {
     }
 

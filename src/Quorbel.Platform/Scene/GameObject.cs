@@ -48,7 +48,19 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
-    public void SetActive(bool value) => active = value;
+    /// <summary>
+    /// Showing an object tells its behaviours at once (<see cref="Behaviour.OnEnable"/>), so what
+    /// they keep on screen is current in the very next drawn frame, not one step later.
+    /// </summary>
+    public void SetActive(bool value)
+    {
+        bool wasActive = active;
+        active = value;
+        if (value && !wasActive && activeInHierarchy)
+        {
+            scene.NotifyEnabled(this);
+        }
+    }
 
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 

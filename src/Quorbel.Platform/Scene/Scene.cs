@@ -65,11 +65,46 @@ public sealed class Scene
         }
         root.transform.position = position;
         root.transform.rotation = rotation;
+        NotifyIfShown(root);
         return root;
     }
 
     /// <summary>Builds a copy of the template where its builder placed it.</summary>
-    public GameObject Instantiate(Template template) => template.Build();
+    public GameObject Instantiate(Template template)
+    {
+        GameObject root = template.Build();
+        NotifyIfShown(root);
+        return root;
+    }
+
+    private void NotifyIfShown(GameObject root)
+    {
+        if (root.activeInHierarchy)
+        {
+            NotifyEnabled(root);
+        }
+    }
+
+    /// <summary>Tells every enabled behaviour of an object that has just become visible, and of its active children.</summary>
+    internal void NotifyEnabled(GameObject target)
+    {
+        IReadOnlyList<Component> parts = target.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is Behaviour b && b.enabled && !b.removed)
+            {
+                Guard(b, static x => x.OnEnable());
+            }
+        }
+        for (int i = 0; i < target.transform.childCount; i++)
+        {
+            GameObject child = target.transform.GetChild(i).gameObject;
+            if (child.activeSelf)
+            {
+                NotifyEnabled(child);
+            }
+        }
+    }
 
     /// <summary>Marks the object and its children; they leave the scene at the end of the step.</summary>
     public void Destroy(GameObject target)

@@ -37,7 +37,7 @@ public class FrameOrderTests
         };
         host.Steps(4);
         Assert.NotNull(spawned);
-        Assert.Equal(["start@3", "update@3", "update@4"], spawned!.calls);
+        Assert.Equal(["enable@2", "start@3", "update@3", "update@4"], spawned!.calls);
         Assert.Equal(new Vector3(1, 2, 0), spawned.transform.position);
     }
 
@@ -77,7 +77,46 @@ public class FrameOrderTests
         Assert.True(probe.gameObject.activeSelf);
         parent.SetActive(true);
         host.Steps(1);
-        Assert.Equal(["start@3", "update@3"], probe.calls);
+        Assert.Equal(["enable@2", "start@3", "update@3"], probe.calls);
+    }
+
+    [Fact]
+    public void ShowingAnObjectTellsItsVisibleBehavioursAtOnceAndOnlyOnTheChange()
+    {
+        using var host = new TestHost();
+        GameObject screen = new("screen");
+        Probe own = screen.Add(new Probe());
+        Probe shownChild = new GameObject("shown", screen.transform).Add(new Probe());
+        GameObject hidden = new("hidden", screen.transform);
+        Probe hiddenChild = hidden.Add(new Probe());
+        hidden.SetActive(false);
+        Probe disabled = new GameObject("disabled", screen.transform).Add(new Probe { enabled = false });
+        screen.SetActive(false);
+        host.Step();
+
+        Probe shower = new GameObject("shower").Add(new Probe());
+        shower.onUpdate = p =>
+        {
+            if (Time.frameCount == 2)
+            {
+                screen.SetActive(true);
+                Assert.Equal(["enable@2"], own.calls);
+                screen.SetActive(true);
+            }
+        };
+        host.Steps(2);
+
+        Assert.Equal(["enable@2"], shownChild.calls.Where(c => c.StartsWith("enable")));
+        Assert.Equal(["enable@2"], own.calls.Where(c => c.StartsWith("enable")));
+        Assert.Empty(hiddenChild.calls);
+        Assert.Empty(disabled.calls);
+
+        // A child shown under a hidden parent is not visible yet: it hears of it with the parent.
+        screen.SetActive(false);
+        hidden.SetActive(true);
+        Assert.Empty(hiddenChild.calls);
+        screen.SetActive(true);
+        Assert.Equal(["enable@3"], hiddenChild.calls);
     }
 
     [Fact]

@@ -10,6 +10,8 @@ internal sealed class Probe : Behaviour
 
     public override void Start() => calls.Add("start@" + Time.frameCount);
 
+    public override void OnEnable() => calls.Add("enable@" + Time.frameCount);
+
     public override void Update()
     {
         calls.Add("update@" + Time.frameCount);

@@ -242,8 +242,8 @@ public class TranslateThisTests
         f.host.Steps(3);
         Assert.All(labels, l => Assert.Equal("PAUSED", l.text));
 
+        // The labels are current before the next step, so the first frame drawn shows them.
         f.holder.SetActive(true);
-        f.host.Step();
         Assert.All(labels, l => Assert.Equal("일시 정지", l.text));
     }
 }

@@ -98,6 +98,22 @@ public class PauseTests
     }
 
     [Fact]
+    public void TheOverlayIsInThePlayersLanguageInTheStepThatOpensIt()
+    {
+        using ScreenFixture game = InARound();
+        SaveManager.language = 1;
+
+        Tap(game, KeyCode.P, inOneStep: true);
+
+        // Nothing else has stepped: this is what the next drawn frame shows.
+        Assert.Equal("ПАУЗА", Caption("PauseTitle"));
+        Assert.Equal("ПРОДОЛЖИТЬ", Caption("PauseMenuResume"));
+    }
+
+    private static string Caption(string name) =>
+        GameObject.Find(name)!.GetComponentInChildren<TextLabel>()!.text;
+
+    [Fact]
     public void TheResumeItemResumesTheRound()
     {
         using ScreenFixture game = InARound();
