@@ -16,11 +16,15 @@ public sealed class RoadScreensTests(ITestOutputHelper output)
     private const int OptionsRow = 3;
     private const int QuitRow = 4;
 
-    // The two options rows the keys do not reach (their buttons' centres, world units).
-    private const float VideoButtonY = -0.55f;
-    private const float ControlsButtonY = -2.25f;
+    // Rows of the options screen in the order down walks them, wrapping at the end; it opens on Back.
+    private static readonly int[] OptionsRows = [0, 1, 2, 3, 4, 6, 7, 8];
+    private const int LanguageRow = 0;
+    private const int VideoRow = 4;
+    private const int ControlsRow = 6;
+    private const int OptionsBackRow = 7;
 
     private int mainMenuRow = PlayRow;
+    private int optionsRow = OptionsBackRow;
 
     /// <param name="languageKey">The arrow that steps the language row from English, pressed <paramref name="languageSteps"/> times.</param>
     [SkippableTheory]
@@ -39,9 +43,7 @@ public sealed class RoadScreensTests(ITestOutputHelper output)
         OpenOptions(game, "options");
         if (languageSteps > 0)
         {
-            // Options open on Back; down twice wraps over the privacy page to the language row.
-            NavigationKey(game, "Down");
-            NavigationKey(game, "Down");
+            ChooseOptionsRow(game, LanguageRow);
             for (int i = 0; i < languageSteps; i++)
             {
                 NavigationKey(game, languageKey);
@@ -91,22 +93,18 @@ public sealed class RoadScreensTests(ITestOutputHelper output)
         game.Settle();
     }
 
-    /// <summary>
-    /// The video options and the controls are options rows for the pointer only (up and down
-    /// pass them by), so they are clicked; their way back is the keyboard's.
-    /// </summary>
-    private static void VisitTheOptionsScreens(RoadSession game)
+    private void VisitTheOptionsScreens(RoadSession game)
     {
-        game.Click(0f, VideoButtonY);
-        game.MoveMouseAway();
+        ChooseOptionsRow(game, VideoRow);
+        game.Key("Return");
         game.Expect(ScreenLook.Video, "video-options");
         game.Settle();
         game.Key("Escape");
         game.Expect(ScreenLook.Options, "options-from-video");
         game.Settle();
 
-        game.Click(0f, ControlsButtonY);
-        game.MoveMouseAway();
+        ChooseOptionsRow(game, ControlsRow);
+        game.Key("Return");
         game.Expect(ScreenLook.Controls, "controls");
         game.Settle();
         game.Key("Escape");
@@ -141,6 +139,15 @@ public sealed class RoadScreensTests(ITestOutputHelper output)
         {
             NavigationKey(game, "Down");
             mainMenuRow = mainMenuRow % 4 + 1;
+        }
+    }
+
+    private void ChooseOptionsRow(RoadSession game, int row)
+    {
+        while (optionsRow != row)
+        {
+            NavigationKey(game, "Down");
+            optionsRow = OptionsRows[(Array.IndexOf(OptionsRows, optionsRow) + 1) % OptionsRows.Length];
         }
     }
 
