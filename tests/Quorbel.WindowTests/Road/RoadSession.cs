@@ -16,6 +16,9 @@ public sealed class RoadSession : IDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(40);
 
+    /// <summary>The walls part in about 0.45 s; a little more for a slow frame or two.</summary>
+    private static readonly TimeSpan WallsOpeningTime = TimeSpan.FromSeconds(0.7);
+
     /// <summary>A round's end reports the score to the local game services; one line per round.</summary>
     public const string RoundEndLine = "Game services: score ";
 
@@ -115,11 +118,18 @@ public sealed class RoadSession : IDisposable
         string path = Tools.ArtifactPath($"{prefix}-{++shots:00}-{shotName}.png");
         Picture? last = null;
         DateTime deadline = DateTime.UtcNow + ScreenLimit;
+        DateTime? firstSeen = null;
         while (true)
         {
             AssertHealthy();
             last = Picture.Capture(display.Display, width, height, path);
-            if (look.Matches(last) && (!wallsOpen || ScreenLook.WallsOpen(last)))
+            bool matches = look.Matches(last);
+            firstSeen ??= matches ? DateTime.UtcNow : null;
+            // Near the middle the walls' edges hide among the buttons' own, so the edge check
+            // alone passes a screen the walls have only begun to uncover: they also get the
+            // time their opening takes.
+            bool uncovered = !wallsOpen || (ScreenLook.WallsOpen(last) && DateTime.UtcNow - firstSeen >= WallsOpeningTime);
+            if (matches && uncovered)
             {
                 break;
             }
