@@ -39,6 +39,11 @@ internal sealed unsafe class ClipUpload : IDisposable
     {
         ClipUpload upload = new(owner, clip);
         long size = PcmEncoding.ImageSize(clip.samples.Length);
+        if (clip.samplesReleased)
+        {
+            log.Write(LogLevel.Warning, $"Audio: clip {clip.name} was handed to an earlier sound device and let go; it stays silent.");
+            return upload;
+        }
         if (clip.frames == 0)
         {
             log.Write(LogLevel.Warning, $"Audio: clip {clip.name} has no samples; it stays silent.");

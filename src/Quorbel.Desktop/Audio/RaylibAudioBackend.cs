@@ -30,6 +30,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly bool ownsDevice;
     private readonly List<Voice> voices = new(64);
     private readonly List<ClipUpload> uploads = new(64);
+    private ClipPreparation? preparation;
     private bool disposed;
 
     private RaylibAudioBackend(ILogSink log, bool ready, bool ownsDevice)
@@ -112,16 +113,60 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>Keeps the music streams fed; once per drawn frame.</summary>
+    /// <summary>
+    /// Encodes the clips on a worker as they come (the walk may wait for each to be made) and
+    /// takes them over at the following pumps. A clip taken over lets go of its float samples,
+    /// since the device's copy is all that plays from then on. Without a device nothing is done.
+    /// </summary>
+    public void PrepareInBackground(IEnumerable<AudioClip> clips)
+    {
+        if (deviceReady && preparation == null)
+        {
+            preparation = new ClipPreparation(this, clips, log);
+        }
+    }
+
+    /// <summary>True once the clips given to <see cref="PrepareInBackground"/> are all taken over.</summary>
+    public bool preparedAll => preparation is { done: true };
+
+    /// <summary>Keeps the music streams fed and takes over the clips prepared meanwhile; once per drawn frame.</summary>
     public void Pump()
     {
         if (!deviceReady)
         {
             return;
         }
+        TakeOverPrepared();
         for (int i = 0; i < voices.Count; i++)
         {
             voices[i].Pump();
+        }
+    }
+
+    private void TakeOverPrepared()
+    {
+        if (preparation == null)
+        {
+            return;
+        }
+        while (preparation.TakeFinished(out ClipUpload upload))
+        {
+            AudioClip clip = upload.clip;
+            if (clip.hostHandle is ClipUpload current && current.owner == this)
+            {
+                // It was played before the worker got to it, and already has its upload.
+                upload.Dispose();
+                upload = current;
+            }
+            else
+            {
+                clip.hostHandle = upload;
+                uploads.Add(upload);
+            }
+            if (upload.playable)
+            {
+                clip.ReleaseSamples();
+            }
         }
     }
 
@@ -132,6 +177,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
         disposed = true;
+        preparation?.Dispose();
         bool hadDevice = deviceReady;
         deviceReady = false;
         if (hadDevice)

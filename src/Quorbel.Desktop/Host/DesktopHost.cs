@@ -45,6 +45,7 @@ public sealed class DesktopHost
     private MemoryPreferenceStore? preferences;
     private MemorySaveStore? saves;
     private Engine? engine;
+    private StartUpMemoryTrim? memoryTrim;
     private long frames;
     private const int WarmUpFrames = 60;
     private long lastFrameTicks;
@@ -195,6 +196,29 @@ public sealed class DesktopHost
         }
         GameScene.DirectStartMode = options.directStartMode;
         GameScene.Build();
+        audio!.PrepareInBackground(GameClips());
+        memoryTrim = new StartUpMemoryTrim();
+    }
+
+    /// <summary>Every clip of the game as it is made, cues first; one that could not be made is left out.</summary>
+    private static IEnumerable<AudioClip> GameClips()
+    {
+        foreach (Quorbel.Game.Sound sound in Enum.GetValues<Quorbel.Game.Sound>())
+        {
+            AudioClip? clip = null;
+            try
+            {
+                clip = SoundBank.Shared.Get(sound);
+            }
+            catch (Exception)
+            {
+                // The audio manager logs why; the clip stays silent wherever it is played.
+            }
+            if (clip != null)
+            {
+                yield return clip;
+            }
+        }
     }
 
     private IEnumerable<string> TextsToPreload() =>
@@ -215,6 +239,7 @@ public sealed class DesktopHost
         Draw();
         long afterDraw = Stopwatch.GetTimestamp();
         audio!.Pump();
+        memoryTrim?.Check(SoundBank.Shared.allDone && (audio.preparedAll || !audio.deviceReady), StartUpMemoryTrim.ScreenIsCalm, log);
         long end = Stopwatch.GetTimestamp();
         frames++;
         NoteWorstFrame(Seconds(start, end));

@@ -16,13 +16,28 @@ public sealed class AudioClip
         this.samples = samples;
         this.sampleRate = sampleRate;
         this.channels = channels;
+        frames = samples.Length / channels;
     }
 
     public string name { get; }
-    public float[] samples { get; }
+
+    /// <summary>Empty once <see cref="ReleaseSamples"/> has run.</summary>
+    public float[] samples { get; private set; }
+
     public int sampleRate { get; }
     public int channels { get; }
-    public int frames => samples.Length / channels;
+
+    /// <summary>The clip's length in sample frames; it stays when the samples are released.</summary>
+    public int frames { get; }
+
+    public bool samplesReleased => samples.Length == 0 && frames > 0;
+
+    /// <summary>
+    /// The host calls this once it holds its own copy of the sound: a round song is then kept
+    /// once, as the device's, and not a second time as floats. Name, rate, channels and length
+    /// stay; a host that has not got its copy yet finds no samples and stays silent.
+    /// </summary>
+    public void ReleaseSamples() => samples = [];
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float length => frames / (float)sampleRate;

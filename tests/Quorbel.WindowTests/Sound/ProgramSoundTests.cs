@@ -67,6 +67,8 @@ public sealed partial class ProgramSoundTests : IClassFixture<PulseAudioFixture>
             Assert.True(rms > SilenceFloor,
                 $"the menus were silent {second:0} s to {second + 1:0} s after start-up (RMS {rms:0.0000}): the greeting ended and no menu song took over");
         }
+        // The menu song heard above plays from the device's copy: its floats were let go.
+        Assert.Contains(StartUpMemoryTrim.TrimmedMessage, program.Log);
     }
 
     [SkippableFact]

@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using Quorbel.Platform;
+
+namespace Quorbel.Desktop.Audio;
+
+/// <summary>
+/// Encodes clips for the sound device on a worker thread, as the game makes them, so that no
+/// clip's first play converts a whole song on the frame thread. The frame thread takes the
+/// finished uploads over at its next pump (<see cref="TakeFinished"/>). Encoding touches only
+/// native memory of its own; raylib is called on the frame thread alone.
+/// </summary>
+internal sealed class ClipPreparation : IDisposable
+{
+    private readonly ConcurrentQueue<ClipUpload> finished = new();
+    private readonly Lock gate = new();
+    private readonly Task worker;
+    private bool closed;
+
+    /// <param name="clips">Walked on the worker; it may wait for each clip to be made.</param>
+    public ClipPreparation(RaylibAudioBackend owner, IEnumerable<AudioClip> clips, ILogSink log)
+    {
+        worker = Task.Factory.StartNew(() => Encode(owner, clips, log), CancellationToken.None,
+            TaskCreationOptions.LongRunning | TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
+    }
+
+    /// <summary>True once every clip is encoded and handed over.</summary>
+    public bool done => worker.IsCompleted && finished.IsEmpty;
+
+    public bool TakeFinished(out ClipUpload upload) => finished.TryDequeue(out upload!);
+
+    private void Encode(RaylibAudioBackend owner, IEnumerable<AudioClip> clips, ILogSink log)
+    {
+        try
+        {
+            foreach (AudioClip clip in clips)
+            {
+                ClipUpload upload = ClipUpload.Encode(owner, clip, log);
+                lock (gate)
+                {
+                    if (closed)
+                    {
+                        upload.Dispose();
+                        return;
+                    }
+                    finished.Enqueue(upload);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // The clips left unencoded are encoded on their first play instead.
+            log.Write(LogLevel.Warning, $"Audio: preparing the sounds in the background stopped ({e.Message}); the rest are prepared when first played.");
+        }
+    }
+
+    /// <summary>Frees what was encoded but never taken over; the worker frees what it finishes after this.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            closed = true;
+        }
+        while (finished.TryDequeue(out ClipUpload? upload))
+        {
+            upload.Dispose();
+        }
+    }
+}
