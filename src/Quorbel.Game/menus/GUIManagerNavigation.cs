@@ -61,10 +61,6 @@ public sealed partial class GUIManager
     private ExpandContract? playerSelectModeArrowsPulse;
     private bool arrowPulsesFound;
 
-    // The video options ask the resolution caption back only when a row other than the
-    // resolution row is newly selected, not every frame.
-    private float videoSelectionShown = -1f;
-
     // Inputs of this frame, read once: each screen's block asks the same questions.
     private bool navUp;
     private bool navDown;
@@ -113,10 +109,6 @@ public sealed partial class GUIManager
         {
             VideoNavigation();
             VideoHighlights();
-        }
-        else
-        {
-            videoSelectionShown = -1f;
         }
         if (IsShown(controlsMenu))
         {
@@ -493,12 +485,12 @@ public sealed partial class GUIManager
         Highlight(videoMenuWindowed, selected == 3f);
         Highlight(videoMenuVsync, selected == 4f);
         Highlight(videoMenuBack, selected == 5f);
-        if (selected is 3f or 4f or 5f && selected != videoSelectionShown)
+        if (selected is 3f or 4f or 5f)
         {
-            // Leaving the resolution row puts its caption back to the size in use.
+            // Off the resolution row the caption shows the size in use, and follows the window
+            // when it changes a frame or two after a switch to or from full screen.
             ResolutionMenu.setBackRes = true;
         }
-        videoSelectionShown = selected;
     }
 
     private void VideoNavigation()

@@ -12,6 +12,7 @@ namespace Quorbel.Game;
 public static class MenuOptionScreens
 {
     private const float TitleY = 4.3f;
+    private static readonly Color ResolutionShadowColour = new(0.01f, 0.02f, 0.05f, 0.9f);
     private const float BarWidth = 3.0f;
 
     public static void BuildOptions(GUIManager menus, ButtonActivators flashes)
@@ -81,14 +82,29 @@ public static class MenuOptionScreens
         captions.Show(TextKey.VIDEO, MenuLayout.Label(screen.transform, "VideoTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour));
         GameObject resolutionRow = new("ResolutionRow", screen.transform);
         resolutionRow.transform.localPosition = new Vector3(0f, 2.2f, 0f);
-        MenuLayout.Label(resolutionRow.transform, "ResolutionText", Vector3.Zero, 0.4f, MenuLayout.Neon);
+        // The size sits on a dark copy of itself, a little down and right, so it reads over the drifting sparks.
+        TextLabel shadow = MenuLayout.Label(resolutionRow.transform, "ResolutionTextShadow", new Vector3(0.035f, -0.035f, 0f), 0.4f, ResolutionShadowColour);
+        shadow.glow = 0f;
+        shadow.sortingOrder = MenuLayout.CaptionOrder - 1;
+        TextLabel resolution = MenuLayout.Label(resolutionRow.transform, "ResolutionText", Vector3.Zero, 0.4f, MenuLayout.Neon);
         menus.videoMenuArrows = ArrowPair(screen.transform, "VideoMenuArrows", 2.2f, "ResArrowL", "ResArrowR");
         menus.videoMenuApply = MenuLayout.CaptionButton(screen.transform, "ApplyButton", 1.2f, captions, TextKey.APPLY);
         menus.videoMenuWindowed = MenuLayout.CaptionButton(screen.transform, "Windowed", 0.0f, captions, TextKey.FULLSCREEN);
         menus.videoMenuVsync = MenuLayout.CaptionButton(screen.transform, "Vsync", -1.0f, captions, TextKey.VSYNC);
         menus.videoMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -2.4f, captions, TextKey.BACK, 2.6f);
+        screen.Add(new ResolutionMenu
+        {
+            windowedButton = CaptionOf(menus.videoMenuWindowed),
+            vsyncButton = CaptionOf(menus.videoMenuVsync),
+            applyButton = CaptionOf(menus.videoMenuApply),
+            resolutionText = resolution,
+            resolutionTextShadow = shadow,
+        });
         menus.videoMenu = screen;
     }
+
+    private static TextLabel CaptionOf(GameObject button) =>
+        button.GetComponentInChildren<TextLabel>() ?? throw new InvalidOperationException(button.name + " has no caption.");
 
     public static void BuildControls(GUIManager menus)
     {

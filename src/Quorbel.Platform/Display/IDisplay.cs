@@ -27,7 +27,7 @@ public interface IDisplay
 /// <summary>A display of fixed size that only records what is asked of it (tests, headless runs).</summary>
 public sealed class FixedDisplay : IDisplay
 {
-    private readonly List<Resolution> modes;
+    private List<Resolution> modes;
 
     public FixedDisplay(int width = 1280, int height = 720)
     {
@@ -42,6 +42,9 @@ public sealed class FixedDisplay : IDisplay
     public IReadOnlyList<Resolution> resolutions => modes;
     public int vSyncCount { get; set; } = 1;
     public int targetFrameRate { get; set; } = -1;
+
+    /// <summary>What the display lists from now on, in this order (a monitor may list a size twice, at two rates).</summary>
+    public void ListModes(params Resolution[] listed) => modes = [.. listed];
 
     public void SetResolution(int width, int height, bool fullScreen)
     {

@@ -473,10 +473,14 @@ public class NavigationTests
         StepOnce(game, KeyCode.LeftArrow);
         Assert.Equal(clicks + 1, game.host.sound.plays.Count(p => p.clip == click));
         Assert.Equal(2f, GUIManager.videoMenuSelected);
+        // Two steps left of the largest size is 800×600, smaller than the window.
+        StepOnce(game, KeyCode.LeftArrow);
         game.Tap(KeyCode.A);
-        Assert.False(ResolutionMenu.ApplyButton);
+        game.host.Step();
+        Assert.Equal(1280, game.host.display.width);
         game.Tap(KeyCode.Return);
-        Assert.True(ResolutionMenu.ApplyButton);
+        game.host.Step();
+        Assert.Equal(800, game.host.display.width);
 
         StepOnce(game, KeyCode.DownArrow);
         Assert.Equal(3f, GUIManager.videoMenuSelected);
