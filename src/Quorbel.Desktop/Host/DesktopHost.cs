@@ -267,6 +267,11 @@ public sealed class DesktopHost
         if (deviceInput.fullScreenToggleRequested)
         {
             display.ToggleFullScreen();
+            if (options.scene != CommandLineOptions.TestCardScene)
+            {
+                // The game's own choice follows, and an open video screen recolours its button.
+                ResolutionMenu.RefreshGFX();
+            }
         }
     }
 
