@@ -16,4 +16,16 @@ public sealed class ControllerVibrate : Behaviour
     {
         vibrate = false;
     }
+
+    public override void Start() => vibrate = false;
+
+    /// <summary>Requests made in one step give one vibration; with vibration off a request waits until it is on.</summary>
+    public override void Update()
+    {
+        if (SaveManager.vibrate == 1 && vibrate)
+        {
+            Device.Vibrate();
+            vibrate = false;
+        }
+    }
 }

@@ -4,9 +4,15 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// The managers that exist once each. The menu controller comes first of all objects: it takes
-/// the frame scaler at the start of every frame, before any mover reads it.
+/// the frame scaler at the start of every frame, before any mover reads it. The vibration keeper
+/// serves the requests of everything else (shakes, the options).
 /// </summary>
 public static class ManagersScene
 {
-    public static GUIManager Build() => new GameObject("GUIManager").Add(new GUIManager());
+    public static GUIManager Build()
+    {
+        GUIManager menus = new GameObject("GUIManager").Add(new GUIManager());
+        new GameObject("ControllerVibrate").Add(new ControllerVibrate());
+        return menus;
+    }
 }

@@ -114,6 +114,45 @@ public static class MenuOptionScreens
         menus.controlsMenuCustomize = MenuLayout.CaptionButton(screen.transform, "SetControls", 1.0f, captions, TextKey.CUSTOM);
         menus.controlsMenuDefaults = MenuLayout.CaptionButton(screen.transform, "SetToDefault", 0.0f, captions, TextKey.DEFAULT);
         menus.controlsMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -1.4f, captions, TextKey.BACK, 2.6f);
+
+        // Both panels list the inputs of action button 1 and 2, one row each, in the key names
+        // the game stores: the default panel the fixed inputs, the custom panel the bound ones.
+        GameObject defaultPanel = new("DefaultControls", screen.transform);
+        BindingRow(defaultPanel.transform, "DefaultButton01", FirstRowY, "1", "SPACE · A · CLICK · (A)");
+        BindingRow(defaultPanel.transform, "DefaultButton02", SecondRowY, "2", "D · RIGHT CLICK · (B)");
+        GameObject customPanel = new("CustomizedControls", screen.transform);
+        GameObject row01 = BindingRow(customPanel.transform, "Button01", FirstRowY, "1", "", out TextLabel binding01);
+        GameObject row02 = BindingRow(customPanel.transform, "Button02", SecondRowY, "2", "", out TextLabel binding02);
+        screen.Add(new CustomControls
+        {
+            customizedMenu = customPanel,
+            defaultMenu = defaultPanel,
+            PressToSetButton01 = binding01,
+            PressToSetButton02 = binding02,
+            button01 = row01,
+            button02 = row02,
+            customizeButton = menus.controlsMenuCustomize,
+            defaultsButton = menus.controlsMenuDefaults,
+            backButton = menus.controlsMenuBack,
+        });
         menus.controlsMenu = screen;
+    }
+
+    private const float FirstRowY = 3.0f;
+    private const float SecondRowY = 2.2f;
+
+    private static GameObject BindingRow(Transform panel, string name, float y, string number, string inputs) =>
+        BindingRow(panel, name, y, number, inputs, out _);
+
+    /// <summary>A framed row: the action button's number on the left, its inputs beside it.</summary>
+    private static GameObject BindingRow(Transform panel, string name, float y, string number, string inputs, out TextLabel shown)
+    {
+        GameObject row = new(name, panel);
+        row.transform.localPosition = new Vector3(0f, y, 0f);
+        MenuLayout.Frame(row.transform, new Vector2(MenuLayout.ColumnWidth - 0.4f, 0.62f), MenuLayout.NeonDim, 0.025f, MenuLayout.FrameOrder);
+        MenuLayout.Label(row.transform, name + "Number", new Vector3(-1.85f, 0f, 0f), 0.36f, MenuLayout.Accent, number);
+        shown = MenuLayout.Label(row.transform, name + "Inputs", new Vector3(0.2f, 0f, 0f), 0.3f, MenuLayout.Neon, inputs);
+        shown.maxWidth = MenuLayout.ColumnWidth - 1.4f;
+        return row;
     }
 }
