@@ -299,7 +299,8 @@ public sealed class Tutorial : Behaviour
         || Input.GetKeyUp(KeyCode.Space)
         || Input.GetKeyDown("a")
         || Input.GetButtonUp(abutton)
-        || Input.GetKeyUp(SaveManager.customButton01);
+        || Input.GetKeyUp(SaveManager.customButton01)
+        || BoundAxes.Released(1);
 
     private void RunUp(Transform ship)
     {

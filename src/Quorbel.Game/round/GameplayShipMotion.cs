@@ -51,6 +51,7 @@ public sealed partial class Gameplay
         || Input.GetKeyUp(KeyCode.Space)
         || Input.GetButtonUp(abutton)
         || Input.GetKeyUp(SaveManager.customButton01)
+        || BoundAxes.Released(1)
         || Input.GetKeyDown("a");
 
     /// <summary>
@@ -131,6 +132,7 @@ public sealed partial class Gameplay
         if ((Input.GetMouseButtonDown(0) && !usingTouchScreen)
             || Input.GetButtonUp(abutton)
             || Input.GetKeyUp(SaveManager.customButton01)
+            || BoundAxes.Released(1)
             || dpad == 1f
             || Input.GetKeyDown("left")
             || Input.GetKeyDown("a")
@@ -141,6 +143,7 @@ public sealed partial class Gameplay
         if ((Input.GetMouseButtonDown(1) && !usingTouchScreen)
             || Input.GetButtonUp(bbutton)
             || Input.GetKeyUp(SaveManager.customButton02)
+            || BoundAxes.Released(2)
             || dpad == -1f
             || Input.GetKeyDown("right")
             || Input.GetKeyDown("d")

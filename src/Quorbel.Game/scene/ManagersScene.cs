@@ -5,7 +5,8 @@ namespace Quorbel.Game;
 /// <summary>
 /// The managers that exist once each. The menu controller comes first of all objects: it takes
 /// the frame scaler at the start of every frame, before any mover reads it. The vibration keeper
-/// serves the requests of everything else (shakes, the options).
+/// serves the requests of everything else (shakes, the options); the axis watcher must run
+/// before the round and the tutorial read the bindings.
 /// </summary>
 public static class ManagersScene
 {
@@ -13,6 +14,7 @@ public static class ManagersScene
     {
         GUIManager menus = new GameObject("GUIManager").Add(new GUIManager());
         new GameObject("ControllerVibrate").Add(new ControllerVibrate());
+        new GameObject("BoundAxes").Add(new BoundAxes());
         return menus;
     }
 }

@@ -7,7 +7,7 @@ namespace Quorbel.Game;
 ///   round/    Gameplay
 ///   menus/    GUIManager, TransitionSystem, InputManager, ButtonActivators, PlayerSelectMenu
 ///   display/  ResolutionMenu, ScreenBoundsDefine
-///   controls/ CustomControls, ControllerVibrate, Tutorial
+///   controls/ CustomControls, ControllerVibrate, BoundAxes, Tutorial
 ///   arena/    Toasty, Mode03ScoreScrolling, Mode03BackgroundScrolling
 ///   effects/  CameraShakeNew, ChangeWallSprites, WallColors
 ///   audio/    AudioManager (adds its own line)
@@ -28,6 +28,7 @@ public static class ClassState
         ScreenBoundsDefine.ResetClassState();
         CustomControls.ResetClassState();
         ControllerVibrate.ResetClassState();
+        BoundAxes.ResetClassState();
         Tutorial.ResetClassState();
         Toasty.ResetClassState();
         Mode03ScoreScrolling.ResetClassState();

@@ -202,12 +202,26 @@ public class CustomControlsTests
         Assert.False(Capture(game).defaultMenu.activeSelf);
     }
 
-    [Fact]
-    public void ABoundKeyMovesTheShipInARound()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoundKeyOrAxisMovesTheShipInARound(bool axis)
     {
         using ScreenFixture game = OnControlsScreen();
         StartCapture(game);
-        Give(game, g => Tap(g, KeyCode.LeftShift));
+        Give(game, g =>
+        {
+            if (axis)
+            {
+                g.host.SetAxis("JoyAxis6", 1f);
+            }
+            else
+            {
+                Tap(g, KeyCode.LeftShift);
+            }
+        });
+        game.host.SetAxis("JoyAxis6", 0f);
+        game.host.Step();
         Give(game, g => Tap(g, KeyCode.RightShift));
         game.PressAndSettle("Back");
         game.PressAndSettle("Back");
@@ -217,7 +231,18 @@ public class CustomControlsTests
         game.gameplay.growSpeed = float.PositiveInfinity;
         float startY = game.gameplay.playerCircle.transform.position.Y;
 
-        game.host.TapKey(KeyCode.LeftShift);
+        if (axis)
+        {
+            // Pulled and let back, like a key's press and release.
+            game.host.SetAxis("JoyAxis6", 1f);
+            game.host.Steps(3);
+            Assert.Equal(startY, game.gameplay.playerCircle.transform.position.Y);
+            game.host.SetAxis("JoyAxis6", 0f);
+        }
+        else
+        {
+            game.host.TapKey(KeyCode.LeftShift);
+        }
         game.host.Steps(30);
 
         Assert.NotEqual(startY, game.gameplay.playerCircle.transform.position.Y);
