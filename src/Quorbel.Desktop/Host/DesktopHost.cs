@@ -46,6 +46,7 @@ public sealed class DesktopHost
     private MemorySaveStore? saves;
     private Engine? engine;
     private StartUpMemoryTrim? memoryTrim;
+    private readonly LeaderboardScreen leaderboardScreen = new();
     private long frames;
     private const int WarmUpFrames = 60;
     private long lastFrameTicks;
@@ -179,7 +180,8 @@ public sealed class DesktopHost
             audio = audio!,
             preferences = preferences,
             saves = saves,
-            gameServices = new LocalGameServices(folder.writable ? folder.path : null, log),
+            gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
+                showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input)),
             browser = new SystemBrowser(log),
             vibration = new DesktopVibration(log),
             television = new DesktopTelevision(),
@@ -263,7 +265,9 @@ public sealed class DesktopHost
 
     private void PollInput()
     {
-        deviceInput!.Poll(engine!.input, Raylib.IsWindowFocused(), display!.height);
+        InputState target = leaderboardScreen.takesInput ? leaderboardScreen.input : engine!.input;
+        deviceInput!.Poll(target, Raylib.IsWindowFocused(), display!.height);
+        leaderboardScreen.Update();
         if (deviceInput.fullScreenToggleRequested)
         {
             display.ToggleFullScreen();

@@ -26,13 +26,17 @@ public sealed class LocalGameServices : IGameServices
     private readonly Action<Action> post;
     private readonly Dictionary<string, long> bestScores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> progress = new(StringComparer.Ordinal);
+    private readonly Action<string, long?>? showLeaderboard;
     private bool debugLog;
 
     /// <param name="folder">The data folder, or null to keep everything in memory.</param>
     /// <param name="post">Queues a completion for the next step; the running engine's by default.</param>
-    public LocalGameServices(string? folder, ILogSink log, Action<Action>? post = null, Func<DateTime>? clock = null)
+    /// <param name="showLeaderboard">Shows a leaderboard with the best score kept for it (null for none yet); the log alone when not given.</param>
+    public LocalGameServices(string? folder, ILogSink log, Action<Action>? post = null, Func<DateTime>? clock = null,
+        Action<string, long?>? showLeaderboard = null)
     {
         this.log = log;
+        this.showLeaderboard = showLeaderboard;
         this.post = post ?? (call => Engine.Current.Post(call));
         if (folder == null)
         {
@@ -94,8 +98,10 @@ public sealed class LocalGameServices : IGameServices
 
     public void ShowLeaderboard(string leaderboardId)
     {
-        string best = bestScores.TryGetValue(leaderboardId, out long score) ? score.ToString(CultureInfo.InvariantCulture) : "no score yet";
+        bool known = bestScores.TryGetValue(leaderboardId, out long score);
+        string best = known ? score.ToString(CultureInfo.InvariantCulture) : "no score yet";
         log.Write(LogLevel.Info, $"Game services: leaderboard \"{leaderboardId}\": best {best} (kept on this computer).");
+        showLeaderboard?.Invoke(leaderboardId, known ? score : null);
     }
 
     private bool Save() => storeFile == null || storeFile.Save(Write);

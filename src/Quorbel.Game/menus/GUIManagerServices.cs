@@ -224,13 +224,7 @@ public sealed partial class GUIManager
     /// <summary>The platform's leaderboard of the mode being played.</summary>
     public void LeaderBoards()
     {
-        string? board = SaveManager.currentMode switch
-        {
-            1 => gpgs.leaderboard_highestscores_solo,
-            2 => gpgs.leaderboard_highest_scores_dual,
-            3 => gpgs.leaderboard_highest_scores_infinite,
-            _ => null,
-        };
+        string? board = gpgs.LeaderboardOf(SaveManager.currentMode);
         if (board != null)
         {
             Engine.Current.gameServices.ShowLeaderboard(board);
