@@ -20,13 +20,7 @@ public sealed class ClipPreparationTests : IClassFixture<PulseAudioFixture>
         server = fixture.server;
     }
 
-    private SoundSession Open()
-    {
-        Skip.IfNot(server.Available, server.failure);
-        SoundSession session = new(server);
-        Assert.True(session.backend.deviceReady, "the backend did not reach the private PulseAudio: " + string.Join(" | ", session.log.messages));
-        return session;
-    }
+    private SoundSession Open() => SoundSession.Opened(server);
 
     private static void PumpUntilPrepared(SoundSession session)
     {

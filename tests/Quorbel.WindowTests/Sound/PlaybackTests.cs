@@ -22,13 +22,7 @@ public sealed class PlaybackTests : IClassFixture<PulseAudioFixture>
         server = fixture.server;
     }
 
-    private SoundSession Open()
-    {
-        Skip.IfNot(server.Available, server.failure);
-        SoundSession session = new(server);
-        Assert.True(session.backend.deviceReady, "the backend did not reach the private PulseAudio: " + string.Join(" | ", session.log.messages));
-        return session;
-    }
+    private SoundSession Open() => SoundSession.Opened(server);
 
     /// <summary>The recording from the first sound on, skipping the first 50 ms the resampler may still be settling.</summary>
     private static float[] FromOnset(float[] recording, double seconds)

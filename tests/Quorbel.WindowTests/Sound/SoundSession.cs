@@ -44,6 +44,15 @@ public sealed class SoundSession : IDisposable
         backend.Release(warmUp);
     }
 
+    /// <summary>A session on the private server, skipping the test when there is none and failing it when the device stays shut.</summary>
+    public static SoundSession Opened(PulseAudioServer server)
+    {
+        Skip.IfNot(server.Available, server.failure);
+        SoundSession session = new(server);
+        Assert.True(session.backend.deviceReady, "the backend did not reach the private PulseAudio: " + string.Join(" | ", session.log.messages));
+        return session;
+    }
+
     public RecordingLog log { get; } = new();
     public RaylibAudioBackend backend { get; }
     public Scene scene { get; }
