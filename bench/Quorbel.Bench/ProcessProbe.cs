@@ -2,22 +2,30 @@ using System.Diagnostics;
 
 namespace Quorbel.Bench;
 
-/// <summary>Figures of the whole process: its peak memory and when it began.</summary>
+/// <summary>Figures of the whole process: its peak and present memory and when it began.</summary>
 public static class ProcessProbe
 {
     /// <summary>
     /// The resident-set high-water mark in bytes. The kernel's VmHWM also counts native memory
     /// (raylib, Mesa's buffers) that the GC never sees; other systems fall back to the working set.
     /// </summary>
-    public static long PeakMemoryBytes()
+    public static long PeakMemoryBytes() => StatusFigure("VmHWM:") ?? CurrentProcess(p => p.PeakWorkingSet64);
+
+    /// <summary>
+    /// The resident set now, in bytes: what the process holds once start-up's scratch memory has
+    /// gone back, where the peak also counts what start-up used only for a moment.
+    /// </summary>
+    public static long ResidentMemoryBytes() => StatusFigure("VmRSS:") ?? CurrentProcess(p => p.WorkingSet64);
+
+    private static long? StatusFigure(string field)
     {
         try
         {
             foreach (string line in File.ReadLines("/proc/self/status"))
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                 {
-                    return ParseKilobytes(line["VmHWM:".Length..]) * 1024;
+                    return ParseKilobytes(line[field.Length..]) * 1024;
                 }
             }
         }
@@ -27,8 +35,13 @@ public static class ProcessProbe
         catch (UnauthorizedAccessException)
         {
         }
+        return null;
+    }
+
+    private static long CurrentProcess(Func<Process, long> figure)
+    {
         using Process self = Process.GetCurrentProcess();
-        return self.PeakWorkingSet64;
+        return figure(self);
     }
 
     /// <summary>Reads "  123456 kB" as 123456; 0 when the text is not such a figure.</summary>

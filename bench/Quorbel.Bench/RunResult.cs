@@ -21,6 +21,7 @@ public sealed class RunResult
     public int Gen1 { get; set; }
     public int Gen2 { get; set; }
     public double PeakMemoryMB { get; set; }
+    public double EndMemoryMB { get; set; }
     public double StartupMs { get; set; }
     public double JitMs { get; set; }
     public long JitMethods { get; set; }
@@ -62,6 +63,7 @@ public sealed class RunResult
         Gen1 = figures.Gen1Collections,
         Gen2 = figures.Gen2Collections,
         PeakMemoryMB = ProcessProbe.PeakMemoryBytes() / (1024.0 * 1024.0),
+        EndMemoryMB = ProcessProbe.ResidentMemoryBytes() / (1024.0 * 1024.0),
         StartupMs = startupMs,
         JitMs = figures.JitMilliseconds,
         JitMethods = figures.JitMethods,

@@ -33,6 +33,7 @@ public static class RunSummary
             Gen1 = (int)Math.Round(Of(runs, r => r.Gen1)),
             Gen2 = (int)Math.Round(Of(runs, r => r.Gen2)),
             PeakMemoryMB = Of(runs, r => r.PeakMemoryMB),
+            EndMemoryMB = Of(runs, r => r.EndMemoryMB),
             StartupMs = Of(runs, r => r.StartupMs),
             JitMs = Of(runs, r => r.JitMs),
             JitMethods = (long)Math.Round(Of(runs, r => r.JitMethods)),
