@@ -120,8 +120,12 @@ public sealed class ScreenLook
         [UpperTitle, Caption(3.3f), Caption(-0.55f, 1.0f), Caption(-2.25f), Caption(-3.25f, 1.0f)],
         [Caption(-2.6f, 1.0f)]);
 
+    /// <summary>
+    /// The size in use, vertical sync and Back. Apply and full screen are left out: in a window
+    /// as large as the screen both are rightly dim (nothing to apply, not full screen).
+    /// </summary>
     public static readonly ScreenLook Video = new("video options",
-        [UpperTitle, Caption(1.2f, 1.0f), Caption(0.0f), Caption(-1.0f, 1.0f), Caption(-2.4f, 1.0f)],
+        [UpperTitle, Caption(2.2f, 1.0f), Caption(-1.0f, 1.0f), Caption(-2.4f, 1.0f)],
         [Caption(-3.25f, 1.0f), Caption(3.3f)]);
 
     public static readonly ScreenLook Controls = new("controls",
