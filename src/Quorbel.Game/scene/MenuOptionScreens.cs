@@ -15,6 +15,10 @@ public static class MenuOptionScreens
     private static readonly Color ResolutionShadowColour = new(0.01f, 0.02f, 0.05f, 0.9f);
     private const float BarWidth = 3.0f;
 
+    // The controls screen's two binding rows, between its title and its buttons.
+    private const float FirstRowY = 3.0f;
+    private const float SecondRowY = 2.2f;
+
     public static void BuildOptions(GUIManager menus, ButtonActivators flashes)
     {
         GameObject screen = MenuLayout.Screen("OptionsMenu");
@@ -137,9 +141,6 @@ public static class MenuOptionScreens
         });
         menus.controlsMenu = screen;
     }
-
-    private const float FirstRowY = 3.0f;
-    private const float SecondRowY = 2.2f;
 
     private static GameObject BindingRow(Transform panel, string name, float y, string number, string inputs) =>
         BindingRow(panel, name, y, number, inputs, out _);

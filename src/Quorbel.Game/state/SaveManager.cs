@@ -328,8 +328,22 @@ public static class SaveManager
         customControls = PlayerPrefs.GetInt(CustomControlsKey, 0);
         LoadKey(CustomButton01Key, ref customButton01);
         LoadKey(CustomButton02Key, ref customButton02);
-        customButtonAxis01 = PlayerPrefs.GetString(CustomButtonAxis01Key, "");
-        customButtonAxis02 = PlayerPrefs.GetString(CustomButtonAxis02Key, "");
+        LoadAxis(CustomButtonAxis01Key, ref customButtonAxis01);
+        LoadAxis(CustomButtonAxis02Key, ref customButtonAxis02);
+    }
+
+    /// <summary>No axis, or one of the controller's "JoyAxis1" to "JoyAxis20"; any other text is damage.</summary>
+    private static void LoadAxis(string key, ref string field)
+    {
+        string name = PlayerPrefs.GetString(key, "");
+        if (name.Length == 0 || (name.StartsWith("JoyAxis", StringComparison.Ordinal) && InputNames.IsAxisName(name)))
+        {
+            field = name;
+        }
+        else
+        {
+            damagedTags.Add(key);
+        }
     }
 
     private static void LoadKey(string key, ref KeyCode field)

@@ -281,6 +281,26 @@ public class SaveManagerTests
     }
 
     [Theory]
+    [InlineData("JoyAxis7", "JoyAxis7")]
+    [InlineData("", "")]
+    [InlineData("JoyAxis21", "")]
+    [InlineData("Left Trigger", "")]
+    [InlineData("Banana", "")]
+    public void AStoredAxisLoadsOnlyWhenItIsAControllerAxis(string stored, string expected)
+    {
+        using var host = new TestHost();
+        host.saves.Put(File, OldFile());
+        host.preferences.SetString("customButtonAxis01", stored);
+        host.preferences.SetString("customButtonAxis02", "JoyAxis2");
+        SaveManager.ResetClassState();
+
+        SaveManager.LoadData();
+
+        Assert.Equal(expected, SaveManager.customButtonAxis01);
+        Assert.Equal("JoyAxis2", SaveManager.customButtonAxis02);
+    }
+
+    [Theory]
     [InlineData("dat03", 10)]
     [InlineData("dat03", -1)]
     [InlineData("dat11", 0)]
