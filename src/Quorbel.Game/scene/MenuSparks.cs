@@ -4,13 +4,24 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// The small bursts of light that drift over the main menu and mark a change of ship: a handful
-/// of soft sparks that spread, fade and remove themselves.
+/// of soft sparks that spread, fade and remove themselves. They come every fraction of a second
+/// for as long as the menus show, so their templates keep the finished bursts and fire them
+/// again, instead of building new objects each time.
 /// </summary>
 public static class MenuSparks
 {
     private const float Lifetime = 1.6f;
 
-    public static Template Template(string name, Color colour) => new(name, () => Make(name, colour));
+    public static Template Template(string name, Color colour) => new(name, () => Make(name, colour), Renew);
+
+    /// <summary>Back to a burst that has not fired yet, with its whole life before it.</summary>
+    private static void Renew(GameObject sparks)
+    {
+        ParticleEffect burst = sparks.GetComponent<ParticleEffect>()!;
+        burst.Stop(clear: true);
+        burst.Play();
+        sparks.GetComponent<DestroyAfterTime>()!.timer = 0f;
+    }
 
     private static GameObject Make(string name, Color colour)
     {

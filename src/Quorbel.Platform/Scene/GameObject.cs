@@ -25,6 +25,12 @@ public sealed class GameObject
     public Scene scene { get; }
     public int id { get; }
 
+    /// <summary>The recycling template that built this root, which takes it back when it is destroyed.</summary>
+    internal Template? template { get; set; }
+
+    /// <summary>Hidden with its template, waiting to be taken back.</summary>
+    internal bool retired { get; set; }
+
     /// <summary>True once destroyed; the object leaves the scene at the end of the frame.</summary>
     public bool destroyed { get; internal set; }
 

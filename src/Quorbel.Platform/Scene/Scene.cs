@@ -58,23 +58,37 @@ public sealed class Scene
     /// <summary>Builds a copy of the template and places it; its behaviours start in the next step.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        GameObject root = template.Build();
+        GameObject? reused = template.TakeRetired(this);
+        GameObject root = reused ?? template.Build();
         if (parent != null)
         {
             root.transform.SetParent(parent, false);
         }
         root.transform.position = position;
         root.transform.rotation = rotation;
-        NotifyIfShown(root);
+        Show(root, reused != null);
         return root;
     }
 
-    /// <summary>Builds a copy of the template where its builder placed it.</summary>
+    /// <summary>Builds a copy of the template where its builder placed it (a taken-back copy where its renewal put it).</summary>
     public GameObject Instantiate(Template template)
     {
-        GameObject root = template.Build();
-        NotifyIfShown(root);
+        GameObject? reused = template.TakeRetired(this);
+        GameObject root = reused ?? template.Build();
+        Show(root, reused != null);
         return root;
+    }
+
+    private void Show(GameObject root, bool reused)
+    {
+        if (reused)
+        {
+            root.SetActive(true);
+        }
+        else
+        {
+            NotifyIfShown(root);
+        }
     }
 
     private void NotifyIfShown(GameObject root)
@@ -217,6 +231,11 @@ public sealed class Scene
         {
             GameObject root = removalScratch[i];
             root.transform.DetachForRemoval();
+            if (root.template != null)
+            {
+                Retire(root, root.template);
+                continue;
+            }
             RemoveTree(root);
         }
         objects.RemoveAll(static o => o.destroyed);
@@ -224,6 +243,23 @@ public sealed class Scene
         {
             behaviours.RemoveAll(static b => b.removed);
             behavioursRemoved = false;
+        }
+    }
+
+    /// <summary>A recycling template's copy stays in the scene, hidden, for its template to take back.</summary>
+    private static void Retire(GameObject root, Template template)
+    {
+        Revive(root);
+        root.SetActive(false);
+        template.Retire(root);
+    }
+
+    private static void Revive(GameObject target)
+    {
+        target.destroyed = false;
+        for (int i = 0; i < target.transform.childCount; i++)
+        {
+            Revive(target.transform.GetChild(i).gameObject);
         }
     }
 

@@ -2,21 +2,69 @@ namespace Quorbel.Platform;
 
 /// <summary>
 /// A named recipe that builds a fresh object tree; the scene's templates are what rounds spawn.
-/// The builder returns the root of the new tree, created inactive-free in the current scene.
+/// The builder returns the root of the new tree, created active in the current scene.
+///
+/// A template given a <c>renew</c> step keeps its destroyed copies: at the end of the frame a
+/// destroyed copy is hidden instead of leaving the scene, and the next Instantiate takes it back,
+/// put into its just-built state by <c>renew</c>, so spawning it allocates nothing. Only for
+/// copies that nobody holds on to once destroyed (the same object returns as the next copy)
+/// and whose parts are never destroyed on their own.
 /// </summary>
 public sealed class Template
 {
     private readonly Func<GameObject> build;
+    private readonly Action<GameObject>? renew;
+    private readonly Stack<GameObject> retired = new();
 
-    public Template(string name, Func<GameObject> build)
+    public Template(string name, Func<GameObject> build, Action<GameObject>? renew = null)
     {
         this.name = name;
         this.build = build;
+        this.renew = renew;
     }
 
     public string name { get; }
 
-    internal GameObject Build() => build();
+    public bool recycles => renew != null;
+
+    /// <summary>Hidden copies waiting to be taken back.</summary>
+    public int retiredCount => retired.Count;
+
+    internal GameObject Build()
+    {
+        GameObject root = build();
+        if (renew != null)
+        {
+            root.template = this;
+        }
+        return root;
+    }
+
+    /// <summary>A hidden copy of this scene, renewed and still hidden, or null when there is none.</summary>
+    internal GameObject? TakeRetired(Scene scene)
+    {
+        while (retired.TryPop(out GameObject? copy))
+        {
+            // Copies of a scene that has been replaced are left to the collector.
+            copy.retired = false;
+            if (copy.scene == scene)
+            {
+                renew!(copy);
+                return copy;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A copy destroyed again while it waits is not kept twice.</summary>
+    internal void Retire(GameObject root)
+    {
+        if (!root.retired)
+        {
+            root.retired = true;
+            retired.Push(root);
+        }
+    }
 
     public override string ToString() => $"Template {name}";
 }

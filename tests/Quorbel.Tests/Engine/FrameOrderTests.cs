@@ -42,6 +42,62 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ARecyclingTemplateTakesItsDestroyedCopyBackRenewedInsteadOfBuildingAnother()
+    {
+        using var host = new TestHost();
+        int built = 0;
+        List<GameObject> renewed = [];
+        Template template = new("spark", () =>
+        {
+            built++;
+            GameObject go = new("spark");
+            new GameObject("glow", go.transform).Add(new Probe());
+            return go;
+        }, renewed.Add);
+
+        GameObject first = host.scene.Instantiate(template, new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        host.Step();
+        Behaviour.Destroy(first);
+        host.Step();
+        int objects = host.scene.Objects.Count;
+        Assert.False(first.activeSelf);
+        Assert.False(first.destroyed);
+        Assert.Equal(1, template.retiredCount);
+
+        GameObject second = host.scene.Instantiate(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+
+        Assert.Same(first, second);
+        Assert.Equal(1, built);
+        Assert.Equal([first], renewed);
+        Assert.True(second.activeInHierarchy);
+        Assert.Equal(new Vector3(0f, 3f, 0f), second.transform.position);
+        Assert.Equal(objects, host.scene.Objects.Count);
+        Assert.Equal("enable@2", second.transform.GetChild(0).gameObject.GetComponent<Probe>()!.calls[^1]);
+        Assert.Same(second, GameObject.Find("spark"));
+    }
+
+    [Fact]
+    public void ACopyDestroyedAgainWhileItWaitsIsKeptOnceAndAnotherScenesCopiesAreNotTaken()
+    {
+        Template template = new("spark", () => new GameObject("spark"), _ => { });
+        using (var earlier = new TestHost())
+        {
+            Behaviour.Destroy(earlier.scene.Instantiate(template));
+            earlier.Step();
+        }
+        using var host = new TestHost();
+        GameObject fromThisScene = host.scene.Instantiate(template);
+        Assert.Equal(host.scene, fromThisScene.scene);
+
+        Behaviour.Destroy(fromThisScene);
+        host.Step();
+        Behaviour.Destroy(fromThisScene);
+        host.Step();
+        Assert.Equal(1, template.retiredCount);
+        Assert.NotSame(host.scene.Instantiate(template), host.scene.Instantiate(template));
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheStep()
     {
         using var host = new TestHost();
