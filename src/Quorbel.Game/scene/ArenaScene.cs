@@ -50,7 +50,7 @@ public static class ArenaScene
         BuildDisplays(gameplay);
 
         gameplay.playerCircleExplode = ShipLooks.BurstTemplates();
-        gameplay.playerPulse = new Template("PlayerPulse", MakePulse);
+        gameplay.playerPulse = new Template("PlayerPulse", MakePulse, OneShotEffects.Refire);
         gameplay.mode02Tutorial = new Template("Mode02Tutorial", MakeDualHint);
         gameplay.enemySpawnLocation = new GameObject("EnemySpawnLocation");
         gameplay.mode03ScreenLocation = new GameObject("Mode03ScreenLocation");
@@ -315,6 +315,8 @@ public static class ArenaScene
             endColor = new Color(1f, 1f, 1f, 0f),
             sortingOrder = 18,
         });
+        // Gone once its ring has faded, or every arrival of a long round would leave one behind.
+        pulse.Add(new DestroyAfterTime { timer2 = 0.6f });
         return pulse;
     }
 

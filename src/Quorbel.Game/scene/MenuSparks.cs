@@ -12,16 +12,7 @@ public static class MenuSparks
 {
     private const float Lifetime = 1.6f;
 
-    public static Template Template(string name, Color colour) => new(name, () => Make(name, colour), Renew);
-
-    /// <summary>Back to a burst that has not fired yet, with its whole life before it.</summary>
-    private static void Renew(GameObject sparks)
-    {
-        ParticleEffect burst = sparks.GetComponent<ParticleEffect>()!;
-        burst.Stop(clear: true);
-        burst.Play();
-        sparks.GetComponent<DestroyAfterTime>()!.timer = 0f;
-    }
+    public static Template Template(string name, Color colour) => new(name, () => Make(name, colour), OneShotEffects.Refire);
 
     private static GameObject Make(string name, Color colour)
     {

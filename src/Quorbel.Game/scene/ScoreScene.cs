@@ -26,8 +26,8 @@ public static class ScoreScene
 
     public static void Build(Gameplay gameplay)
     {
-        gameplay.pointParticle = new Template("PointParticle", () => MakeScoreSparkle(new Color(0.4f, 0.9f, 1f)));
-        gameplay.pointParticleMode03 = new Template("PointParticleMode03", () => MakeScoreSparkle(new Color(0.75f, 0.5f, 1f)));
+        gameplay.pointParticle = new Template("PointParticle", () => MakeScoreSparkle(new Color(0.4f, 0.9f, 1f)), OneShotEffects.Refire);
+        gameplay.pointParticleMode03 = new Template("PointParticleMode03", () => MakeScoreSparkle(new Color(0.75f, 0.5f, 1f)), OneShotEffects.Refire);
         gameplay.newHighScore = new Template("NewHighScore", MakeNewHighScore);
         gameplay.ignUnlock = new Template("IgnUnlock", () => MakeUnlockNotice(17));
         BuildBonusDisplay(gameplay);

@@ -34,6 +34,23 @@ public class ShipMotionTests
         Assert.Equal(1, round.CountObjectsNamed("PlayerExplode"));
     }
 
+    [Fact]
+    public void ArrivalPulsesFadeAwayAndAreFiredAgainRatherThanPilingUp()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        RoundFixture.KeepShipsFromBursting();
+        for (int i = 0; i < 20; i++)
+        {
+            round.Press();
+            round.Steps(60);
+            round.TakeSpawns();
+        }
+
+        Assert.True(Gameplay.playerScore >= 15, $"only {Gameplay.playerScore} arrivals");
+        // One pulse at a time lives for 0.6 s; the same object serves every arrival.
+        Assert.Equal(1, round.CountObjectsNamed("PlayerPulse"));
+    }
+
     [Theory]
     [InlineData("slow-down")]
     [InlineData("boost")]
