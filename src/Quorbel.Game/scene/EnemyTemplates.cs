@@ -62,10 +62,10 @@ public static class EnemyTemplates
         for (int kind = 0; kind < KindCount; kind++)
         {
             Color colour = KindColours[kind];
-            explosions[kind] = new Template($"EnemyExplode{kind + 1:00}", () => MakeExplosion(colour));
+            explosions[kind] = new Template($"EnemyExplode{kind + 1:00}", () => MakeExplosion(colour), OneShotEffects.Refire);
         }
-        Template splitFlash = new("EnemySplitExplode", () => MakeSplitFlash(KindColours[4]));
-        Template splitFlashPulsing = new("EnemySplitExplodePulse", () => MakeSplitFlash(KindColours[7]));
+        Template splitFlash = new("EnemySplitExplode", () => MakeSplitFlash(KindColours[4]), OneShotEffects.Refire);
+        Template splitFlashPulsing = new("EnemySplitExplodePulse", () => MakeSplitFlash(KindColours[7]), OneShotEffects.Refire);
 
         gameplay.enemyToSpawn =
         [

@@ -89,7 +89,8 @@ internal sealed class ScoringFixture : IDisposable
         int count = 0;
         foreach (GameObject o in host.scene.Objects)
         {
-            if (o.name == name && !o.destroyed)
+            // A copy its template keeps hidden for the next spawn is not live.
+            if (o.name == name && !o.destroyed && o.activeSelf)
             {
                 count++;
             }
