@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quorbel.Bench;
 
@@ -66,11 +67,12 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose() => StopQuietly(server);
 
+    /// <summary>Asked to end, Xvfb removes its lock and socket; killed outright it leaves them behind.</summary>
     private static void StopQuietly(Process process)
     {
         try
         {
-            if (!process.HasExited)
+            if (!process.HasExited && (kill(process.Id, SigTerm) != 0 || !process.WaitForExit(3000)))
             {
                 process.Kill();
                 process.WaitForExit(5000);
@@ -81,6 +83,11 @@ public sealed class XvfbDisplay : IDisposable
         }
         process.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static string? FindOnPath(string program)
     {
