@@ -19,9 +19,7 @@ public sealed class LeaderboardScreen
     private const float ArenaDistance = 35f;
 
     private static readonly Color Dim = new(0f, 0f, 0.02f, 0.94f);
-    private static readonly Color Edge = new(0.54f, 0.88f, 0.9f, 0.6f);
-    private static readonly Color Title = new(0.75f, 0.97f, 1f, 1f);
-    private static readonly Color Neon = Color.FromBytes(138, 224, 230, 255);
+    private static readonly Color Edge = MenuLayout.Neon.WithAlpha(0.6f);
     private static readonly Color Score = new(1f, 0.85f, 0.35f, 1f);
 
     private GameObject? panel;
@@ -99,8 +97,8 @@ public sealed class LeaderboardScreen
         Sheet(root.transform, "LeaderboardDim", Vector3.Zero, new Vector2(60f, 14f), Dim, PanelOrder);
         Sheet(root.transform, "LeaderboardTop", new Vector3(0f, 1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
         Sheet(root.transform, "LeaderboardBottom", new Vector3(0f, -1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
-        title = Line(root.transform, "LeaderboardTitle", 1.35f, 0.5f, Title);
-        mode = Line(root.transform, "LeaderboardMode", 0.45f, 0.36f, Neon);
+        title = Line(root.transform, "LeaderboardTitle", 1.35f, 0.5f, MenuLayout.TitleColour);
+        mode = Line(root.transform, "LeaderboardMode", 0.45f, 0.36f, MenuLayout.Neon);
         best = Line(root.transform, "LeaderboardBest", -0.35f, 0.42f, Score);
         back = Line(root.transform, "LeaderboardBack", -1.35f, 0.3f, Edge);
         root.SetActive(false);

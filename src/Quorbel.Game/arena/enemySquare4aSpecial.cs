@@ -4,7 +4,7 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// Gives an enemy part a random length, from a square up to a bar 1.6 times as long, so the
+/// Gives a piece of an enemy a random length, from a square up to a bar 1.6 times as long, so the
 /// player cannot learn one fixed timing for the kind.
 /// </summary>
 public sealed class enemySquare4aSpecial : Behaviour

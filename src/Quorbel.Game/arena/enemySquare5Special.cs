@@ -3,7 +3,7 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// Makes an enemy breathe: its parts, its particles and its trail sweep their opacity down to
+/// Makes an enemy breathe: its pieces, its particles and its trail sweep their opacity down to
 /// colorLow and back up to colorHigh, so the enemy is hardest to read just when it is dimmest.
 /// </summary>
 public sealed class enemySquare5Special : Behaviour

@@ -17,8 +17,8 @@ namespace Quorbel.Game;
 public sealed class CustomControls : Behaviour
 {
     public const string Prompt = "<PRESS INPUT>";
-    public static readonly Color OnColour = Color.FromBytes(138, 224, 230, 255);
-    public static readonly Color OffColour = Color.FromBytes(90, 91, 90, 255);
+    public static readonly Color OnColour = OptionCaptionColours.On;
+    public static readonly Color OffColour = OptionCaptionColours.Off;
 
     /// <summary>No capture pending; also the stored code of a binding that is an axis.</summary>
     private const KeyCode NoCapture = KeyCode.Joystick8Button19;

@@ -14,8 +14,8 @@ namespace Quorbel.Game;
 /// </summary>
 public sealed class ResolutionMenu : Behaviour
 {
-    public static readonly Color OnColour = Color.FromBytes(138, 224, 230, 255);
-    public static readonly Color OffColour = Color.FromBytes(90, 91, 90, 255);
+    public static readonly Color OnColour = OptionCaptionColours.On;
+    public static readonly Color OffColour = OptionCaptionColours.Off;
 
     public static bool ResArrowLeftButton;
     public static bool ResArrowRightButton;

@@ -13,8 +13,8 @@ namespace Quorbel.Game;
 /// </summary>
 public sealed partial class GUIManager
 {
-    public static readonly Color VibrateOnColour = Color.FromBytes(138, 224, 230, 255);
-    public static readonly Color VibrateOffColour = Color.FromBytes(90, 91, 90, 255);
+    public static readonly Color VibrateOnColour = OptionCaptionColours.On;
+    public static readonly Color VibrateOffColour = OptionCaptionColours.Off;
 
     private static readonly float[] VolumeGrid = [0.0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1.0f];
 

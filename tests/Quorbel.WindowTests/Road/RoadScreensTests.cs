@@ -95,20 +95,19 @@ public sealed class RoadScreensTests(ITestOutputHelper output)
 
     private void VisitTheOptionsScreens(RoadSession game)
     {
-        ChooseOptionsRow(game, VideoRow);
-        game.Key("Return");
-        game.Expect(ScreenLook.Video, "video-options");
-        game.Settle();
-        game.Key("Escape");
-        game.Expect(ScreenLook.Options, "options-from-video");
-        game.Settle();
+        VisitFromOptions(game, VideoRow, ScreenLook.Video, "video-options", "options-from-video");
+        VisitFromOptions(game, ControlsRow, ScreenLook.Controls, "controls", "options-from-controls");
+    }
 
-        ChooseOptionsRow(game, ControlsRow);
+    /// <summary>Return on an options row opens its screen; Escape leads back to the options.</summary>
+    private void VisitFromOptions(RoadSession game, int row, ScreenLook look, string shotName, string backShotName)
+    {
+        ChooseOptionsRow(game, row);
         game.Key("Return");
-        game.Expect(ScreenLook.Controls, "controls");
+        game.Expect(look, shotName);
         game.Settle();
         game.Key("Escape");
-        game.Expect(ScreenLook.Options, "options-from-controls");
+        game.Expect(ScreenLook.Options, backShotName);
         game.Settle();
     }
 
