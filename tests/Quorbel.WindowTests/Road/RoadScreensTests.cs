@@ -120,10 +120,15 @@ public sealed class RoadScreensTests(ITestOutputHelper output)
         NavigationKey(game, "Down");
         // The pause key waits for the walls to have opened; the crossing keeps the ship whole meanwhile.
         RoundPlay.Enter(game, () => game.Key("Return"), () => game.Key("space"), "round", wallsOpen: true);
+        // Sent off once more so that it is not near bursting when the pause comes; a press
+        // while it still runs is ignored, which does as well.
+        game.Key("space");
         game.Key("Escape");
         game.Expect(ScreenLook.Pause, "pause");
         game.Key("Escape");
-        game.Expect(ScreenLook.Round, "round-resumed", changedFromPrevious: false);
+        // No walls come back on resume, and the resting ship goes on swelling: the round is
+        // checked as soon as it shows, before the ship bursts.
+        game.Expect(ScreenLook.Round, "round-resumed", changedFromPrevious: false, wallsOpen: false);
         game.WaitForRoundsEnded(1);
         game.Expect(ScreenLook.EndOfRound, "end-of-round");
         game.Settle();
