@@ -30,8 +30,9 @@ public class BenchOptionsTests
     }
 
     [Theory]
-    [InlineData("bare,all", "headless,bare,testcard,game")]
+    [InlineData("bare,all", "headless,bare,testcard,game,round")]
     [InlineData("game,headless", "headless,game")]
+    [InlineData("round,game", "game,round")]
     [InlineData("BARE, bare", "bare")]
     [InlineData("testcard,bare", "bare,testcard")]
     public void Cases_come_once_each_in_table_order(string list, string expected) =>

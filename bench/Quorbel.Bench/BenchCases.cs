@@ -15,12 +15,15 @@ public static class BenchCases
     /// <summary>The game itself from its start, resting on its menus, in the program's host.</summary>
     public const string Game = "game";
 
-    public static readonly IReadOnlyList<string> All = [Headless, Bare, TestCard, Game];
+    /// <summary>The game playing rounds of the three modes in turn, a scripted player pressing, in the program's host.</summary>
+    public const string Round = "round";
+
+    public static readonly IReadOnlyList<string> All = [Headless, Bare, TestCard, Game, Round];
 
     /// <summary>What runs without a --cases list: the engine, the yardstick and the test card.</summary>
     public static readonly IReadOnlyList<string> Default = [Headless, Bare, TestCard];
 
-    public static bool IsKnown(string name) => name is Headless or Bare or TestCard or Game;
+    public static bool IsKnown(string name) => name is Headless or Bare or TestCard or Game or Round;
 
-    public static bool NeedsWindow(string name) => name is Bare or TestCard or Game;
+    public static bool NeedsWindow(string name) => name is Bare or TestCard or Game or Round;
 }

@@ -91,7 +91,8 @@ public static class Program
                     failures++;
                     continue;
                 }
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result.FramesPerSecond:F0} fps, worst {result.WorstMs:F2} ms"));
+                string rounds = result.RoundsEnded > 0 ? $", {result.RoundsEnded} rounds played" : "";
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result.FramesPerSecond:F0} fps, worst {result.WorstMs:F2} ms{rounds}"));
                 runs.Add(result);
             }
             allRuns.AddRange(runs);

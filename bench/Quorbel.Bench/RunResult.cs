@@ -26,6 +26,9 @@ public sealed class RunResult
     public double JitMs { get; set; }
     public long JitMethods { get; set; }
 
+    /// <summary>Rounds that ended in the run (the round case; 0 in the others).</summary>
+    public int RoundsEnded { get; set; }
+
     /// <summary>The JIT and GC settings the run had, such as "TieredPGO=1 gcServer=0" or "defaults".</summary>
     public string Runtime { get; set; } = "";
 

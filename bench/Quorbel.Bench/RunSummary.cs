@@ -37,6 +37,7 @@ public static class RunSummary
             StartupMs = Of(runs, r => r.StartupMs),
             JitMs = Of(runs, r => r.JitMs),
             JitMethods = (long)Math.Round(Of(runs, r => r.JitMethods)),
+            RoundsEnded = (int)Math.Round(Of(runs, r => r.RoundsEnded)),
             Runtime = first.Runtime,
         };
     }
