@@ -24,7 +24,11 @@ public sealed class enemySquare5Special : Behaviour
 
     public override void Start()
     {
-        parts = new Renderer?[objects.Length];
+        // A copy back from its template keeps the parts it had.
+        if (parts.Length != objects.Length)
+        {
+            parts = new Renderer?[objects.Length];
+        }
         for (int i = 0; i < objects.Length; i++)
         {
             parts[i] = objects[i].GetComponent<Renderer>();

@@ -69,13 +69,13 @@ public static class EnemyTemplates
 
         gameplay.enemyToSpawn =
         [
-            new Template("EnemySquare01", () => MakePlain("EnemySquare01", KindColours[0], PlainScale, explosions[0], power03Point, randomLength: false)),
-            new Template("EnemySquare02", () => MakePlain("EnemySquare02", KindColours[1], PlainScale, explosions[1], power03Point, randomLength: true)),
-            new Template("EnemySquare03", () => MakeComet("EnemySquare03", KindColours[2], explosions[2], power03Point)),
-            new Template("EnemySquare04", () => MakePulsing("EnemySquare04", KindColours[3], explosions[3], power03Point, randomLength: false)),
+            new Template("EnemySquare01", () => MakePlain("EnemySquare01", KindColours[0], PlainScale, explosions[0], power03Point, randomLength: false), EnemyRenewal.Renew),
+            new Template("EnemySquare02", () => MakePlain("EnemySquare02", KindColours[1], PlainScale, explosions[1], power03Point, randomLength: true), EnemyRenewal.Renew),
+            new Template("EnemySquare03", () => MakeComet("EnemySquare03", KindColours[2], explosions[2], power03Point), EnemyRenewal.Renew),
+            new Template("EnemySquare04", () => MakePulsing("EnemySquare04", KindColours[3], explosions[3], power03Point, randomLength: false), EnemyRenewal.Renew),
             new Template("EnemySquare05", () => MakeSplitPair("EnemySquare05", KindColours[4], SplitHeights, explosions[4], splitFlash, power03Point, pulsing: false)),
-            new Template("EnemySquare06", () => MakePlain("EnemySquare06", KindColours[5], BigScale, explosions[5], power03Point, randomLength: false)),
-            new Template("EnemySquare07", () => MakePulsing("EnemySquare07", KindColours[6], explosions[6], power03Point, randomLength: true)),
+            new Template("EnemySquare06", () => MakePlain("EnemySquare06", KindColours[5], BigScale, explosions[5], power03Point, randomLength: false), EnemyRenewal.Renew),
+            new Template("EnemySquare07", () => MakePulsing("EnemySquare07", KindColours[6], explosions[6], power03Point, randomLength: true), EnemyRenewal.Renew),
             new Template("EnemySquare08", () => MakeSplitPair("EnemySquare08", KindColours[7], WideSplitHeights, explosions[7], splitFlashPulsing, power03Point, pulsing: true)),
         ];
 

@@ -23,6 +23,14 @@ public sealed class TriggerSystem
         byId[collider.colliderId] = collider;
     }
 
+    /// <summary>The volume goes on under a new number: pairs kept under its old one end silently.</summary>
+    internal void Renumber(Collider2D collider)
+    {
+        byId.Remove(collider.colliderId);
+        collider.colliderId = nextId++;
+        byId[collider.colliderId] = collider;
+    }
+
     internal void Unregister(Collider2D collider)
     {
         colliders.Remove(collider);

@@ -254,6 +254,32 @@ public sealed class Scene
         template.Retire(root);
     }
 
+    /// <summary>
+    /// A copy taken back is a new copy to the rest of the scene: its behaviours start again
+    /// before their next update, and its volumes come back under new numbers, so no overlap of
+    /// their former life (ended, or begun just before they went) reaches the new one.
+    /// </summary>
+    internal void Restart(GameObject target)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Behaviour behaviour:
+                    behaviour.started = false;
+                    break;
+                case Collider2D volume:
+                    triggers.Renumber(volume);
+                    break;
+            }
+        }
+        for (int i = 0; i < target.transform.childCount; i++)
+        {
+            Restart(target.transform.GetChild(i).gameObject);
+        }
+    }
+
     private static void Revive(GameObject target)
     {
         target.destroyed = false;

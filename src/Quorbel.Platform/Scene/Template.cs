@@ -6,9 +6,11 @@ namespace Quorbel.Platform;
 ///
 /// A template given a <c>renew</c> step keeps its destroyed copies: at the end of the frame a
 /// destroyed copy is hidden instead of leaving the scene, and the next Instantiate takes it back,
-/// put into its just-built state by <c>renew</c>, so spawning it allocates nothing. Only for
-/// copies that nobody holds on to once destroyed (the same object returns as the next copy)
-/// and whose parts are never destroyed on their own.
+/// put into its just-built state by <c>renew</c>, so spawning it allocates nothing. The scene
+/// treats a copy taken back as new: its behaviours start again and its volumes begin without
+/// overlaps; <c>renew</c> puts back what their Start does not. Only for copies that nobody holds
+/// on to once destroyed (the same object returns as the next copy) and whose parts are never
+/// destroyed on their own.
 /// </summary>
 public sealed class Template
 {
@@ -49,6 +51,7 @@ public sealed class Template
             copy.retired = false;
             if (copy.scene == scene)
             {
+                scene.Restart(copy);
                 renew!(copy);
                 return copy;
             }

@@ -84,7 +84,7 @@ public class EnemyMoverTests
 
         arena.Steps(250);
 
-        Assert.Equal(towardsFarEdge, enemy.destroyed);
+        Assert.Equal(towardsFarEdge, enemy.IsGone());
         Assert.Equal(towardsFarEdge ? 1 : 0, arena.Explosions);
         Assert.Equal(towardsFarEdge ? 1 : 0, arena.ExplosionCuesAfter(0));
         if (!towardsFarEdge)
@@ -113,7 +113,7 @@ public class EnemyMoverTests
         arena.Step();
 
         Assert.False(Gameplay.gameOn);
-        Assert.All(enemies, e => Assert.True(e.destroyed));
+        Assert.All(enemies, e => Assert.True(e.IsGone()));
         // One burst and one cue per enemy: the split pair goes as one.
         Assert.Equal(enemies.Length, arena.Explosions);
         Assert.Equal(enemies.Length, arena.ExplosionCuesAfter(end));
@@ -128,7 +128,7 @@ public class EnemyMoverTests
 
         arena.Step();
 
-        Assert.True(enemy.destroyed);
+        Assert.True(enemy.IsGone());
         Assert.Equal(1, arena.Explosions);
     }
 
@@ -159,7 +159,7 @@ public class EnemyMoverTests
         }, 60);
 
         Assert.InRange(steps, 5, 20);
-        Assert.True(enemy.destroyed);
+        Assert.True(enemy.IsGone());
         Assert.Equal(1, arena.Explosions);
         List<string> cues = arena.PlaysAfter(before);
         Assert.Equal(3, cues.Count);
@@ -190,7 +190,7 @@ public class EnemyMoverTests
             ? arena.SpawnPair(kind, ship.transform.position.X + 1f, ship.transform.position.Y)
             : arena.Spawn(kind, ship.transform.position.X + 1f, ship.transform.position.Y);
 
-        arena.host.RunUntil(() => enemy.destroyed, 60);
+        arena.host.RunUntil(() => enemy.IsGone(), 60);
         arena.Step();
 
         Assert.False(Gameplay.collided);

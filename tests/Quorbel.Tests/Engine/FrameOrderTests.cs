@@ -77,6 +77,46 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ACopyTakenBackStartsAgainAndItsVolumesLeaveTheirFormerOverlapsBehind()
+    {
+        using var host = new TestHost();
+        Probe wall = new GameObject("wall").Add(new Probe());
+        wall.gameObject.Add(new BoxCollider2D { size = new Vector2(1f, 1f) });
+        // Whatever touches the wall dies at once, in the trigger pass that saw the meeting.
+        wall.onEnter = other => Behaviour.Destroy(other.gameObject);
+        Template template = new("body", () =>
+        {
+            GameObject go = new("body");
+            go.Add(new BoxCollider2D { size = new Vector2(1f, 1f) });
+            go.Add(new Probe());
+            return go;
+        }, _ => { });
+
+        GameObject body = host.scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        Probe probe = body.GetComponent<Probe>()!;
+        Assert.Equal(["enable@0", "start@1", "update@1"], probe.calls);
+        Assert.Contains("enter:body", wall.calls);
+
+        // Back far away in the next step: the meeting of its former life ends without a word,
+        // and Start comes again before Update.
+        probe.calls.Clear();
+        wall.calls.Clear();
+        Assert.Same(body, host.scene.Instantiate(template, new Vector3(5f, 0f, 0f), Quaternion.Identity));
+        host.Step();
+        Assert.Equal(["enable@1", "start@2", "update@2"], probe.calls);
+        Assert.Equal(["update@2"], wall.calls);
+
+        // Dying in the wall and back in it at once: a new meeting, told again.
+        body.transform.position = Vector3.Zero;
+        host.Step();
+        wall.calls.Clear();
+        host.scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        Assert.Equal(["update@4", "enter:body"], wall.calls);
+    }
+
+    [Fact]
     public void ACopyDestroyedAgainWhileItWaitsIsKeptOnceAndAnotherScenesCopiesAreNotTaken()
     {
         Template template = new("spark", () => new GameObject("spark"), _ => { });

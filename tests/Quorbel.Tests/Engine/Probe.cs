@@ -7,6 +7,7 @@ internal sealed class Probe : Behaviour
 {
     public readonly List<string> calls = [];
     public Action<Probe>? onUpdate;
+    public Action<Collider2D>? onEnter;
 
     public override void Start() => calls.Add("start@" + Time.frameCount);
 
@@ -21,6 +22,7 @@ internal sealed class Probe : Behaviour
     public override void OnTriggerEnter(Collider2D other)
     {
         calls.Add("enter:" + other.gameObject.name);
+        onEnter?.Invoke(other);
     }
 
     public override void OnTriggerExit(Collider2D other) => calls.Add("exit:" + other.gameObject.name);

@@ -12,7 +12,6 @@ namespace Quorbel.Tests.Round;
 internal sealed class RoundFixture : IDisposable
 {
     private static RoundFixture? current;
-    private readonly HashSet<int> seenSpawns = [];
 
     private RoundFixture(int mode, int seed)
     {
@@ -54,7 +53,8 @@ internal sealed class RoundFixture : IDisposable
         int count = 0;
         foreach (GameObject o in host.scene.Objects)
         {
-            if (o.name == name && !o.destroyed)
+            // A copy its template keeps hidden for the next spawn is not live.
+            if (o.name == name && !o.destroyed && o.activeSelf)
             {
                 count++;
             }
@@ -73,7 +73,8 @@ internal sealed class RoundFixture : IDisposable
         {
             bool spawned = o.transform.parent == null && (o.name.StartsWith("EnemySquare", StringComparison.Ordinal)
                 || o.name is "Point2" or "Power01" or "Power02" or "Power03");
-            if (spawned && !o.destroyed && seenSpawns.Add(o.id))
+            // Each one seen is destroyed at once: one showing again is its template's next spawn.
+            if (spawned && !o.destroyed && o.activeSelf)
             {
                 names.Add(o.name);
                 Behaviour.Destroy(o);

@@ -20,7 +20,7 @@ public sealed class CloseCallTests
 
         GameObject enemy = round.CloseCall();
 
-        Assert.True(enemy.destroyed);
+        Assert.True(enemy.IsGone());
         if (mode == 3)
         {
             // The climb scores its lines by itself; the close call goes to the bonus.
@@ -47,7 +47,7 @@ public sealed class CloseCallTests
 
         GameObject enemy = round.CloseCall();
 
-        Assert.False(enemy.destroyed);
+        Assert.False(enemy.IsGone());
         Assert.Equal(score, Gameplay.playerScore);
         Assert.Equal(0f, Gameplay.nearMissWatcher);
         Assert.Equal(0, SaveManager.nearMisses);
@@ -181,7 +181,7 @@ public sealed class CloseCallTests
         Gameplay.collided = true;
         round.Steps(2);
 
-        Assert.True(head.destroyed);
+        Assert.True(head.IsGone());
         Assert.False(Toasty.toastyActive || Toasty.downButton);
         Assert.Equal(0, SaveManager.player22);
     }

@@ -86,7 +86,7 @@ public sealed class PickupTests
         Assert.Equal(12, Gameplay.playerScore);
         Assert.False(Gameplay.power01 || Gameplay.power03);
         Assert.Equal(0, round.Count("BombExplode"));
-        Assert.False(late.destroyed, "it pops in its own next step instead");
+        Assert.False(late.IsGone(), "it pops in its own next step instead");
     }
 
     [Fact]
@@ -104,9 +104,9 @@ public sealed class PickupTests
         Collider2D left = round.gameplay.screenBoundsLeft.GetComponent<Collider2D>()!;
         Collider2D right = round.gameplay.screenBoundsRight.GetComponent<Collider2D>()!;
         fromLeft.GetComponent<Behaviour>()!.OnTriggerEnter(left);
-        Assert.False(fromLeft.destroyed);
+        Assert.False(fromLeft.IsGone());
         fromLeft.GetComponent<Behaviour>()!.OnTriggerEnter(right);
-        Assert.True(fromLeft.destroyed);
+        Assert.True(fromLeft.IsGone());
     }
 
     [Fact]
@@ -116,12 +116,12 @@ public sealed class PickupTests
         round.NoSpawns();
         GameObject waiting = Behaviour.Instantiate(round.Pickup("Point2"), new Vector3(0f, -1f, 0f), Quaternion.Identity);
         round.Step();
-        Assert.False(waiting.destroyed);
+        Assert.False(waiting.IsGone());
 
         Gameplay.collided = true;
         round.Steps(2);
 
-        Assert.True(waiting.destroyed);
+        Assert.True(waiting.IsGone());
         Assert.Equal(0, Gameplay.playerScore);
     }
 
@@ -161,7 +161,7 @@ public sealed class PickupTests
         round.Collect("Power02");
         round.Steps(30);
 
-        Assert.All(enemies, e => Assert.True(e.destroyed));
+        Assert.All(enemies, e => Assert.True(e.IsGone()));
         Assert.Equal(1, Gameplay.playerScore);
         Assert.Equal(0f, Gameplay.nearMissWatcher);
         Assert.Equal(3, round.Count("EnemyExplode"));
@@ -169,6 +169,6 @@ public sealed class PickupTests
         // Once the wave has spread it is spent: a newcomer is safe from it.
         GameObject late = Behaviour.Instantiate(round.Enemy(0), new Vector3(0.7f, -1f, 0f), Quaternion.Identity);
         round.Steps(5);
-        Assert.False(late.destroyed);
+        Assert.False(late.IsGone());
     }
 }

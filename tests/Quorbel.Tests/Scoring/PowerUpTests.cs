@@ -138,7 +138,7 @@ public sealed class PowerUpTests
         var enemy = round.OnShip(round.Enemy(0));
         round.Step();
 
-        Assert.True(enemy.destroyed);
+        Assert.True(enemy.IsGone());
         Assert.True(Gameplay.gameOn);
         Assert.False(Gameplay.collided);
         Assert.Equal(2, Gameplay.playerScore);

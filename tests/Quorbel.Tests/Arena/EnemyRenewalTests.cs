@@ -1,0 +1,90 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Tests.Arena;
+
+/// <summary>Enemies that come back from their templates behave as freshly built ones.</summary>
+[Collection("Scene")]
+public class EnemyRenewalTests
+{
+    private const int Plain = 0;
+    private const int Bar = 1;
+    private const int Comet = 2;
+    private const int Breathing = 3;
+    private const int SplitPair = 4;
+
+    private static SpriteRenderer LookOf(GameObject enemy) =>
+        enemy.GetComponent<SpriteRenderer>() ?? enemy.transform.firstChild!.gameObject.GetComponent<SpriteRenderer>()!;
+
+    [Theory]
+    [InlineData(Plain)]
+    [InlineData(Bar)]
+    [InlineData(Comet)]
+    [InlineData(Breathing)]
+    [InlineData(6)]
+    public void AnEnemyThatCrossedToTheRightComesBackWhereItDiedAndCrossesToTheLeft(int kind)
+    {
+        using ArenaFixture arena = ArenaFixture.Start();
+        GameObject first = arena.Spawn(kind, arena.LeftEdgeX - 0.5f, 0f);
+        arena.host.RunUntil(first.IsGone, 60 * 10);
+        // It died overlapping the right edge: the next one comes in over that very edge.
+        float deathX = first.transform.position.X;
+        Assert.True(deathX > arena.RightEdgeX - 1f);
+
+        GameObject second = arena.Spawn(kind, deathX, 0f);
+        Assert.Same(first, second);
+        Trail? wake = second.GetComponent<Trail>();
+        ParticleEffect? sparks = second.GetComponent<ParticleEffect>();
+        Assert.Equal(0, wake?.pointCount ?? 0);
+        Assert.Equal(0, sparks?.particleCount ?? 0);
+        arena.Steps(30);
+
+        Assert.False(second.IsGone(), "the edge it came in over ended it");
+        Assert.True(second.transform.position.X < deathX - 1f);
+        Assert.Equal(0f, VectorMath.AngleZ(second.transform.rotation), 3);
+        Assert.False(LookOf(second).flipY);
+        Assert.Equal(1, arena.Explosions);
+        if (wake != null)
+        {
+            // The wake lies behind the new crossing only, not back to where the last one ended.
+            for (int i = 0; i < wake.pointCount; i++)
+            {
+                Assert.True(wake.GetPoint(i).X <= deathX + 0.01f);
+            }
+        }
+    }
+
+    [Fact]
+    public void ABreathingEnemyComesBackAtFullLightAndBreathesFromTheTop()
+    {
+        using ArenaFixture arena = ArenaFixture.Start();
+        GameObject first = arena.Spawn(Breathing, 3f, 0f);
+        enemySquare5Special breathing = first.GetComponent<enemySquare5Special>()!;
+        arena.host.RunUntil(() => breathing.goUp, 60 * 3);
+        Gameplay.collided = true;
+        arena.Step();
+        Gameplay.collided = false;
+        Gameplay.gameOn = true;
+
+        GameObject second = arena.Spawn(Breathing, 3f, 0f);
+
+        Assert.Same(first, second);
+        Assert.True(breathing.goDown);
+        Assert.False(breathing.goUp);
+        Assert.Equal(1f, second.GetComponent<SpriteRenderer>()!.material.color.a);
+    }
+
+    [Fact]
+    public void ASplitPairIsBuiltAfreshSinceABlockMayTakeOneHalf()
+    {
+        using ArenaFixture arena = ArenaFixture.Start();
+        GameObject first = arena.SpawnPair(SplitPair, 6f, 0f);
+        arena.Step();
+        Gameplay.collided = true;
+        arena.Step();
+        Gameplay.collided = false;
+        Gameplay.gameOn = true;
+
+        Assert.NotSame(first, arena.SpawnPair(SplitPair, 6f, 0f));
+    }
+}

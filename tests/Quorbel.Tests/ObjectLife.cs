@@ -1,0 +1,12 @@
+using Quorbel.Platform;
+
+namespace Quorbel.Tests;
+
+public static class ObjectLife
+{
+    /// <summary>
+    /// Destroyed, or gone back to its template: a copy the template keeps for its next spawn is
+    /// hidden and no longer marked destroyed once its step has ended.
+    /// </summary>
+    public static bool IsGone(this GameObject target) => target.destroyed || !target.activeSelf;
+}
