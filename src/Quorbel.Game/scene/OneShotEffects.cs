@@ -4,8 +4,9 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// The renewal of the short bursts that come again and again (the main menu's sparks, the
-/// ship's pulse at every arrival, the score's sparkle at every point, the enemies' bursts and
-/// the split pairs' pops): their templates take a finished burst back and fire it again
+/// ship's pulse at every arrival, the score's sparkle at every point, the enemies' bursts, the
+/// split pairs' pops, the close calls' sparks and the ship's own burst at a round's end): their
+/// templates take a finished burst back and fire it again
 /// instead of building a new one. A burst is one or more one-shot particle effects and the
 /// timer on its root that hides it when they are done.
 /// </summary>

@@ -62,7 +62,7 @@ public static class ShipLooks
         for (int number = 1; number <= ShipCount; number++)
         {
             Color colour = ColorOf(number);
-            bursts[number] = new Template($"PlayerExplode{number:00}", () => MakeBurst(colour));
+            bursts[number] = new Template($"PlayerExplode{number:00}", () => MakeBurst(colour), OneShotEffects.Refire);
         }
         bursts[0] = bursts[1];
         return bursts;

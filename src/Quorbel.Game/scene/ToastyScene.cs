@@ -35,7 +35,7 @@ public static class ToastyScene
     public static void Build(Gameplay gameplay)
     {
         Template closeCall = new("CloseCall", MakeCloseCall);
-        Template burst = new("CloseCallBurst", MakeCloseCallBurst);
+        Template burst = new("CloseCallBurst", MakeCloseCallBurst, OneShotEffects.Refire);
         AddDetector(gameplay.playerCircle, closeCall, burst);
         AddDetector(gameplay.playerCircleA, closeCall, burst);
         AddDetector(gameplay.playerCircleB, closeCall, burst);

@@ -93,6 +93,31 @@ public class RoundLifecycleTests
         Assert.False(Gameplay.collided);
     }
 
+    [Fact]
+    public void TheShipsBurstIsFiredAgainRoundAfterRoundRatherThanBuiltAgain()
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 1);
+        List<ParticleEffect> bursts = [];
+        for (int i = 0; i < 3; i++)
+        {
+            round.Steps(40);
+            Gameplay.collided = true;
+            round.Step();
+            GameObject burst = round.host.scene.Objects.Last(o => o.name == "PlayerExplode" && o.activeSelf && !o.destroyed);
+            bursts.Add(burst.GetComponent<ParticleEffect>()!);
+            round.Steps(60 * 4);
+            Gameplay.roundStart = true;
+            round.Step();
+        }
+
+        Assert.Single(bursts.Distinct());
+        // Each round's burst has its own sparks, not the leftovers of the last.
+        round.Steps(40);
+        Gameplay.collided = true;
+        round.Steps(2);
+        Assert.InRange(bursts[0].particleCount, 1, 48);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
