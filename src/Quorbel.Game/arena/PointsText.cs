@@ -7,6 +7,8 @@ namespace Quorbel.Game;
 public sealed class PointsText : Behaviour
 {
     private const float HoldSeconds = 1f;
+    // A close call's "+1" shows many times a round; its text is made once.
+    private static readonly string[] SmallPoints = ["+0", "+1", "+2", "+3", "+4", "+5", "+6", "+7", "+8", "+9"];
 
     public int pointsValue;
     public TextLabel pointsFront = null!;
@@ -18,7 +20,7 @@ public sealed class PointsText : Behaviour
 
     public override void Start()
     {
-        pointsFront.text = "+" + pointsValue.ToString(CultureInfo.InvariantCulture);
+        pointsFront.text = pointsValue is >= 0 and < 10 ? SmallPoints[pointsValue] : "+" + pointsValue.ToString(CultureInfo.InvariantCulture);
         faded = pointsTextF.GetComponent<Renderer>();
         color1 = (faded?.material.color ?? Color.white).WithAlpha(1f);
     }

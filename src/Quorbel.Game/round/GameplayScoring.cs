@@ -33,6 +33,13 @@ public sealed partial class Gameplay
     // is made only when the number changes.
     private readonly char[] scoreDigits = new char[16];
 
+    // Every round climbs through the same low numbers: each of their texts is made once.
+    private const int KeptScoreTexts = 1000;
+    private static readonly string?[] scoreTexts = new string?[KeptScoreTexts];
+
+    private static string ScoreText(int score, ReadOnlySpan<char> digits) =>
+        score is >= 0 and < KeptScoreTexts ? scoreTexts[score] ??= new string(digits) : new string(digits);
+
     /// <summary>The result the best score of the mode is measured against: the infinite mode adds its bonus.</summary>
     public static int RoundResult => SaveManager.currentMode == 3 ? playerScore + mode03BonusPoints : playerScore;
 
@@ -75,7 +82,7 @@ public sealed partial class Gameplay
         if (!playerScoreText.text.AsSpan().SequenceEqual(digits))
         {
             Instantiate(pointParticle, Vector3.Zero, Quaternion.Identity);
-            string text = new(digits);
+            string text = ScoreText(playerScore, digits);
             playerScoreText.text = text;
             playerScoreTextFlash.text = text;
             scoreGetBig = true;
@@ -102,7 +109,7 @@ public sealed partial class Gameplay
             if (!playerScoreTextMode03.text.AsSpan().SequenceEqual(digits))
             {
                 Instantiate(pointParticleMode03, moveWithCamera.transform.position, Quaternion.Identity, moveWithCamera.transform);
-                string text = new(digits);
+                string text = ScoreText(playerScore, digits);
                 playerScoreTextMode03.text = text;
                 playerScoreTextMode03Flash.text = text;
                 Mode03ScoreScrolling.moveBottom = true;

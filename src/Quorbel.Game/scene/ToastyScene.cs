@@ -31,10 +31,12 @@ public static class ToastyScene
     private const float HeadReach = 1.1f;
     private static readonly Color HeadColour = new(1f, 0.55f, 0.85f);
     private static readonly Color CloseCallColour = new(1f, 1f, 1f, 0.9f);
+    // Under the ship, whose scale is 0.12 at rest: 2.5 makes the ring the detector's size.
+    private const float CloseCallRingScale = 2.5f;
 
     public static void Build(Gameplay gameplay)
     {
-        Template closeCall = new("CloseCall", MakeCloseCall);
+        Template closeCall = new("CloseCall", MakeCloseCall, RenewCloseCall);
         Template burst = new("CloseCallBurst", MakeCloseCallBurst, OneShotEffects.Refire);
         AddDetector(gameplay.playerCircle, closeCall, burst);
         AddDetector(gameplay.playerCircleA, closeCall, burst);
@@ -58,8 +60,7 @@ public static class ToastyScene
     {
         GameObject call = new("CloseCall") { tag = "Timer" };
         GameObject ring = new("CloseCallRing", call.transform);
-        // Under the ship, whose scale is 0.12 at rest: 2.5 makes the ring the detector's size.
-        ring.transform.localScale = new Vector3(2.5f);
+        ring.transform.localScale = new Vector3(CloseCallRingScale);
         ring.Add(new SpriteRenderer { sprite = PickupArt.Ring, color = CloseCallColour, material = SceneArt.Glow(), sortingOrder = 24 });
         ring.Add(new ExpandFadeDestroy { speed = 0.25f, growTo = 7f, fadeSpeed = 0.05f });
         GameObject label = new("CloseCallPoint", call.transform);
@@ -69,6 +70,25 @@ public static class ToastyScene
         call.Add(new DestroyAfterTime { timer2 = 1.5f });
         return call;
     }
+
+    /// <summary>
+    /// Close calls come many a round, so their rings are taken back: the ring, which its fade
+    /// removed, is shown again at its starting size and light, and the "+1" reads again for its
+    /// whole second.
+    /// </summary>
+    private static void RenewCloseCall(GameObject call)
+    {
+        call.GetComponent<DestroyAfterTime>()!.timer = 0f;
+        Transform ring = call.transform.GetChild(0);
+        ring.localScale = new Vector3(CloseCallRingScale);
+        ring.gameObject.GetComponent<ExpandFadeDestroy>()!.fade = false;
+        FullLight(ring.gameObject.GetComponent<Renderer>()!);
+        GameObject label = call.transform.GetChild(1).gameObject;
+        label.GetComponent<PointsText>()!.timer01 = 0f;
+        FullLight(label.GetComponent<Renderer>()!);
+    }
+
+    private static void FullLight(Renderer faded) => faded.material.color = faded.material.color.WithAlpha(1f);
 
     /// <summary>Where the passing enemy bursts: white sparks, brighter than an ordinary burst.</summary>
     private static GameObject MakeCloseCallBurst()

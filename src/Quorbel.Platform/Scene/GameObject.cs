@@ -31,6 +31,12 @@ public sealed class GameObject
     /// <summary>Hidden with its template, waiting to be taken back.</summary>
     internal bool retired { get; set; }
 
+    /// <summary>For a part of a recycling template's copy, as the template built it: that copy's root.</summary>
+    internal GameObject? copyRoot { get; set; }
+
+    /// <summary>A part destroyed on its own while its copy lived: hidden until the copy is taken back.</summary>
+    internal bool partGone { get; set; }
+
     /// <summary>True once destroyed; the object leaves the scene at the end of the frame.</summary>
     public bool destroyed { get; internal set; }
 

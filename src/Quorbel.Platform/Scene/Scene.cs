@@ -230,6 +230,11 @@ public sealed class Scene
         for (int i = 0; i < removalScratch.Count; i++)
         {
             GameObject root = removalScratch[i];
+            if (root.copyRoot is GameObject copy && copy.template != null)
+            {
+                HidePart(root);
+                continue;
+            }
             root.transform.DetachForRemoval();
             if (root.template != null)
             {
@@ -254,13 +259,27 @@ public sealed class Scene
         template.Retire(root);
     }
 
+    /// <summary>A part of a living copy stays in it, hidden, and comes back with the copy.</summary>
+    private static void HidePart(GameObject part)
+    {
+        Revive(part);
+        part.SetActive(false);
+        part.partGone = true;
+    }
+
     /// <summary>
-    /// A copy taken back is a new copy to the rest of the scene: its behaviours start again
-    /// before their next update, and its volumes come back under new numbers, so no overlap of
-    /// their former life (ended, or begun just before they went) reaches the new one.
+    /// A copy taken back is a new copy to the rest of the scene: the parts it lost are back, its
+    /// behaviours start again before their next update, and its volumes come back under new
+    /// numbers, so no overlap of their former life (ended, or begun just before they went)
+    /// reaches the new one.
     /// </summary>
     internal void Restart(GameObject target)
     {
+        if (target.partGone)
+        {
+            target.partGone = false;
+            target.SetActive(true);
+        }
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -8,9 +8,9 @@ namespace Quorbel.Platform;
 /// destroyed copy is hidden instead of leaving the scene, and the next Instantiate takes it back,
 /// put into its just-built state by <c>renew</c>, so spawning it allocates nothing. The scene
 /// treats a copy taken back as new: its behaviours start again and its volumes begin without
-/// overlaps; <c>renew</c> puts back what their Start does not. Only for copies that nobody holds
-/// on to once destroyed (the same object returns as the next copy) and whose parts are never
-/// destroyed on their own.
+/// overlaps; <c>renew</c> puts back what their Start does not. A part the builder made that is
+/// destroyed on its own is only hidden, and shows again when its copy is taken back. Only for
+/// copies that nobody holds on to once destroyed: the same object returns as the next copy.
 /// </summary>
 public sealed class Template
 {
@@ -38,8 +38,19 @@ public sealed class Template
         if (renew != null)
         {
             root.template = this;
+            MarkParts(root.transform, root);
         }
         return root;
+    }
+
+    private static void MarkParts(Transform parent, GameObject root)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            Transform part = parent.GetChild(i);
+            part.gameObject.copyRoot = root;
+            MarkParts(part, root);
+        }
     }
 
     /// <summary>A hidden copy of this scene, renewed and still hidden, or null when there is none.</summary>

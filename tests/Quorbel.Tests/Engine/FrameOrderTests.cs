@@ -117,6 +117,42 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void APartOfACopyDestroyedOnItsOwnIsHiddenAndComesBackWithTheCopy()
+    {
+        using var host = new TestHost();
+        Template template = new("call", () =>
+        {
+            GameObject go = new("call");
+            new GameObject("ring", go.transform).Add(new Probe());
+            return go;
+        }, _ => { });
+        GameObject call = host.scene.Instantiate(template);
+        GameObject ring = call.transform.GetChild(0).gameObject;
+        // Something put under the copy later is not the template's: it leaves when destroyed.
+        GameObject stranger = new("stranger", call.transform);
+        host.Step();
+
+        Behaviour.Destroy(ring);
+        Behaviour.Destroy(stranger);
+        host.Step();
+        Assert.Same(call, ring.transform.parent?.gameObject);
+        Assert.False(ring.activeSelf);
+        Assert.True(call.activeSelf);
+        Assert.DoesNotContain(stranger, host.scene.Objects);
+
+        Behaviour.Destroy(call);
+        host.Step();
+        Probe probe = ring.GetComponent<Probe>()!;
+        probe.calls.Clear();
+        Assert.Same(call, host.scene.Instantiate(template));
+        host.Step();
+
+        Assert.True(ring.activeInHierarchy);
+        Assert.Equal(["enable@3", "start@4", "update@4"], probe.calls);
+        Assert.Equal(1, call.transform.childCount);
+    }
+
+    [Fact]
     public void ACopyDestroyedAgainWhileItWaitsIsKeptOnceAndAnotherScenesCopiesAreNotTaken()
     {
         Template template = new("spark", () => new GameObject("spark"), _ => { });

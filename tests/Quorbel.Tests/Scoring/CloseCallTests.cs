@@ -38,6 +38,32 @@ public sealed class CloseCallTests
     }
 
     [Fact]
+    public void TheNextCloseCallTakesTheLastOnesRingBackWholeAndAtFullLight()
+    {
+        using ScoringFixture round = ScoringFixture.Start(1);
+        round.NoSpawns();
+        round.KeepShip();
+        round.CloseCall();
+        GameObject first = GameObject.Find("CloseCall")!;
+        GameObject ring = first.transform.GetChild(0).gameObject;
+        Renderer label = first.transform.GetChild(1).gameObject.GetComponent<Renderer>()!;
+        // The ring fades out and removes itself, the "+1" fades, then the whole call goes.
+        round.host.RunUntil(() => !ring.activeSelf, 60 * 2);
+        round.host.RunUntil(() => !first.activeSelf, 60 * 2);
+        Assert.True(label.material.color.a < 1f);
+
+        round.CloseCall();
+
+        Assert.Same(first, GameObject.Find("CloseCall"));
+        Assert.True(ring.activeInHierarchy);
+        Assert.True(ring.transform.localScale.Y < 3.5f, "the ring starts at its small size again");
+        Assert.Equal(1f, ring.GetComponent<Renderer>()!.material.color.a, 1);
+        Assert.Equal(1f, label.material.color.a);
+        Assert.Equal("+1", first.transform.GetChild(1).gameObject.GetComponent<TextLabel>()!.text);
+        Assert.Equal(2, SaveManager.nearMisses);
+    }
+
+    [Fact]
     public void NoCloseCallsDuringTheBoost()
     {
         using ScoringFixture round = ScoringFixture.Start(1);
