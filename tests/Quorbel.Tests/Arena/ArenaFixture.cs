@@ -35,6 +35,10 @@ internal sealed class ArenaFixture : IDisposable
     /// <summary>The ship an enemy can meet: the single one, or ship B in the dual mode.</summary>
     public GameObject Ship => SaveManager.currentMode == 2 ? gameplay.playerCircleB : gameplay.playerCircle;
 
+    /// <summary>The object whose sprite faces the way the enemy travels.</summary>
+    public static SpriteRenderer LookOf(GameObject enemy) =>
+        enemy.GetComponent<SpriteRenderer>() ?? enemy.transform.firstChild!.gameObject.GetComponent<SpriteRenderer>()!;
+
     public float LeftEdgeX => gameplay.screenBoundsLeft.transform.position.X;
     public float RightEdgeX => gameplay.screenBoundsRight.transform.position.X;
 

@@ -13,10 +13,6 @@ public class EnemyMoverTests
     private const int Pair = 4;
     private const int Big = 5;
 
-    /// <summary>The object whose sprite faces the way the enemy travels.</summary>
-    private static SpriteRenderer LookOf(GameObject enemy) =>
-        enemy.GetComponent<SpriteRenderer>() ?? enemy.transform.firstChild!.gameObject.GetComponent<SpriteRenderer>()!;
-
     [Theory]
     [InlineData(Plain, -1f, 1)]
     [InlineData(Plain, 1f, -1)]
@@ -40,7 +36,7 @@ public class EnemyMoverTests
         Assert.Equal(0f, enemy.transform.position.Y);
         bool turned = direction > 0;
         Assert.Equal(turned ? 180f : 0f, VectorMath.AngleZ(enemy.transform.rotation), 3);
-        Assert.Equal(turned, LookOf(enemy).flipY);
+        Assert.Equal(turned, ArenaFixture.LookOf(enemy).flipY);
     }
 
     [Theory]

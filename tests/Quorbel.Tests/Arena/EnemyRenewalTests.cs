@@ -13,9 +13,6 @@ public class EnemyRenewalTests
     private const int Breathing = 3;
     private const int SplitPair = 4;
 
-    private static SpriteRenderer LookOf(GameObject enemy) =>
-        enemy.GetComponent<SpriteRenderer>() ?? enemy.transform.firstChild!.gameObject.GetComponent<SpriteRenderer>()!;
-
     [Theory]
     [InlineData(Plain)]
     [InlineData(Bar)]
@@ -42,7 +39,7 @@ public class EnemyRenewalTests
         Assert.False(second.IsGone(), "the edge it came in over ended it");
         Assert.True(second.transform.position.X < deathX - 1f);
         Assert.Equal(0f, VectorMath.AngleZ(second.transform.rotation), 3);
-        Assert.False(LookOf(second).flipY);
+        Assert.False(ArenaFixture.LookOf(second).flipY);
         Assert.Equal(1, arena.Explosions);
         if (wake != null)
         {
