@@ -47,6 +47,7 @@ public sealed class DesktopHost
     private Engine? engine;
     private StartUpMemoryTrim? memoryTrim;
     private readonly LeaderboardScreen leaderboardScreen = new();
+    private readonly AchievementNotice achievementNotice = new();
     private long frames;
     private const int WarmUpFrames = 60;
     private long lastFrameTicks;
@@ -181,7 +182,8 @@ public sealed class DesktopHost
             preferences = preferences,
             saves = saves,
             gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
-                showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input)),
+                showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
+                achievementUnlocked: achievementNotice.Unlocked),
             browser = new SystemBrowser(log),
             vibration = new DesktopVibration(log),
             television = new DesktopTelevision(),
@@ -237,6 +239,7 @@ public sealed class DesktopHost
         PollInput();
         long afterInput = Stopwatch.GetTimestamp();
         int steps = engine!.RunFrame(sinceLast);
+        achievementNotice.Update(sinceLast);
         long afterUpdate = Stopwatch.GetTimestamp();
         Draw();
         long afterDraw = Stopwatch.GetTimestamp();

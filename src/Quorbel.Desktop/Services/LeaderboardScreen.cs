@@ -94,9 +94,9 @@ public sealed class LeaderboardScreen
     {
         GameObject root = new("LeaderboardScreen", camera);
         root.transform.localPosition = new Vector3(0f, 0f, ArenaDistance);
-        Sheet(root.transform, "LeaderboardDim", Vector3.Zero, new Vector2(60f, 14f), Dim, PanelOrder);
-        Sheet(root.transform, "LeaderboardTop", new Vector3(0f, 1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
-        Sheet(root.transform, "LeaderboardBottom", new Vector3(0f, -1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
+        ServiceOverlay.Sheet(root.transform, "LeaderboardDim", Vector3.Zero, new Vector2(60f, 14f), Dim, PanelOrder);
+        ServiceOverlay.Sheet(root.transform, "LeaderboardTop", new Vector3(0f, 1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
+        ServiceOverlay.Sheet(root.transform, "LeaderboardBottom", new Vector3(0f, -1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
         title = Line(root.transform, "LeaderboardTitle", 1.35f, 0.5f, MenuLayout.TitleColour);
         mode = Line(root.transform, "LeaderboardMode", 0.45f, 0.36f, MenuLayout.Neon);
         best = Line(root.transform, "LeaderboardBest", -0.35f, 0.42f, Score);
@@ -105,18 +105,6 @@ public sealed class LeaderboardScreen
         return root;
     }
 
-    private static void Sheet(Transform parent, string name, Vector3 position, Vector2 size, Color colour, int order)
-    {
-        GameObject sheet = new(name, parent);
-        sheet.transform.localPosition = position;
-        sheet.transform.localScale = new Vector3(size.X, size.Y, 1f);
-        sheet.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, sortingOrder = order });
-    }
-
-    private static TextLabel Line(Transform parent, string name, float y, float size, Color colour)
-    {
-        GameObject line = new(name, parent);
-        line.transform.localPosition = new Vector3(0f, y, 0f);
-        return line.Add(new TextLabel { text = "", characterSize = size, color = colour, glow = 0.3f, maxWidth = 4.6f, sortingOrder = PanelOrder + 2 });
-    }
+    private static TextLabel Line(Transform parent, string name, float y, float size, Color colour) =>
+        ServiceOverlay.Line(parent, name, new Vector3(0f, y, 0f), size, colour, 4.6f, PanelOrder + 2);
 }

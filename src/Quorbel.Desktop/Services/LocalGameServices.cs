@@ -27,16 +27,19 @@ public sealed class LocalGameServices : IGameServices
     private readonly Dictionary<string, long> bestScores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> progress = new(StringComparer.Ordinal);
     private readonly Action<string, long?>? showLeaderboard;
+    private readonly Action<string>? achievementUnlocked;
     private bool debugLog;
 
     /// <param name="folder">The data folder, or null to keep everything in memory.</param>
     /// <param name="post">Queues a completion for the next step; the running engine's by default.</param>
     /// <param name="showLeaderboard">Shows a leaderboard with the best score kept for it (null for none yet); the log alone when not given.</param>
+    /// <param name="achievementUnlocked">Told of each achievement the first time it is complete, as a platform shows its banner.</param>
     public LocalGameServices(string? folder, ILogSink log, Action<Action>? post = null, Func<DateTime>? clock = null,
-        Action<string, long?>? showLeaderboard = null)
+        Action<string, long?>? showLeaderboard = null, Action<string>? achievementUnlocked = null)
     {
         this.log = log;
         this.showLeaderboard = showLeaderboard;
+        this.achievementUnlocked = achievementUnlocked;
         this.post = post ?? (call => Engine.Current.Post(call));
         if (folder == null)
         {
@@ -91,6 +94,7 @@ public sealed class LocalGameServices : IGameServices
             if (clamped >= 100 && known < 100)
             {
                 log.Write(LogLevel.Info, $"Game services: achievement \"{achievementId}\" unlocked.");
+                achievementUnlocked?.Invoke(achievementId);
             }
         }
         post(() => completed(stored));

@@ -72,6 +72,24 @@ public sealed class LocalGameServicesTests : IDisposable
     }
 
     [Fact]
+    public void AnAchievementIsAnnouncedOnceTheFirstTimeItIsCompleteEvenAcrossRuns()
+    {
+        List<string> announced = [];
+        LocalGameServices first = new(folder.path, log, posted.Enqueue, () => Noon, achievementUnlocked: announced.Add);
+        first.ReportProgress("close", 40, _ => { });
+        first.ReportProgress("close", 100, _ => { });
+        first.ReportProgress("close", 100, _ => { });
+        first.ReportProgress("points", 100, _ => { });
+        Assert.Equal(["close", "points"], announced);
+
+        // A restart reports every achievement whose condition holds again: none is news.
+        LocalGameServices second = new(folder.path, log, posted.Enqueue, () => Noon, achievementUnlocked: announced.Add);
+        second.ReportProgress("close", 100, _ => { });
+        second.ReportProgress("ship", 100, _ => { });
+        Assert.Equal(["close", "points", "ship"], announced);
+    }
+
+    [Fact]
     public void ShowLeaderboardLogsOneLineWithTheBest()
     {
         LocalGameServices services = Open();

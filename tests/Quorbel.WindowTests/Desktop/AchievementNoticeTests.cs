@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quorbel.Desktop.Services;
+using Quorbel.Game;
+using Quorbel.Platform;
+using Quorbel.Testing;
+
+namespace Quorbel.WindowTests.Desktop;
+
+/// <summary>The desktop's stand-in for a platform's achievement banner, on a headless scene.</summary>
+[Collection("Window")]
+public sealed class AchievementNoticeTests : IDisposable
+{
+    private const double Frame = 1.0 / 60.0;
+    private readonly TestHost host = new();
+    private readonly AchievementNotice notice = new();
+
+    public AchievementNoticeTests()
+    {
+        ClassState.ResetAll();
+        GameObject eye = new("Main Camera") { tag = "MainCamera" };
+        eye.transform.position = new Vector3(0f, 20f, -35f);
+        eye.Add(new Camera());
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static string Text(string name) => GameObject.Find(name)!.GetComponent<TextLabel>()!.text;
+
+    private static Vector3 BannerPosition => GameObject.Find("AchievementNotice")!.transform.position;
+
+    private void Run(double seconds)
+    {
+        for (double t = 0; t < seconds; t += Frame)
+        {
+            notice.Update(Frame);
+        }
+    }
+
+    [Fact]
+    public void TwoUnlocksShowOneAfterTheOtherInThePlayersLanguageAtTheBottomOfTheView()
+    {
+        SaveManager.language = 1;
+        notice.Unlocked(gpgs.achievement_30points);
+        notice.Unlocked(gpgs.achievement_redneon);
+
+        notice.Update(Frame);
+        Assert.True(notice.showing);
+        Assert.Equal("ДОСТИЖЕНИЕ ПОЛУЧЕНО", Text("AchievementHeading"));
+        Assert.Equal("30 ОЧКОВ", Text("AchievementName"));
+        // It rises from below the view and rests on its bottom edge, wherever the camera is.
+        Assert.True(BannerPosition.Y < 20f - 5f);
+        Run(AchievementNotice.RiseSeconds + 0.1);
+        Assert.InRange(BannerPosition.Y, 20f - 5f, 20f - 4f);
+
+        Run(AchievementNotice.ShownSeconds);
+        Assert.True(notice.showing);
+        Assert.Equal("КРАСНЫЙ НЕОН", Text("AchievementName"));
+
+        Run(AchievementNotice.ShownSeconds);
+        Assert.False(notice.showing);
+        Assert.Null(GameObject.Find("AchievementNotice"));
+    }
+
+    [Fact]
+    public void AnUnknownAchievementShowsNothingAndAStalledFrameSkipsNoNotice()
+    {
+        notice.Unlocked("quorbel.achievement.none");
+        notice.Update(Frame);
+        Assert.False(notice.showing);
+
+        notice.Unlocked(gpgs.achievement_thatwasclose);
+        notice.Update(Frame);
+        notice.Update(30.0);
+        Assert.True(notice.showing);
+        Assert.Equal("THAT WAS CLOSE", Text("AchievementName"));
+    }
+
+    [Fact]
+    public void EveryAchievementOfTheGameHasATitleInEveryLanguage()
+    {
+        string[] ids = typeof(gpgs).GetFields()
+            .Where(f => f.Name.StartsWith("achievement_", StringComparison.Ordinal))
+            .Select(f => (string)f.GetValue(null)!)
+            .ToArray();
+        Assert.Equal(21, ids.Length);
+        Assert.Equal(ids.Order(), AchievementTitles.Identifiers.Order());
+        foreach (string id in ids)
+        {
+            for (int language = 0; language < TextTable.LanguageCount; language++)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(AchievementTitles.Of(id, language)), $"{id} in language {language}");
+            }
+        }
+        Assert.Equal(TextTable.LanguageCount, AchievementTitles.Unlocked.Length);
+        Assert.Equal("100점", AchievementTitles.Of(gpgs.achievement_100points, 9));
+    }
+}
