@@ -48,6 +48,8 @@ public sealed class DesktopHost
     private StartUpMemoryTrim? memoryTrim;
     private readonly LeaderboardScreen leaderboardScreen = new();
     private readonly AchievementNotice achievementNotice = new();
+    // The stores' files are written off the frame thread, so a save never stalls a frame.
+    private readonly BackgroundWriter fileWrites = new();
     private long frames;
     private const int WarmUpFrames = 60;
     private long lastFrameTicks;
@@ -167,8 +169,8 @@ public sealed class DesktopHost
     {
         if (folder.writable)
         {
-            preferences = new FilePreferenceStore(folder.path, log);
-            saves = new FileSaveStore(folder.path, log);
+            preferences = new FilePreferenceStore(folder.path, log, background: fileWrites);
+            saves = new FileSaveStore(folder.path, log, background: fileWrites);
         }
         else
         {
@@ -183,7 +185,7 @@ public sealed class DesktopHost
             saves = saves,
             gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
-                achievementUnlocked: achievementNotice.Unlocked),
+                achievementUnlocked: achievementNotice.Unlocked, background: fileWrites),
             browser = new SystemBrowser(log),
             vibration = new DesktopVibration(log),
             television = new DesktopTelevision(),
@@ -304,6 +306,11 @@ public sealed class DesktopHost
         catch (Exception e)
         {
             log.Write(LogLevel.Error, "Saving at exit failed: " + e.Message);
+        }
+        finally
+        {
+            // Everything saved reaches the disk before the program ends.
+            fileWrites.Drain();
         }
         renderer?.Dispose();
         audio?.Dispose();

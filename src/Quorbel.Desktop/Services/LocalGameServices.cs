@@ -34,8 +34,9 @@ public sealed class LocalGameServices : IGameServices
     /// <param name="post">Queues a completion for the next step; the running engine's by default.</param>
     /// <param name="showLeaderboard">Shows a leaderboard with the best score kept for it (null for none yet); the log alone when not given.</param>
     /// <param name="achievementUnlocked">Told of each achievement the first time it is complete, as a platform shows its banner.</param>
+    /// <param name="background">Writes "services.json" off the frame thread; null writes it in the call.</param>
     public LocalGameServices(string? folder, ILogSink log, Action<Action>? post = null, Func<DateTime>? clock = null,
-        Action<string, long?>? showLeaderboard = null, Action<string>? achievementUnlocked = null)
+        Action<string, long?>? showLeaderboard = null, Action<string>? achievementUnlocked = null, BackgroundWriter? background = null)
     {
         this.log = log;
         this.showLeaderboard = showLeaderboard;
@@ -45,7 +46,7 @@ public sealed class LocalGameServices : IGameServices
         {
             return;
         }
-        storeFile = new StoreFile(Path.Combine(folder, FileName), Format, log, clock);
+        storeFile = new StoreFile(Path.Combine(folder, FileName), Format, log, clock, background);
         storeFile.Load(Parse);
     }
 

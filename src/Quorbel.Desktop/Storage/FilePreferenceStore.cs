@@ -25,9 +25,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private readonly StoreFile storeFile;
 
-    public FilePreferenceStore(string folder, ILogSink log, Func<DateTime>? clock = null)
+    /// <param name="background">Writes the file off the calling thread; null writes it in the call.</param>
+    public FilePreferenceStore(string folder, ILogSink log, Func<DateTime>? clock = null, BackgroundWriter? background = null)
     {
-        storeFile = new StoreFile(Path.Combine(folder, FileName), Format, log, clock);
+        storeFile = new StoreFile(Path.Combine(folder, FileName), Format, log, clock, background);
         Tuple<Dictionary<string, int>, Dictionary<string, string>>? loaded = storeFile.Load(Parse);
         if (loaded != null)
         {

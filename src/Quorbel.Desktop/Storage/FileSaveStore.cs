@@ -31,13 +31,16 @@ public sealed class FileSaveStore : MemorySaveStore
     private readonly string folder;
     private readonly ILogSink log;
     private readonly Func<DateTime>? clock;
+    private readonly BackgroundWriter? background;
     private readonly Dictionary<string, StoreFile?> storeFiles = new(StringComparer.Ordinal);
     private readonly bool folderReadable = true;
 
-    public FileSaveStore(string folder, ILogSink log, Func<DateTime>? clock = null)
+    /// <param name="background">Writes the files off the frame thread; null writes them in the flush.</param>
+    public FileSaveStore(string folder, ILogSink log, Func<DateTime>? clock = null, BackgroundWriter? background = null)
     {
         this.folder = folder;
         this.log = log;
+        this.background = background;
         this.clock = clock;
         string[] names;
         try
@@ -88,7 +91,7 @@ public sealed class FileSaveStore : MemorySaveStore
             storeFiles[file] = null;
             return null;
         }
-        StoreFile created = new(Path.Combine(folder, file), Format, log, clock);
+        StoreFile created = new(Path.Combine(folder, file), Format, log, clock, background);
         storeFiles[file] = created;
         return created;
     }

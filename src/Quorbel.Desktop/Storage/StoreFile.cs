@@ -6,7 +6,8 @@ namespace Quorbel.Desktop.Storage;
 
 /// <summary>
 /// One JSON file of a store in the data folder: loading with the damaged file set aside, and
-/// atomic writing that logs a failure once instead of every time. Every store file starts with
+/// atomic writing, in the call or by a <see cref="BackgroundWriter"/>, that logs a failure once
+/// instead of every time. Every store file starts with
 /// "format" (which store wrote it) and "version" (1), so a file of one store put in the place
 /// of another is recognised as damaged instead of half read.
 /// </summary>
@@ -17,14 +18,21 @@ public sealed class StoreFile
     private readonly ILogSink log;
     private readonly Func<DateTime> clock;
     private readonly string format;
+    private readonly BackgroundWriter? background;
+    private readonly Action<Exception?> written;
+    // Touched by the writer's worker when there is one; read by the frame thread.
+    private volatile bool failing;
     private bool failureLogged;
 
-    public StoreFile(string path, string format, ILogSink log, Func<DateTime>? clock = null)
+    /// <param name="background">Writes the file off the calling thread; null writes it in the call.</param>
+    public StoreFile(string path, string format, ILogSink log, Func<DateTime>? clock = null, BackgroundWriter? background = null)
     {
         this.path = path;
         this.format = format;
         this.log = log;
         this.clock = clock ?? (() => DateTime.UtcNow);
+        this.background = background;
+        written = Written;
     }
 
     public string path { get; }
@@ -71,7 +79,11 @@ public sealed class StoreFile
         }
     }
 
-    /// <summary>Writes the file atomically; false (and one log line per run of failures) when it fails.</summary>
+    /// <summary>
+    /// Writes the file atomically; false (and one log line per run of failures) when it fails.
+    /// With a background writer the values are taken now and written soon after; the answer is
+    /// then whether the writes so far have succeeded.
+    /// </summary>
     public bool Save(Action<Utf8JsonWriter> writeBody)
     {
         if (!writable)
@@ -87,24 +99,36 @@ public sealed class StoreFile
             writeBody(writer);
             writer.WriteEndObject();
         }
+        if (background != null)
+        {
+            background.Write(path, buffer.WrittenSpan.ToArray(), written);
+            return !failing;
+        }
+        Exception? failure = null;
         try
         {
             AtomicFile.Write(path, buffer.WrittenSpan);
-            if (failureLogged)
-            {
-                log.Write(LogLevel.Info, $"Storage: {path} written again.");
-                failureLogged = false;
-            }
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failureLogged)
-            {
-                log.Write(LogLevel.Warning, $"Storage: cannot write {path} ({e.Message}); the values stay in memory and the next save tries again.");
-                failureLogged = true;
-            }
-            return false;
+            failure = e;
+        }
+        Written(failure);
+        return failure == null;
+    }
+
+    private void Written(Exception? failure)
+    {
+        failing = failure != null;
+        if (failure == null && failureLogged)
+        {
+            log.Write(LogLevel.Info, $"Storage: {path} written again.");
+            failureLogged = false;
+        }
+        else if (failure != null && !failureLogged)
+        {
+            log.Write(LogLevel.Warning, $"Storage: cannot write {path} ({failure.Message}); the values stay in memory and the next save tries again.");
+            failureLogged = true;
         }
     }
 

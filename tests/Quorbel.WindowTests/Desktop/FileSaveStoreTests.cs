@@ -110,20 +110,28 @@ public sealed class FileSaveStoreTests : IDisposable
         Assert.DoesNotContain("dat01.quorbel.tmp", folder.Names());
     }
 
-    [Fact]
-    public void FailedWriteLeavesTheOldFileWholeLogsOnceAndSucceedsLater()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FailedWriteLeavesTheOldFileWholeLogsOnceAndSucceedsLater(bool inBackground)
     {
-        FileSaveStore store = Open();
+        BackgroundWriter? writer = inBackground ? new BackgroundWriter() : null;
+        FileSaveStore store = new(folder.path, log, () => Noon, writer);
+        void Flush()
+        {
+            store.Flush();
+            writer?.Drain();
+        }
         store.SaveInt("dat01.quorbel", "dat01", 1);
-        store.Flush();
+        Flush();
         byte[] before = File.ReadAllBytes(folder.File("dat01.quorbel"));
         // A folder where the temporary file must go makes the write fail before the rename.
         Directory.CreateDirectory(folder.File("dat01.quorbel.tmp"));
 
         store.SaveInt("dat01.quorbel", "dat01", 2);
-        store.Flush();
+        Flush();
         store.SaveInt("dat01.quorbel", "dat01", 3);
-        store.Flush();
+        Flush();
 
         Assert.Equal(before, File.ReadAllBytes(folder.File("dat01.quorbel")));
         Assert.Single(log.Lines);
@@ -132,9 +140,31 @@ public sealed class FileSaveStoreTests : IDisposable
 
         Directory.Delete(folder.File("dat01.quorbel.tmp"));
         store.SaveInt("dat01.quorbel", "dat01", 4);
-        store.Flush();
+        Flush();
         Assert.True(Open().TryLoadInt("dat01.quorbel", "dat01", out int later));
         Assert.Equal(4, later);
+        Assert.Equal("written again", log.Lines[^1].message[^14..^1]);
+    }
+
+    [Fact]
+    public void WritesInTheBackgroundLandTheLatestValuesOfEveryFile()
+    {
+        BackgroundWriter writer = new();
+        FileSaveStore store = new(folder.path, log, () => Noon, writer);
+        for (int i = 1; i <= 200; i++)
+        {
+            store.SaveInt("dat01.quorbel", "dat04", i);
+            store.SaveFloat("dat02.quorbel", "dat08", i / 2f);
+            store.Flush();
+        }
+        writer.Drain();
+
+        FileSaveStore reopened = Open();
+        Assert.True(reopened.TryLoadInt("dat01.quorbel", "dat04", out int count));
+        Assert.True(reopened.TryLoadFloat("dat02.quorbel", "dat08", out float half));
+        Assert.Equal((200, 100f), (count, half));
+        Assert.Empty(log.Lines);
+        Assert.False(File.Exists(folder.File("dat01.quorbel.tmp")));
     }
 
     [Theory]
