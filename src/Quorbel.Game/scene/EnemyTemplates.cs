@@ -138,6 +138,7 @@ public static class EnemyTemplates
     {
         GameObject pair = new(name);
         pair.Add(new enemySquare7positioncorrect { positions = heights });
+        pair.Add(new SplitPairHolder());
         Vector3 halfScale = new(PlainScale, HalfHeightScale, PlainScale);
         float halfOffset = RimSide * HalfHeightScale / 2f;
 

@@ -45,6 +45,25 @@ public class SplitEnemyTests
     }
 
     [Theory]
+    [InlineData(Pair)]
+    [InlineData(BreathingPair)]
+    public void WhenBothHalvesEndAloneTheHolderGoesWithThem(int kind)
+    {
+        using ArenaFixture arena = ArenaFixture.Start();
+        GameObject pair = arena.SpawnPair(kind, 6f, 0f);
+        arena.Steps(2);
+
+        // As a bomb's blast or two close calls end them: each half alone.
+        EnemyBurst.Burst(Half(pair, "Low"));
+        arena.Step();
+        Assert.False(pair.IsGone(), "one half still flies");
+        EnemyBurst.Burst(Half(pair, "High"));
+        arena.Steps(2);
+
+        Assert.True(pair.IsGone());
+    }
+
+    [Theory]
     [InlineData(3.3f, "High", "Low")]
     [InlineData(-3.3f, "Low", "High")]
     public void AHalfThatReachesABlockDiesAlone(float height, string blocked, string flying)
