@@ -3,8 +3,7 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// Enemies come every second or so for as long as a round lasts, so the kinds that always die
-/// whole (the plain squares and bars, the comet, the breathing ones) come back from their
+/// Enemies come every second or so for as long as a round lasts, so they come back from their
 /// templates instead of being built again. A copy taken back is put into its just-built state
 /// here, before anything can touch it: it may meet a screen edge in the very step it is placed,
 /// before its mover's Start has taken a direction, and a direction left over from its last life
@@ -13,8 +12,9 @@ namespace Quorbel.Game;
 /// are cleared. Start then runs again and takes the direction and the length afresh (until
 /// then, for the step it waits beyond the edge, a bar keeps its last length).
 ///
-/// The split pairs are built new each time: a block may take one half and let the other fly on,
-/// and a copy missing a half cannot come back whole.
+/// A split pair may lose a half to a block, a close call or a bomb while the other flies on; the
+/// scene keeps such a half hidden in its pair and shows it again when the pair comes back, and
+/// the pair's own renewal puts both halves back side by side.
 /// </summary>
 public static class EnemyRenewal
 {
@@ -42,6 +42,11 @@ public static class EnemyRenewal
             case enemySquare4Movement mover:
                 mover.goLeft = false;
                 mover.goRight = false;
+                break;
+            case SplitEnemyHalf half:
+                half.goLeft = false;
+                half.goRight = false;
+                half.oneRotate = false;
                 break;
             case enemySquare5Special breathing:
                 breathing.goDown = true;

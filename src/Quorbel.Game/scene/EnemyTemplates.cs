@@ -73,10 +73,10 @@ public static class EnemyTemplates
             new Template("EnemySquare02", () => MakePlain("EnemySquare02", KindColours[1], PlainScale, explosions[1], power03Point, randomLength: true), EnemyRenewal.Renew),
             new Template("EnemySquare03", () => MakeComet("EnemySquare03", KindColours[2], explosions[2], power03Point), EnemyRenewal.Renew),
             new Template("EnemySquare04", () => MakePulsing("EnemySquare04", KindColours[3], explosions[3], power03Point, randomLength: false), EnemyRenewal.Renew),
-            new Template("EnemySquare05", () => MakeSplitPair("EnemySquare05", KindColours[4], SplitHeights, explosions[4], splitFlash, power03Point, pulsing: false)),
+            new Template("EnemySquare05", () => MakeSplitPair("EnemySquare05", KindColours[4], SplitHeights, explosions[4], splitFlash, power03Point, pulsing: false), RenewSplitPair),
             new Template("EnemySquare06", () => MakePlain("EnemySquare06", KindColours[5], BigScale, explosions[5], power03Point, randomLength: false), EnemyRenewal.Renew),
             new Template("EnemySquare07", () => MakePulsing("EnemySquare07", KindColours[6], explosions[6], power03Point, randomLength: true), EnemyRenewal.Renew),
-            new Template("EnemySquare08", () => MakeSplitPair("EnemySquare08", KindColours[7], WideSplitHeights, explosions[7], splitFlashPulsing, power03Point, pulsing: true)),
+            new Template("EnemySquare08", () => MakeSplitPair("EnemySquare08", KindColours[7], WideSplitHeights, explosions[7], splitFlashPulsing, power03Point, pulsing: true), RenewSplitPair),
         ];
 
         // The blocks belong to the track modes: the infinite mode's pairs drift freely with the climb.
@@ -159,6 +159,19 @@ public static class EnemyTemplates
             pair.Add(new enemySquare5Special { objects = [low, high], trail = trail, particles = [lowSparks, highSparks] });
         }
         return pair;
+    }
+
+    /// <summary>A pair back from its template: both halves whole again, side by side, unturned.</summary>
+    private static void RenewSplitPair(GameObject pair)
+    {
+        EnemyRenewal.Renew(pair);
+        float halfOffset = RimSide * HalfHeightScale / 2f;
+        Transform low = pair.transform.GetChild(0);
+        Transform high = pair.transform.GetChild(1);
+        low.localPosition = new Vector3(0f, -halfOffset, 0f);
+        high.localPosition = new Vector3(0f, halfOffset, 0f);
+        low.localRotation = Quaternion.Identity;
+        high.localRotation = Quaternion.Identity;
     }
 
     /// <summary>One glowing square with the enemy's volume and tag, the part every kind is made of.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Game;
 using Quorbel.Platform;
 
@@ -72,16 +73,34 @@ public class EnemyRenewalTests
     }
 
     [Fact]
-    public void ASplitPairIsBuiltAfreshSinceABlockMayTakeOneHalf()
+    public void ASplitPairThatLostAHalfToABlockComesBackWholeSideBySideAndUnturned()
     {
         using ArenaFixture arena = ArenaFixture.Start();
-        GameObject first = arena.SpawnPair(SplitPair, 6f, 0f);
-        arena.Step();
-        Gameplay.collided = true;
-        arena.Step();
-        Gameplay.collided = false;
-        Gameplay.gameOn = true;
+        GameObject first = arena.SpawnPair(SplitPair, Gameplay.enemy7Rx, 3.3f);
+        GameObject low = first.transform.GetChild(0).gameObject;
+        GameObject high = first.transform.GetChild(1).gameObject;
+        Vector3 lowAtBirth = low.transform.localPosition;
+        Vector3 highAtBirth = high.transform.localPosition;
+        // The rising half meets the top block; the sinking one flies on to the far edge.
+        arena.host.RunUntil(high.IsGone, 120);
+        Assert.False(low.IsGone());
+        arena.host.RunUntil(first.IsGone, 60 * 10);
 
-        Assert.NotSame(first, arena.SpawnPair(SplitPair, 6f, 0f));
+        GameObject second = arena.SpawnPair(SplitPair, 6f, 0f);
+
+        Assert.Same(first, second);
+        Assert.True(low.activeSelf && high.activeSelf);
+        Assert.Equal(lowAtBirth, low.transform.localPosition);
+        Assert.Equal(highAtBirth, high.transform.localPosition);
+        Assert.Equal(0f, VectorMath.AngleZ(low.transform.localRotation), 3);
+        Assert.Equal(0f, VectorMath.AngleZ(high.transform.localRotation), 3);
+        arena.Steps(10);
+        // Both fly left together again, side by side, until the marker splits them.
+        Assert.Equal(low.transform.position.X, high.transform.position.X, 4);
+        Assert.True(low.transform.position.X < 6f - 0.4f);
+        Assert.False(ArenaFixture.LookOf(low).flipY);
+        // And past the marker they split and turn as a new pair does.
+        arena.host.RunUntil(() => low.transform.position.X < Gameplay.enemy7Rx - 0.2f, 600);
+        Assert.Equal(15f, VectorMath.AngleZ(low.transform.rotation), 2);
     }
 }

@@ -73,11 +73,11 @@ public class SplitEnemyTests
         GameObject stopped = Half(pair, blocked);
         GameObject other = Half(pair, flying);
 
-        arena.host.RunUntil(() => stopped.destroyed, 120);
+        arena.host.RunUntil(() => stopped.IsGone(), 120);
         arena.Steps(5);
 
-        Assert.False(other.destroyed);
-        Assert.False(pair.destroyed);
+        Assert.False(other.IsGone());
+        Assert.False(pair.IsGone());
         Assert.Equal(1, arena.Explosions);
         Assert.True(Gameplay.gameOn);
         Vector3 before = other.transform.position;
@@ -97,7 +97,7 @@ public class SplitEnemyTests
 
         foreach (GameObject pair in new[] { fromRight, fromLeft })
         {
-            Assert.False(pair.destroyed);
+            Assert.False(pair.IsGone());
             float viewportX = camera.WorldToViewportPoint(Half(pair, "Low").transform.position).X;
             Assert.InRange(viewportX, 0.1f, 0.9f);
         }
@@ -114,10 +114,10 @@ public class SplitEnemyTests
         GameObject low = Half(pair, "Low");
         GameObject high = Half(pair, "High");
 
-        arena.host.RunUntil(() => pair.destroyed, 60);
+        arena.host.RunUntil(() => pair.IsGone(), 60);
 
-        Assert.True(low.destroyed);
-        Assert.True(high.destroyed);
+        Assert.True(low.IsGone());
+        Assert.True(high.IsGone());
         Assert.Equal(1, Gameplay.playerScore);
         Assert.Equal(1, arena.Explosions);
     }
