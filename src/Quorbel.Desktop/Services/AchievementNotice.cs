@@ -20,7 +20,6 @@ public sealed class AchievementNotice
 
     /// <summary>Above the game and the walls (500), below the leaderboard panel (900).</summary>
     private const int BannerOrder = 880;
-    private const float ArenaDistance = 35f;
     private const float BannerHeight = 0.9f;
     private const float BannerWidth = 5.4f;
     private const float BottomGap = 0.15f;
@@ -98,7 +97,7 @@ public sealed class AchievementNotice
         float hidden = bottom - BannerHeight;
         float risen = Math.Min(Math.Min(shownFor, ShownSeconds - shownFor) / RiseSeconds, 1f);
         float eased = 1f - (1f - risen) * (1f - risen);
-        banner!.transform.localPosition = new Vector3(0f, hidden + (rest - hidden) * eased, ArenaDistance);
+        banner!.transform.localPosition = new Vector3(0f, hidden + (rest - hidden) * eased, ServiceOverlay.ArenaDistance);
     }
 
     /// <summary>Hangs under the camera, so it stays in view wherever the infinite mode's camera has climbed.</summary>

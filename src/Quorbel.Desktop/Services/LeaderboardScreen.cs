@@ -16,7 +16,6 @@ public sealed class LeaderboardScreen
 {
     /// <summary>Above everything of the game, the walls (500) included.</summary>
     private const int PanelOrder = 900;
-    private const float ArenaDistance = 35f;
 
     private static readonly Color Dim = new(0f, 0f, 0.02f, 0.94f);
     private static readonly Color Edge = MenuLayout.Neon.WithAlpha(0.6f);
@@ -93,7 +92,7 @@ public sealed class LeaderboardScreen
     private GameObject Build(Transform camera)
     {
         GameObject root = new("LeaderboardScreen", camera);
-        root.transform.localPosition = new Vector3(0f, 0f, ArenaDistance);
+        root.transform.localPosition = new Vector3(0f, 0f, ServiceOverlay.ArenaDistance);
         ServiceOverlay.Sheet(root.transform, "LeaderboardDim", Vector3.Zero, new Vector2(60f, 14f), Dim, PanelOrder);
         ServiceOverlay.Sheet(root.transform, "LeaderboardTop", new Vector3(0f, 1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
         ServiceOverlay.Sheet(root.transform, "LeaderboardBottom", new Vector3(0f, -1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);

@@ -7,6 +7,9 @@ namespace Quorbel.Desktop.Services;
 /// <summary>The pieces the desktop's stand-ins for a platform's screens are made of: flat sheets and lines of text.</summary>
 public static class ServiceOverlay
 {
+    /// <summary>How far in front of the camera the overlays hang: in the arena's plane.</summary>
+    public const float ArenaDistance = 35f;
+
     public static void Sheet(Transform parent, string name, Vector3 position, Vector2 size, Color colour, int order)
     {
         GameObject sheet = new(name, parent);

@@ -20,21 +20,21 @@ public sealed class enemySquare5Special : Behaviour
     public Trail trail = null!;
     public ParticleEffect[] particles = [];
 
-    private Renderer?[] parts = [];
+    private Renderer?[] looks = [];
 
     public override void Start()
     {
-        // A copy back from its template keeps the parts it had.
-        if (parts.Length != objects.Length)
+        // A copy back from its template keeps the array it had.
+        if (looks.Length != objects.Length)
         {
-            parts = new Renderer?[objects.Length];
+            looks = new Renderer?[objects.Length];
         }
         for (int i = 0; i < objects.Length; i++)
         {
-            parts[i] = objects[i].GetComponent<Renderer>();
-            if (parts[i] is Renderer part)
+            looks[i] = objects[i].GetComponent<Renderer>();
+            if (looks[i] is Renderer look)
             {
-                color = part.material.color.WithAlpha(1f);
+                color = look.material.color.WithAlpha(1f);
             }
         }
         SetParticleAlpha(DimmedTrail);
@@ -45,11 +45,11 @@ public sealed class enemySquare5Special : Behaviour
     {
         float a = color.a;
         float t = Time.deltaTime;
-        for (int i = 0; i < parts.Length; i++)
+        for (int i = 0; i < looks.Length; i++)
         {
-            if (parts[i] is Renderer part)
+            if (looks[i] is Renderer look)
             {
-                part.material.color = color;
+                look.material.color = color;
             }
         }
         SetParticleAlpha(a);

@@ -254,17 +254,21 @@ public sealed class Scene
     /// <summary>A recycling template's copy stays in the scene, hidden, for its template to take back.</summary>
     private static void Retire(GameObject root, Template template)
     {
-        Revive(root);
-        root.SetActive(false);
+        KeepHidden(root);
         template.Retire(root);
     }
 
     /// <summary>A part of a living copy stays in it, hidden, and comes back with the copy.</summary>
     private static void HidePart(GameObject part)
     {
-        Revive(part);
-        part.SetActive(false);
+        KeepHidden(part);
         part.partGone = true;
+    }
+
+    private static void KeepHidden(GameObject target)
+    {
+        Revive(target);
+        target.SetActive(false);
     }
 
     /// <summary>

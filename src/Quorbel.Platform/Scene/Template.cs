@@ -27,8 +27,6 @@ public sealed class Template
 
     public string name { get; }
 
-    public bool recycles => renew != null;
-
     /// <summary>Hidden copies waiting to be taken back.</summary>
     public int retiredCount => retired.Count;
 

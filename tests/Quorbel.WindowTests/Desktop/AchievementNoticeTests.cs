@@ -14,13 +14,7 @@ public sealed class AchievementNoticeTests : IDisposable
     private readonly TestHost host = new();
     private readonly AchievementNotice notice = new();
 
-    public AchievementNoticeTests()
-    {
-        ClassState.ResetAll();
-        GameObject eye = new("Main Camera") { tag = "MainCamera" };
-        eye.transform.position = new Vector3(0f, 20f, -35f);
-        eye.Add(new Camera());
-    }
+    public AchievementNoticeTests() => OverlayScene.Start(new Vector3(0f, 20f, -35f));
 
     public void Dispose() => host.Dispose();
 

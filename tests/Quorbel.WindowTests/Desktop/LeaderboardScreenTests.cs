@@ -12,15 +12,8 @@ public sealed class LeaderboardScreenTests : IDisposable
 {
     private readonly TestHost host = new();
     private readonly LeaderboardScreen screen = new();
-    private readonly Camera camera;
 
-    public LeaderboardScreenTests()
-    {
-        ClassState.ResetAll();
-        GameObject eye = new("Main Camera") { tag = "MainCamera" };
-        eye.transform.position = new Vector3(0f, 12f, -35f);
-        camera = eye.Add(new Camera());
-    }
+    public LeaderboardScreenTests() => OverlayScene.Start(new Vector3(0f, 12f, -35f));
 
     public void Dispose() => host.Dispose();
 
