@@ -146,9 +146,9 @@ public sealed partial class GUIManager
     }
 
     /// <summary>
-    /// The lock is checked again where the round would start: Play pressed in the same step as
-    /// an arrow was taken for the ship shown before the arrow, and the arrow may have brought up
-    /// a locked one. No round starts; the walls open on ship select with that ship and its price.
+    /// The lock is checked again where the round would start: Play pressed in the same step as a
+    /// ship change is taken for the ship shown before the change, which may bring up a locked
+    /// one. No round starts; the walls open on ship select with that ship and its price.
     /// </summary>
     private void StayOnShipSelect()
     {

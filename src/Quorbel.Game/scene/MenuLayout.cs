@@ -84,9 +84,9 @@ public static class MenuLayout
 
     /// <summary>
     /// The controller highlight: a bright frame with a faint glow inside, hidden until the
-    /// navigation selects its button. Its pieces share one material and one pulse drives it,
-    /// so the whole highlight breathes as one: a move of the selection restarts a single pulse,
-    /// and a pulse on each piece left all but one of them out of step.
+    /// navigation selects its button. Its pieces share one material and one pulse drives it, so
+    /// the whole highlight breathes as one: a move of the selection restarts only one pulse, and
+    /// a pulse on each piece would leave the others out of step.
     /// </summary>
     public static GameObject Highlight(Transform button, Vector2 size)
     {

@@ -9,11 +9,11 @@ namespace Quorbel.Game;
 public static class MenuRoundScreens
 {
     /// <summary>How far the round's score panel stands above its place in the arena, to leave room for the buttons.</summary>
-    public const float ScorePanelRaise = 0.85f;
+    private const float ScorePanelRaise = 0.85f;
 
     /// <summary>The end-of-round buttons from the top down, one row apart: share, leaderboards, play again, back.</summary>
-    public const float FirstButtonY = -1.75f;
-    public const float ButtonPitch = 0.85f;
+    private const float FirstButtonY = -1.75f;
+    private const float ButtonPitch = 0.85f;
 
     /// <summary>
     /// The round end shows and hides the round engine's panel holders; they hang under the round's
