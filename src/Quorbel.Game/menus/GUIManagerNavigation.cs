@@ -75,7 +75,11 @@ public sealed partial class GUIManager
     // screen changes.
     private bool navActed;
 
-    partial void ControllerNavigation()
+    /// <summary>
+    /// The controller and keyboard navigation of the shown screen. It runs after this step's
+    /// pending changes, so a change under way already holds it in the step that began it.
+    /// </summary>
+    private void ControllerNavigation()
     {
         ReadNavigationInputs();
         navActed = false;
