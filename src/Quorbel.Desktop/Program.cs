@@ -1,4 +1,5 @@
 using Quorbel.Desktop.Host;
+using Quorbel.Desktop.Storage;
 
 namespace Quorbel.Desktop;
 
@@ -6,6 +7,7 @@ public static class Program
 {
     public const int UsageError = 2;
     public const int ExportFailed = 1;
+    public const int DataFolderInUse = 4;
 
     public static int Main(string[] args)
     {
@@ -29,6 +31,14 @@ public static class Program
         if (options.exportSoundsDirectory != null)
         {
             return ExportSounds(options.exportSoundsDirectory);
+        }
+        // Before anything touches the data folder, even the log: a second copy leaves it as it is.
+        string folder = DataFolder.PathFor(options.dataDirectory);
+        using DataFolderLock? folderLock = DataFolderLock.Take(folder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("quorbel: " + DataFolderLock.InUseMessage(folder));
+            return DataFolderInUse;
         }
         return new DesktopHost(options).Run();
     }

@@ -114,6 +114,7 @@ public sealed class DesktopHost
         GameRandom.Seed(seed);
         log.Write(LogLevel.Info, $"Random seed {seed}.");
         BuildScene();
+        StorageNotice.ShowWhenNeeded(dataFolder, preferences!, saves!, log);
         renderer = new SceneRenderer(new RendererOptions(options.fontFace, TextsToPreload()), log);
         lastFrameTicks = Stopwatch.GetTimestamp();
         log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
