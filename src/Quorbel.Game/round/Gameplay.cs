@@ -10,8 +10,10 @@ namespace Quorbel.Game;
 /// The behaviour is split by concern over several files of round/: this one holds the round's
 /// life (start, reset, the collision and its timeline, the pause, the music wind-down),
 /// GameplayShipMotion the ships and the infinite mode's camera, GameplaySpawning the spawn clock
-/// and difficulty, GameplayRoundEnd the settling of a finished round. The power-up effects and
-/// the score side plug into the per-frame order through the partial steps declared below.
+/// and difficulty, GameplayRoundEnd the settling of a finished round; GameplayPowerUps,
+/// GameplayScoring, GameplayCloseCalls and GameplayCues hold the power-ups, the score display,
+/// the close-call window and the sounds. Every step is an ordinary call: a missing piece stops
+/// the build instead of silently dropping out of the frame.
 /// </summary>
 public sealed partial class Gameplay : Behaviour
 {
@@ -261,28 +263,6 @@ public sealed partial class Gameplay : Behaviour
         ScoreDisplay();
         SpawnInfinite();
     }
-
-    // Steps that the power-up effects and the score side fill in from their own files.
-    partial void CloseCallWindow();
-
-    partial void PowerUpEffects();
-
-    partial void MusicPitchToNormal();
-
-    partial void ScoreDisplay();
-
-    partial void HiddenUnlock();
-
-    // Sound cues of the round, played through the sound manager from its own file.
-    partial void CueArrivalAtTop();
-
-    partial void CueArrivalAtBottom();
-
-    partial void CueReversal();
-
-    partial void RequestGameMusic();
-
-    partial void RequestShortMusic();
 
     /// <summary>Starts a round in the current mode: everything back to its start, then play.</summary>
     public void RoundStart()
