@@ -11,7 +11,8 @@ namespace Quorbel.Game;
 /// Escape both opens the pause (on release, like every back key) and, while paused, resumes it.
 /// It must never end the round: a player who presses Escape to resume would otherwise lose the
 /// round to the press going down before the release resumes it. So while paused, Escape resumes
-/// as it goes down, its release is swallowed, and ending the round is left to the menu's own item.
+/// as it goes down, its release is swallowed, and ending the round is left to the menu's own item
+/// and to the other back inputs, the pad's B and the "b" key.
 /// </summary>
 public sealed partial class GUIManager
 {
