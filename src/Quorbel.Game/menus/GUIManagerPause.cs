@@ -27,6 +27,11 @@ public sealed partial class GUIManager
             swallowEscapeRelease = false;
             escapeReleased = false;
         }
+        // A pause that ended with its round (the round engine undoes it) takes its overlay along.
+        if (!Gameplay.gamePause && pauseMenu.activeSelf)
+        {
+            pauseMenu.SetActive(false);
+        }
         if (!Gameplay.gameOn || disableTouch)
         {
             return;
@@ -42,8 +47,9 @@ public sealed partial class GUIManager
                 Gameplay.gameUnPause = true;
             }
         }
-        else if (escapeReleased || otherPauseKey)
+        else if ((escapeReleased || otherPauseKey) && !Gameplay.collided)
         {
+            // A collision raised and not yet served has ended the round already: no pause for it.
             Gameplay.gamePause = true;
             ShowPauseMenuInView();
         }

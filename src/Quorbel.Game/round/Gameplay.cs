@@ -106,6 +106,7 @@ public sealed partial class Gameplay : Behaviour
 
     // The round's life.
     public float collidedTimer;
+    private bool collisionBegun;
     public bool roundendTransition;
     public float roundEndTransitionTimer;
     public bool shrink;
@@ -286,8 +287,12 @@ public sealed partial class Gameplay : Behaviour
         {
             return;
         }
-        if (collidedTimer == 0f)
+        // Once per round, not "while the clock is 0": a pause taken in the very step of the
+        // collision stops the clock, and the first frame ran again every step after.
+        if (!collisionBegun)
         {
+            collisionBegun = true;
+            EndPauseWithTheRound();
             if (mode == 2)
             {
                 playerCurrentTrailA[Ship].SetActive(false);
@@ -316,9 +321,24 @@ public sealed partial class Gameplay : Behaviour
         if (collidedTimer >= CollisionWait)
         {
             collided = false;
-            // Below zero until the next reset, so a late second collision cannot redo the first frame.
-            collidedTimer = -1f;
         }
+    }
+
+    /// <summary>
+    /// The pause keys are taken before the round engine sees a collision raised in the same step,
+    /// so a pause can land on a round that has just ended. The round's end runs on scaled time and
+    /// nothing may resume a round that is over: that pause would hold the end for good. It ends
+    /// with the round instead (the menus put the overlay away once no pause holds).
+    /// </summary>
+    private static void EndPauseWithTheRound()
+    {
+        if (!gamePause)
+        {
+            return;
+        }
+        gamePause = false;
+        gameUnPause = false;
+        Time.timeScale = 1f;
     }
 
     /// <summary>Walls close, the round is settled behind them, walls open.</summary>
