@@ -192,7 +192,8 @@ public class FrameOrderTests
         host.Steps(4);
         Assert.DoesNotContain(parent, host.scene.Objects);
         Assert.DoesNotContain(child.gameObject, host.scene.Objects);
-        // The child updated in step 1 and, if it came before the destroyer, in step 2; never after.
+        // The child updated in steps 1 and 2 (a destroyed object finishes its step); never after.
+        Assert.Contains("update@2", child.calls);
         Assert.DoesNotContain("update@3", child.calls);
         Assert.Null(GameObject.Find("parent"));
     }
