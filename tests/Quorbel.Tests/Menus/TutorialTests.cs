@@ -79,6 +79,21 @@ public class TutorialTests
         Assert.Equal(1, SaveManager.gamesPlayed);
     }
 
+    /// <summary>Seeing the tutorial needs a count of at least one; it never takes rounds away.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(300)]
+    public void OpeningTheTutorialKeepsTheRoundsAPlayerHasPlayed(int played)
+    {
+        using NavigationFixture game = new();
+        SaveManager.gamesPlayed = played;
+        game.Press("Tutorial");
+        StepsUntil(game, () => game.menus.instruct.activeSelf);
+        game.host.Steps(2);
+        Assert.Equal(played, SaveManager.gamesPlayed);
+    }
+
     [Fact]
     public void APressSendsTheRestingShipDownAnotherWhileRunningDoesNothingAndAtTheBottomItGoesUp()
     {
