@@ -21,6 +21,13 @@ public sealed class DirectStartRounds : Behaviour
         SaveManager.SaveData();
         SignIn();
         SaveManager.currentMode = mode;
+        // The menus never start a ship that is still for sale; a profile whose current ship is
+        // one (edited by hand, or from another copy) plays the first ship instead.
+        if (!PlayerSelectMenu.IsPlayable(SaveManager.currentPlayer))
+        {
+            Debug.Log($"Ship {SaveManager.currentPlayer} is not unlocked; playing ship 1");
+            SaveManager.currentPlayer = 1;
+        }
         Gameplay.roundStart = true;
     }
 

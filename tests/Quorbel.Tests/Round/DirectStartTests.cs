@@ -71,6 +71,29 @@ public class DirectStartTests
         }
     }
 
+    [Fact]
+    public void AStartStraightIntoARoundNeverPlaysAShipStillForSale()
+    {
+        using var host = new TestHost();
+        SaveManager.ResetClassState();
+        SaveManager.currentPlayer = 9;
+        SaveManager.SaveData();
+        GameScene.DirectStartMode = 1;
+        try
+        {
+            GameScene.Build();
+            host.Step();
+
+            Assert.False(PlayerSelectMenu.IsPlayable(9));
+            Assert.True(Gameplay.gameOn);
+            Assert.Equal(1, SaveManager.currentPlayer);
+        }
+        finally
+        {
+            GameScene.DirectStartMode = null;
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(0)]
