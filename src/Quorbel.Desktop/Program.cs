@@ -6,6 +6,7 @@ public static class Program
 {
     public const int UsageError = 2;
     public const int ExportFailed = 1;
+    public const int NoDisplay = 3;
 
     public static int Main(string[] args)
     {
@@ -29,6 +30,12 @@ public static class Program
         if (options.exportSoundsDirectory != null)
         {
             return ExportSounds(options.exportSoundsDirectory);
+        }
+        // The window library crashes the process without a display; say so in the game's words.
+        if (DisplayConnection.Problem() is string noDisplay)
+        {
+            Console.Error.WriteLine("quorbel: " + noDisplay);
+            return NoDisplay;
         }
         return new DesktopHost(options).Run();
     }

@@ -36,6 +36,7 @@ public sealed class DesktopHost
     private readonly CommandLineOptions options;
     private readonly DesktopLog log;
     private readonly ApplicationControl application = new();
+    private readonly QuitSignals quitSignals = new();
     private readonly Stopwatch clock = new();
     private DataFolder? dataFolder;
     private RaylibDisplay? display;
@@ -80,6 +81,7 @@ public sealed class DesktopHost
             {
                 RunFrame();
             }
+            quitSignals.Report(log);
             log.Write(LogLevel.Info, $"Quorbel ends after {frames} frames; after the first second the slowest took {worstFrameSeconds * 1000:F1} ms (frame {worstFrame}).");
             return 0;
         }
@@ -231,7 +233,7 @@ public sealed class DesktopHost
         options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts();
 
     private bool ShouldQuit() =>
-        Raylib.WindowShouldClose() || application.quitRequested || (options.frameLimit is long limit && frames >= limit);
+        Raylib.WindowShouldClose() || application.quitRequested || quitSignals.request != null || (options.frameLimit is long limit && frames >= limit);
 
     private void RunFrame()
     {
@@ -320,5 +322,6 @@ public sealed class DesktopHost
         }
         Debug.SetSink(null);
         log.Dispose();
+        quitSignals.Dispose();
     }
 }

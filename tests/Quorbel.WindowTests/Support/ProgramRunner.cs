@@ -16,8 +16,9 @@ public sealed class ProgramRunner : IDisposable
     private readonly bool ownsDataDirectory;
 
     /// <param name="dataDirectory">The data folder; null makes a fresh empty one, deleted on dispose.</param>
+    /// <param name="environment">Variables to set for the program; a null value removes one.</param>
     public ProgramRunner(IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
-        params (string name, string value)[] environment)
+        params (string name, string? value)[] environment)
     {
         ownsDataDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorbel-test-" + Guid.NewGuid().ToString("N"));
@@ -42,9 +43,16 @@ public sealed class ProgramRunner : IDisposable
         {
             start.Environment["DISPLAY"] = display.Display;
         }
-        foreach ((string name, string value) in environment)
+        foreach ((string name, string? value) in environment)
         {
-            start.Environment[name] = value;
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
@@ -61,6 +69,18 @@ public sealed class ProgramRunner : IDisposable
     public string LogPath => Path.Combine(dataDirectory, "quorbel.log");
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>Sends a POSIX signal (15 SIGTERM, 2 SIGINT) to the program, as a logout or Ctrl+C would.</summary>
+    public void Signal(int signal)
+    {
+        if (kill(process.Id, signal) != 0)
+        {
+            throw new InvalidOperationException($"kill({process.Id}, {signal}) failed: {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public string Output
     {
