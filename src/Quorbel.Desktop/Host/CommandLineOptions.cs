@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Host;
 
@@ -229,7 +230,7 @@ public sealed class CommandLineOptions
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 1 and <= RaylibDisplay.MaxWindowSide
-            && height is >= 1 and <= RaylibDisplay.MaxWindowSide;
+            && width is >= 1 and <= DisplaySizes.MaxSide
+            && height is >= 1 and <= DisplaySizes.MaxSide;
     }
 }

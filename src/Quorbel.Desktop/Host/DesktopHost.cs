@@ -155,7 +155,10 @@ public sealed class DesktopHost
         bool windowFits = monitorWidth <= 0 || (width < monitorWidth && height < monitorHeight);
         if (options.fullScreen ?? !windowFits)
         {
-            display.SetResolution(width, height, fullScreen: true);
+            // Full screen without a size of its own is the monitor's; with one it draws at that size.
+            (int fullWidth, int fullHeight) = options.windowWidth is int w && options.windowHeight is int h ? (w, h)
+                : monitorWidth > 0 ? (monitorWidth, monitorHeight) : (width, height);
+            display.SetResolution(fullWidth, fullHeight, fullScreen: true);
         }
         else if (!windowFits)
         {
@@ -289,7 +292,9 @@ public sealed class DesktopHost
     private void Draw()
     {
         Raylib.BeginDrawing();
-        renderer!.Draw(engine!.scene);
+        (int width, int height) = display!.BeginPicture();
+        renderer!.Draw(engine!.scene, width, height);
+        display.EndPicture();
         Raylib.EndDrawing();
     }
 
@@ -315,6 +320,7 @@ public sealed class DesktopHost
             fileWrites.Drain();
         }
         renderer?.Dispose();
+        display?.Dispose();
         audio?.Dispose();
         if (Raylib.IsWindowReady())
         {
