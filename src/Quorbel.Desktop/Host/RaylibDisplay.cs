@@ -114,17 +114,11 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     {
         int screenWidth = Math.Max(1, Raylib.GetScreenWidth());
         int screenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        drawingScaled = fullScreen && fullScreenSize != (screenWidth, screenHeight);
+        drawingScaled = fullScreen && fullScreenSize != (screenWidth, screenHeight) && HasPictureOfSize(fullScreenSize, screenWidth, screenHeight);
         if (!drawingScaled)
         {
             MapPointer((0f, 0f, -1f, -1f));
             return (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        }
-        if (scaledPicture.Texture.Width != fullScreenSize.width || scaledPicture.Texture.Height != fullScreenSize.height)
-        {
-            ReleasePicture();
-            scaledPicture = Raylib.LoadRenderTexture(fullScreenSize.width, fullScreenSize.height);
-            Raylib.SetTextureFilter(scaledPicture.Texture, TextureFilter.Bilinear);
         }
         MapPointer(DisplaySizes.Letterbox(fullScreenSize.width, fullScreenSize.height, screenWidth, screenHeight));
         Raylib.BeginTextureMode(scaledPicture);
@@ -147,6 +141,30 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     }
 
     public void Dispose() => ReleasePicture();
+
+    /// <summary>
+    /// Makes the picture for the full-screen size when it is not there yet. When the graphics
+    /// driver refuses one of that size, full screen falls back to the screen's own size, which
+    /// needs no picture, and the log says so.
+    /// </summary>
+    private bool HasPictureOfSize((int width, int height) size, int screenWidth, int screenHeight)
+    {
+        if (scaledPicture.Id != 0 && scaledPicture.Texture.Width == size.width && scaledPicture.Texture.Height == size.height)
+        {
+            return true;
+        }
+        ReleasePicture();
+        scaledPicture = Raylib.LoadRenderTexture(size.width, size.height);
+        if (scaledPicture.Id == 0 || scaledPicture.Texture.Id == 0)
+        {
+            scaledPicture = default;
+            fullScreenSize = (screenWidth, screenHeight);
+            log.Write(LogLevel.Warning, $"Display: the graphics driver cannot draw a {size.width}x{size.height} picture; full screen stays at {screenWidth}x{screenHeight}.");
+            return false;
+        }
+        Raylib.SetTextureFilter(scaledPicture.Texture, TextureFilter.Bilinear);
+        return true;
+    }
 
     /// <summary>The pointer in the picture's pixels: raylib takes the offset and scale off every mouse position it reports.</summary>
     private void MapPointer((float x, float y, float width, float height) area)

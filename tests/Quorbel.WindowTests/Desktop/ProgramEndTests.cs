@@ -48,7 +48,7 @@ public sealed class ProgramEndTests : IDisposable
     public void ASignalToQuitSavesFinishesTheWritesAndEndsWithZero(int signal, string name)
     {
         Skip.IfNot(display.Available, "needs Xvfb");
-        using ProgramRunner program = new(["--windowed", "--seed", "3"], display);
+        using ProgramRunner program = new(signalsAtDefault: true, ["--windowed", "--seed", "3"], display);
         string profile = Path.Combine(program.dataDirectory, "dat01.quorbel");
         Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage) && File.Exists(profile), StartTimeout), program.Errors);
 

@@ -19,17 +19,31 @@ public sealed class ProgramRunner : IDisposable
     /// <param name="environment">Variables to set for the program; a null value removes one.</param>
     public ProgramRunner(IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
         params (string name, string? value)[] environment)
+        : this(false, args, display, dataDirectory, environment)
+    {
+    }
+
+    /// <param name="signalsAtDefault">Start the program with SIGINT and SIGQUIT at their default: a test run from a
+    /// background job passes them on ignored, and a program rightly leaves an ignored SIGINT ignored.</param>
+    public ProgramRunner(bool signalsAtDefault, IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
+        params (string name, string? value)[] environment)
     {
         ownsDataDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorbel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDirectory);
-        ProcessStartInfo start = new("dotnet")
+        ProcessStartInfo start = new(signalsAtDefault ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (signalsAtDefault)
+        {
+            // env puts the signals back to their default and runs dotnet in its own place, under the same process id.
+            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(ProgramPath);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(this.dataDirectory);
