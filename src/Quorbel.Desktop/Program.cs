@@ -7,6 +7,7 @@ public static class Program
 {
     public const int UsageError = 2;
     public const int ExportFailed = 1;
+    public const int NoDisplay = 3;
     public const int DataFolderInUse = 4;
 
     public static int Main(string[] args)
@@ -39,6 +40,12 @@ public static class Program
         {
             Console.Error.WriteLine("quorbel: " + DataFolderLock.InUseMessage(folder));
             return DataFolderInUse;
+        }
+        // The window library crashes the process without a display; say so in the game's words.
+        if (DisplayConnection.Problem() is string noDisplay)
+        {
+            Console.Error.WriteLine("quorbel: " + noDisplay);
+            return NoDisplay;
         }
         return new DesktopHost(options).Run();
     }

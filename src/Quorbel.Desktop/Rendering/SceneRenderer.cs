@@ -39,7 +39,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The text side, for tools and tests that look at the atlas.</summary>
     public TextDrawer Text => text;
 
-    public void Draw(Scene scene)
+    public void Draw(Scene scene) => Draw(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Draws into a target of the given size in pixels (the window's, or a picture the host scales).</summary>
+    public void Draw(Scene scene, int width, int height)
     {
         Camera? camera = scene.mainCamera;
         Raylib.ClearBackground(DrawState.ToBytes(camera?.backgroundColor ?? Quorbel.Platform.Color.black));
@@ -52,8 +55,6 @@ public sealed class SceneRenderer : IDisposable
             }
             return;
         }
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0)
         {
             return;
