@@ -238,6 +238,22 @@ public class TutorialTests
     }
 
     [Fact]
+    public void TheFilmsTurnVerticalSyncOffAndDrawAtSixtyFramesASecond()
+    {
+        using NavigationFixture game = new();
+        // The player's choice at start-up: vertical sync on, the rate left to the display.
+        Assert.Equal(1, game.host.display.vSyncCount);
+        Assert.Equal(-1, game.host.display.targetFrameRate);
+
+        game.Press("Tutorial");
+        game.host.RunUntil(() => game.menus.instruct.activeSelf, 120);
+        game.host.Steps(2);
+
+        Assert.Equal(0, game.host.display.vSyncCount);
+        Assert.Equal(60, game.host.display.targetFrameRate);
+    }
+
+    [Fact]
     public void ThreeFilmsPlayInListOrderFromWhereverTheyStartAndWrapAround()
     {
         using NavigationFixture game = new();
