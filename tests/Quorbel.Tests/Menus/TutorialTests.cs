@@ -285,6 +285,47 @@ public class TutorialTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void WaitingLinesStayOutOfViewUntilTheirTurnAndEveryLineEndsInView(int width, int height)
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.host.display.SetResolution(width, height, false);
+        game.host.Steps(2);
+        Camera view = Camera.main!;
+        float halfView = view.orthographicSize * view.aspect;
+        Transform stage = game.tutorial.transform;
+        GameObject[] lines = [game.tutorial.instructLine01!, game.tutorial.instructLine02!, game.tutorial.instructLine03!];
+
+        // Where each line's drawing begins: its mark, left of the line's own place.
+        float LeftmostDrawn(GameObject line)
+        {
+            List<SpriteRenderer> marks = [];
+            line.GetComponentsInChildren(marks);
+            return marks.Min(r => r.transform.position.X - 0.5f * r.transform.lossyScale.X);
+        }
+
+        Assert.False(game.tutorial.instructGO);
+        foreach (GameObject waiting in lines)
+        {
+            Assert.True(LeftmostDrawn(waiting) > halfView, $"{waiting.name} shows at the right edge before its turn.");
+        }
+        StepsUntil(game, () => game.tutorial.instruct02Go);
+        Assert.True(LeftmostDrawn(lines[2]) > halfView, "the third line shows before its turn.");
+
+        StepsUntil(game, () => !game.tutorial.instruct03Go && lines[2].transform.localPosition.X == Tutorial.LineStopX);
+        foreach (GameObject line in lines)
+        {
+            float left = LeftmostDrawn(line);
+            float right = line.transform.position.X + line.GetComponent<TextLabel>()!.maxWidth * stage.lossyScale.X;
+            Assert.InRange(left, -halfView, halfView);
+            Assert.InRange(right, -halfView, halfView);
+        }
+    }
+
     [Fact]
     public void TheStageShowsAllOfItselfInAPortraitWindow()
     {
