@@ -155,17 +155,23 @@ public static class ToastyScene
         holder.transform.localPosition = new Vector3(0f, 0f, -camera.transform.position.Z);
         holder.Add(new HopBlipJump
         {
-            hop = MakeWord(holder, "Hop", "hop", new Color(0.4f, 1f, 0.6f, 0.6f)),
-            blip = MakeWord(holder, "Blip", "blip", new Color(0.4f, 0.8f, 1f, 0.6f)),
-            jump = MakeWord(holder, "Jump", "jump", new Color(1f, 0.6f, 0.9f, 0.6f)),
+            hop = MakeWord(holder, "Hop", HopWords, new Color(0.4f, 1f, 0.6f, 0.6f)),
+            blip = MakeWord(holder, "Blip", BlipWords, new Color(0.4f, 0.8f, 1f, 0.6f)),
+            jump = MakeWord(holder, "Jump", JumpWords, new Color(1f, 0.6f, 0.9f, 0.6f)),
         });
     }
 
-    private static GameObject MakeWord(GameObject holder, string name, string word, Color colour)
+    // The three words in the ten languages: each language's own sound for a hop, a blip and a jump.
+    private static readonly string[] HopWords = ["hop", "хоп", "hopp", "跳", "hop", "hop", "hop", "hop", "ホップ", "홉"];
+    private static readonly string[] BlipWords = ["blip", "блип", "blip", "哔", "blip", "bip", "blip", "blip", "ピッ", "삑"];
+    private static readonly string[] JumpWords = ["jump", "прыг", "sprung", "蹦", "salto", "saut", "salto", "pulo", "ジャンプ", "점프"];
+
+    private static GameObject MakeWord(GameObject holder, string name, string[] words, Color colour)
     {
         GameObject figure = new(name, holder.transform);
         figure.transform.localPosition = new Vector3(-2.2f, -4.55f, 0f);
-        figure.Add(new TextLabel { text = word, characterSize = 0.3f, color = colour, glow = 0.3f, sortingOrder = 45 });
+        TextLabel label = figure.Add(new TextLabel { characterSize = 0.3f, color = colour, glow = 0.3f, sortingOrder = 45 });
+        figure.Add(MenuFrontScreens.LocalCaption(label, words));
         figure.SetActive(false);
         return figure;
     }
