@@ -18,7 +18,15 @@ namespace Quorbel.Game;
 /// Choices for play and look:
 /// - The detector reaches 0.6 units from the ship's centre at normal size (the ship itself
 ///   reaches 0.2, a plain enemy is 0.4 across): an enemy counts when it passes within about
-///   a third of a unit of the ship's rim. It grows with the swelling ship, as the danger does.
+///   0.4 units of the ship's rim. It grows with the swelling ship, as the danger does, to a
+///   ring of 0.94 beyond the rim when a track mode's ship bursts (1.425 from its centre).
+/// - That ring is the widest in every mode: the infinite climb's ship never bursts and swells
+///   for as long as the player does not press (after ten seconds its scale is 0.79, where a
+///   track ship bursts at 0.285), and a ring that kept growing with it reached 2.6
+///   beyond its rim, so nearly every enemy became a close call and the bonus head came at
+///   will. Since an enemy crossing sideways counts when it passes within the ring, how often
+///   close calls come depends on the ring's width, not on the ship's size: with the same
+///   widest ring a close call asks the same nerve in every mode.
 /// - A close call rings the ship in white for a moment and leaves a "+1" over it.
 /// - Three small words (hop, blip, jump) take their turns in the bottom left corner while a
 ///   round runs: a beat the eye can find without looking away from the ship.
@@ -26,6 +34,9 @@ namespace Quorbel.Game;
 public static class ToastyScene
 {
     public const float DetectorReach = 0.6f;
+
+    /// <summary>The detector's ring beyond the ship's rim when a track mode's ship bursts: the widest in every mode.</summary>
+    public const float WidestCloseCallRing = (DetectorReach / Gameplay.NormalScale - SceneArt.GlowCircleRimRadius) * Gameplay.BurstScale;
 
     private const int HeadOrder = 70;
     private const float HeadReach = 1.1f;
@@ -52,6 +63,12 @@ public static class ToastyScene
         GameObject detector = new("NearMiss", ship.transform);
         // The ship's own scale carries the volume: radius at scale 1 is the reach at normal size over that size.
         detector.Add(new CircleCollider2D { radius = DetectorReach / Gameplay.NormalScale });
+        detector.Add(new NearMissReach
+        {
+            reach = DetectorReach / Gameplay.NormalScale,
+            shipRim = SceneArt.GlowCircleRimRadius,
+            widestRing = WidestCloseCallRing,
+        });
         detector.Add(new NearMiss { player = ship, closeCall = closeCall, pointExplodeParticle = burst });
     }
 
