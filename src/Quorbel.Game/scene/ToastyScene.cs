@@ -29,7 +29,9 @@ namespace Quorbel.Game;
 ///   widest ring a close call asks the same nerve in every mode.
 /// - A close call rings the ship in white for a moment and leaves a "+1" over it.
 /// - Three small words (hop, blip, jump) take their turns in the bottom left corner while a
-///   round runs: a beat the eye can find without looking away from the ship.
+///   round runs: a beat the eye can find without looking away from the ship. Each crackles on
+///   and off like a failing neon sign while it shows (<see cref="FlickerText"/>), so it
+///   catches the corner of the eye.
 /// </summary>
 public static class ToastyScene
 {
@@ -189,6 +191,8 @@ public static class ToastyScene
         figure.transform.localPosition = new Vector3(-2.2f, -4.55f, 0f);
         TextLabel label = figure.Add(new TextLabel { characterSize = 0.3f, color = colour, glow = 0.3f, sortingOrder = 45 });
         figure.Add(MenuFrontScreens.LocalCaption(label, words));
+        // A word crackles on and off while it shows, in game time (it freezes with the pause).
+        figure.Add(new FlickerText { textColor = colour, minTime = 0.04f, maxTime = 0.2f });
         figure.SetActive(false);
         return figure;
     }
