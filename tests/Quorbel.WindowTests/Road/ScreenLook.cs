@@ -80,6 +80,9 @@ public sealed class ScreenLook
     private static readonly WorldBox MainTitle = WorldBox.At(0f, 3.1f, 2.4f, 0.6f);
     // The middle of the big title only: the tutorial's first line passes just under it.
     private static readonly WorldBox MainTitleCore = WorldBox.At(0f, 3.2f, 2.0f, 0.3f);
+    // The right end of the big title, where the tutorial has nothing: its practice ship rests
+    // at the top of its track just left of the middle, its first line passes lower and further right.
+    private static readonly WorldBox MainTitleRightEnd = WorldBox.At(1.3f, 3.2f, 1.1f, 0.3f);
     private static readonly WorldBox UpperTitle = WorldBox.At(0f, 4.28f, 1.2f, 0.34f);
     private static readonly WorldBox LowestButton = Caption(-4.35f, 1.0f);
     private static readonly WorldBox RoundScoreDigits = WorldBox.At(0f, 4.17f, 0.5f, 0.5f);
@@ -103,11 +106,11 @@ public sealed class ScreenLook
     /// <summary>The tutorial before its start button shows.</summary>
     public static readonly ScreenLook Tutorial = new("tutorial",
         [UpperTitle],
-        [MainTitleCore, LowestButton]);
+        [MainTitleRightEnd, LowestButton]);
 
     public static readonly ScreenLook TutorialReady = new("tutorial with its start button",
         [UpperTitle, LowestButton],
-        [MainTitleCore]);
+        [MainTitleRightEnd]);
 
     /// <summary>A running round: its score at the top and none of the menus' buttons (the ship rests where the main title stands).</summary>
     public static readonly ScreenLook Round = new("round",
