@@ -34,6 +34,7 @@ public static class Program
             RunResult result = caseName switch
             {
                 BenchCases.Headless => HeadlessCase.Run(options),
+                BenchCases.HeadlessBusy => HeadlessBusyCase.Run(options),
                 BenchCases.Bare => BareRaylibCase.Run(options),
                 _ => HostSceneCase.Run(options, caseName),
             };
@@ -92,6 +93,7 @@ public static class Program
                     continue;
                 }
                 string rounds = result.RoundsEnded > 0 ? $", {result.RoundsEnded} rounds played" : "";
+                rounds += result.Enemies > 0 ? $", {result.Enemies} enemies at the end" : "";
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result.FramesPerSecond:F0} fps, worst {result.WorstMs:F2} ms{rounds}"));
                 runs.Add(result);
             }
