@@ -12,15 +12,19 @@ namespace Quorbel.Bench;
 /// </summary>
 public static class HeadlessBusyCase
 {
-    // Steps before the warm-up: the arena fills up and every kind of enemy, wake and burst has
-    // been made at least once.
-    private const int FillSteps = 1200;
+    // Steps before the warm-up: the arena fills up, every kind of enemy, wake and burst has been
+    // made at least once, and the runtime has compiled the hot paths of a step in their final,
+    // optimized form (it takes tens of thousands of steps).
+    private const int FillSteps = 30_000;
 
     public static RunResult Run(BenchOptions options)
     {
         using TestHost host = new(seed: 1);
         GameScene.DirectStartMode = 1;
         GameScene.Build();
+        // The music is made behind the game's first minute; a busy round comes later than that,
+        // and the makers would otherwise share the machine with the measured steps.
+        SoundBank.Shared.WaitForAll();
         BusyRoundPlayer player = new();
         for (int i = 0; i < FillSteps; i++)
         {
