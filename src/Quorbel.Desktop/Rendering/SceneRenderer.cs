@@ -27,13 +27,11 @@ public sealed class SceneRenderer : IDisposable
     {
         this.log = log;
         Sprite glow = ProceduralTextures.RadialGlow();
-        Sprite softSquare = ProceduralTextures.SoftSquare();
         sprites = new SpriteDrawer(textures);
         particles = new ParticleDrawer(textures, glow);
-        trails = new TrailDrawer(textures, softSquare);
+        trails = new TrailDrawer();
         text = new TextDrawer(options, log);
         textures.TextureOf(glow);
-        textures.TextureOf(softSquare);
     }
 
     /// <summary>The text side, for tools and tests that look at the atlas.</summary>
