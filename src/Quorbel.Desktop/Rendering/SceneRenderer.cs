@@ -40,9 +40,9 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         Camera? camera = scene.mainCamera;
-        Raylib.ClearBackground(DrawState.ToBytes(camera?.backgroundColor ?? Quorbel.Platform.Color.black));
         if (camera == null)
         {
+            Raylib.ClearBackground(DrawState.ToBytes(Quorbel.Platform.Color.black));
             if (!reportedNoCamera)
             {
                 reportedNoCamera = true;
@@ -50,16 +50,20 @@ public sealed class SceneRenderer : IDisposable
             }
             return;
         }
+        Raylib_cs.Color background = DrawState.ToBytes(camera.backgroundColor);
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0)
         {
+            Raylib.ClearBackground(background);
             return;
         }
         drawList.Collect(scene.Renderers);
         PrepareText();
         ViewTransform view = ViewTransform.Of(camera, width, height);
-        DrawAll(view);
+        int backdrop = OpaqueBackdrop.Find(drawList.Items, view, width, height, out Raylib_cs.Color backdropColour);
+        Raylib.ClearBackground(backdrop >= 0 ? backdropColour : background);
+        DrawAll(view, backdrop + 1);
     }
 
     private void PrepareText()
@@ -75,7 +79,8 @@ public sealed class SceneRenderer : IDisposable
         text.Commit();
     }
 
-    private void DrawAll(in ViewTransform view)
+    /// <summary>Draws the renderers from <paramref name="first"/> on; those before it are under an opaque backdrop.</summary>
+    private void DrawAll(in ViewTransform view, int first)
     {
         // Draw in render-target pixels whatever scale the host's frame set up, and let mirrored
         // objects (negative scale, flips) show their back faces.
@@ -85,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         state.Reset();
         ReadOnlySpan<Renderer> items = drawList.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = first; i < items.Length; i++)
         {
             switch (items[i])
             {
