@@ -18,8 +18,10 @@ public sealed class HostSceneCase
     // Frames the round case's first round may take before counting begins: minutes at any pace.
     private const int FirstRoundAllowance = 60_000;
 
-    // The busy case counts once this many enemies are on the arena.
+    // The busy case counts once this many enemies are on the arena, or once the round has run
+    // long enough to be as full as it gets (a portrait arena is narrower and holds fewer).
     private const int BusyCrowd = 40;
+    private const float FullArenaSeconds = 25f;
     private const int CrowdCountInterval = 30;
 
     private readonly FrameRecorder recorder;
@@ -147,7 +149,8 @@ public sealed class HostSceneCase
         framesSeen++;
         if (!crowded)
         {
-            crowded = framesSeen % CrowdCountInterval == 0 && busy.CountEnemies(Engine.Current.scene) >= BusyCrowd;
+            crowded = framesSeen % CrowdCountInterval == 0
+                && (busy.CountEnemies(Engine.Current.scene) >= BusyCrowd || Time.unscaledTime >= FullArenaSeconds);
             return;
         }
         if (!recorder.Mark())
