@@ -15,6 +15,7 @@ public sealed class TriggerSystem
     private HashSet<long> current = new(512);
     private readonly List<long> ended = new(64);
     private WorldShape[] shapes = new WorldShape[256];
+    private GameObject[] owners = new GameObject[256];
     private int[] byLeftEdge = new int[256];
     private float[] leftEdges = new float[256];
     // Candidate pairs as a table of bits, one row per live volume: row i holds the volumes
@@ -93,6 +94,8 @@ public sealed class TriggerSystem
             TakeShapes();
             FindCandidatePairs();
             TestCandidatePairs();
+            // The pass's objects are not held past it.
+            Array.Clear(owners, 0, live.Count);
         }
         ended.Clear();
         foreach (long key in previous)
@@ -144,11 +147,13 @@ public sealed class TriggerSystem
         {
             int size = Math.Max(count, shapes.Length * 2);
             shapes = new WorldShape[size];
+            owners = new GameObject[size];
             byLeftEdge = new int[size];
             leftEdges = new float[size];
         }
         for (int i = 0; i < count; i++)
         {
+            owners[i] = live[i].gameObject;
             shapes[i] = WorldShape.Of(live[i]);
             byLeftEdge[i] = i;
             leftEdges[i] = shapes[i].minX;
@@ -179,7 +184,7 @@ public sealed class TriggerSystem
             for (int q = p + 1; q < count && leftEdges[q] <= a.maxX; q++)
             {
                 int j = byLeftEdge[q];
-                if (Shapes.BoundsMeet(a, shapes[j]))
+                if (owners[i] != owners[j] && Shapes.BoundsMeet(a, shapes[j]))
                 {
                     (int first, int second) = i < j ? (i, j) : (j, i);
                     candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
@@ -201,11 +206,9 @@ public sealed class TriggerSystem
                 {
                     int j = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    Collider2D a = live[i];
-                    Collider2D b = live[j];
-                    if (a.gameObject != b.gameObject && Shapes.Overlap(shapes[i], shapes[j]))
+                    if (Shapes.Overlap(shapes[i], shapes[j]))
                     {
-                        Begin(a, b);
+                        Begin(live[i], live[j]);
                     }
                 }
             }
