@@ -24,6 +24,12 @@ public sealed class TriggerSystem
     private int rowWords;
     private int nextId = 1;
 
+    /// <summary>
+    /// Set by checks only: test every pair of live volumes with this test, shapes read from the
+    /// transforms at each test, the way that needs no bounds; the checks compare the two ways.
+    /// </summary>
+    internal Func<Collider2D, Collider2D, bool>? plainPairTestForChecks;
+
     public int count => colliders.Count;
 
     internal void Register(Collider2D collider)
@@ -117,12 +123,6 @@ public sealed class TriggerSystem
         }
         (previous, current) = (current, previous);
     }
-
-    /// <summary>
-    /// Set by checks only: test every pair of live volumes with this test, shapes read from the
-    /// transforms at each test, the way that needs no bounds; the checks compare the two ways.
-    /// </summary>
-    internal Func<Collider2D, Collider2D, bool>? plainPairTestForChecks;
 
     private void TestEveryPair(Func<Collider2D, Collider2D, bool> overlap)
     {
