@@ -145,7 +145,7 @@ public sealed class DesktopHost
 
     private void OpenWindow()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         int width = options.windowWidth ?? DefaultWidth;
         int height = options.windowHeight ?? DefaultHeight;
         Raylib.InitWindow(width, height, WindowTitle);
