@@ -26,6 +26,7 @@ public static class CueRenderer
         {
             Saturate(samples, design.drive);
         }
+        DcBlocker.Apply(samples, 1, SampleRate, loops: false);
         PeakLevel.Normalise(samples, design.peak);
         return samples;
     }
