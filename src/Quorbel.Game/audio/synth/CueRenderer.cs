@@ -27,7 +27,14 @@ public static class CueRenderer
             Saturate(samples, design.drive);
         }
         DcBlocker.Apply(samples, 1, SampleRate, loops: false);
-        PeakLevel.Normalise(samples, design.peak);
+        if (design.share > 0f)
+        {
+            CueLevel.Even(samples, design.share, design.peak);
+        }
+        else
+        {
+            PeakLevel.Normalise(samples, design.peak);
+        }
         return samples;
     }
 
