@@ -6,7 +6,7 @@ namespace Quorbel.Game;
 /// A one-pole high-pass far below anything played (y[n] = x[n] - x[n-1] + R·y[n-1], cutoff
 /// 10 Hz): it takes out the slow offset that envelopes and lopsided waves leave in a mix, so
 /// every clip swings around zero, keeps its full headroom and starts and stops without a thump.
-/// The lowest notes of the game (the kick's body, about 45 Hz) lose less than a quarter dB.
+/// The kick's body at 42 Hz, the lowest fundamental of the drums, loses only a quarter of a dB.
 /// </summary>
 public static class DcBlocker
 {
