@@ -28,6 +28,7 @@ public static class MusicRenderer
         Mix(score, tempo, kit, mix);
         RoomEffect.Apply(mix, (int)(0.75 * 60.0 / tempo * SampleRate), 0.25f, reverb);
         mix.ReleaseSends();
+        DcBlocker.Apply(mix.samples, 2, SampleRate, loops: false);
         int fadeFrames = Math.Min(frames, (int)(fade * SampleRate));
         for (int i = 0; i < fadeFrames; i++)
         {
@@ -46,6 +47,7 @@ public static class MusicRenderer
         Mix(score, tempo, kit, mix);
         RoomEffect.Apply(mix, (int)Math.Round(echoBeats * 60.0 / tempo * SampleRate), echoFeedback, reverb);
         mix.ReleaseSends();
+        DcBlocker.Apply(mix.samples, 2, SampleRate, mix.wraps);
         float[] samples = mix.samples;
         Loudness.Level(samples);
         return new AudioClip(name, samples, SampleRate, 2);

@@ -26,7 +26,15 @@ public static class CueRenderer
         {
             Saturate(samples, design.drive);
         }
-        PeakLevel.Normalise(samples, design.peak);
+        DcBlocker.Apply(samples, 1, SampleRate, loops: false);
+        if (design.share > 0f)
+        {
+            CueLevel.Even(samples, design.share, design.peak);
+        }
+        else
+        {
+            PeakLevel.Normalise(samples, design.peak);
+        }
         return samples;
     }
 

@@ -44,7 +44,9 @@ public struct Oscillator
                 {
                     fall += 1.0;
                 }
-                value = (float)(raw + Blep(t, step) - Blep(fall, step));
+                // Less its mean (2d - 1): a narrow pulse is otherwise mostly offset, which
+                // rises and falls with the envelope as a thump under the note.
+                value = (float)(raw + Blep(t, step) - Blep(fall, step) - (2.0 * d - 1.0));
                 break;
             }
             case Waveform.Saw:

@@ -1,8 +1,9 @@
 namespace Quorbel.Game;
 
 /// <summary>
-/// Brings a finished sound to one peak level. Every clip peaks at about -1 dBFS, so the sources'
-/// base volumes alone decide how loud each cue is heard, and nothing reaches hard clipping.
+/// Brings a finished sound to one peak level, -1 dBFS unless asked for less, so nothing reaches
+/// hard clipping. Drum hits and songs end here; cues are levelled by loudness (see <see cref="CueLevel"/>)
+/// with their peak as the ceiling.
 /// </summary>
 public static class PeakLevel
 {
