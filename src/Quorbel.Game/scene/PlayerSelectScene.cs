@@ -16,9 +16,9 @@ public static class PlayerSelectScene
 
     // Around the shown ship and inside the ship row's frame: the name above, its place among the
     // ships below, and under that the price of a locked one.
-    private const float NameAbove = 1.36f;
-    private const float NumberBelow = -0.98f;
-    private const float PriceBelow = -1.36f;
+    private const float NameAbove = 1.4f;
+    private const float NumberBelow = -1.02f;
+    private const float PriceBelow = -1.4f;
 
     // A locked ship keeps a third of its light: dim enough to read as not yet owned, bright
     // enough to be wanted.
@@ -29,7 +29,7 @@ public static class PlayerSelectScene
     private const float HintY = 3.08f;
 
     // The ship is its look from the round, about four times the size it has there.
-    private const float ShipScale = 0.42f;
+    private const float ShipScale = 0.46f;
     private const int ShipOrder = 125;
     private const int VeilOrder = 127;
     private const int LockOrder = 128;
@@ -79,7 +79,7 @@ public static class PlayerSelectScene
 
             TextLabel name = Caption(ship.transform, "ShipName", new Vector3(0f, NameAbove, 0f), 0.34f, identity.colour, identity.name);
             name.glow = 0.6f;
-            Caption(ship.transform, "ShipNumber", new Vector3(0f, NumberBelow, 0f), 0.22f, PointsColour.WithAlpha(0.75f), $"{number} / {PlayerSelectMenu.LastShip}");
+            Caption(ship.transform, "ShipNumber", new Vector3(0f, NumberBelow, 0f), 0.26f, PointsColour.WithAlpha(0.75f), $"{number} / {PlayerSelectMenu.LastShip}");
             ship.SetActive(false);
             players[number] = ship;
         }

@@ -20,8 +20,8 @@ public static class ShipArt
 
     public delegate float Light(float x, float y);
 
-    /// <summary>A flat disc over a ship and its glow, to darken a locked one.</summary>
-    public static Sprite Veil { get; } = Make("ShipVeil", static (x, y) => Disc(Radius(x, y), 0.86f), halo: false);
+    /// <summary>A disc over a ship and its glow, to darken a locked one; its edge fades so no outline shows.</summary>
+    public static Sprite Veil { get; } = Make("ShipVeil", static (x, y) => 1f - SmoothStep(0.72f, 0.98f, Radius(x, y)), halo: false);
 
     /// <summary>Samples a light function into a picture with a soft halo around what it draws.</summary>
     public static Sprite Make(string name, Light light, bool halo = true)

@@ -77,7 +77,7 @@ public sealed record ShipLook(
 ///
 /// The ideas, ship by ship:
 ///  1 QUORB     the game's own cyan orb: a solid core inside a bright rim, the classic ribbon.
-///  2 EMBER     a hot coal without a rim, brightest at its heart; a comet tail, rising embers.
+///  2 EMBER     a cracked hot coal without a rim, brightest at its heart; a comet tail, rising embers.
 ///  3 HEXA      a turning hexagon frame around a round core; bursts into hexagon shards.
 ///  4 PRISM     a turning triangle around a small core; a thin needle trail, triangle shards.
 ///  5 SOLAR     a sun: a round disc with eight turning rays; bursts as one ring of light.
@@ -324,7 +324,12 @@ public static class ShipLooks
             {
                 float r = Radius(x, y);
                 float heat = Math.Clamp(1f - r / Rim, 0f, 1f);
-                return Disc(r, Rim) * (0.35f + 0.65f * heat * heat) + Disc(r, 0.16f);
+                float cracks = MathF.Max(
+                    MathF.Max(Segment(x, y, 0f, 0f, 0.3f, 0.25f, 0.035f), Segment(x, y, 0.3f, 0.25f, 0.64f, 0.18f, 0.035f)),
+                    MathF.Max(
+                        MathF.Max(Segment(x, y, 0f, 0f, -0.26f, 0.34f, 0.035f), Segment(x, y, -0.26f, 0.34f, -0.3f, 0.64f, 0.035f)),
+                        MathF.Max(Segment(x, y, 0f, 0f, -0.1f, -0.4f, 0.035f), Segment(x, y, -0.1f, -0.4f, 0.22f, -0.62f, 0.035f))));
+                return Disc(r, Rim) * (0.4f + 0.6f * heat * heat) * (1f - 0.8f * cracks) + Disc(r, 0.12f);
             },
             null, 0f, TrailShape.Comet, BurstKind.Embers, Rgb(1f, 0.25f, 0.05f)),
         Ship(3, "HEXA", Rgb(0f, 0.85f, 0f),
