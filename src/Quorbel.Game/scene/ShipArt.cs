@@ -47,10 +47,17 @@ public static class ShipArt
         return new Sprite(name, Size, Size, rgba, Size / 5f);
     }
 
-    /// <summary>The light around every ship: strongest at the rim, gone before the border.</summary>
+    /// <summary>
+    /// The light around every ship: strongest at the rim, gone before the border, and none in
+    /// the middle, where it would wash out the dark parts of a motif.
+    /// </summary>
     private static float Halo(float r)
     {
-        float t = Math.Clamp((0.95f - r) / 0.4f, 0f, 1f);
+        if (r < Rim)
+        {
+            return 0.42f * SmoothStep(0.5f, Rim, r);
+        }
+        float t = Math.Clamp((0.95f - r) / (0.95f - Rim), 0f, 1f);
         return 0.42f * t * t;
     }
 

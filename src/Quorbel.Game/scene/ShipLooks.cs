@@ -453,9 +453,10 @@ public static class ShipLooks
             static (x, y) =>
             {
                 float r = Radius(x, y);
-                float eyes = MathF.Max(Disc(Radius(x + 0.24f, y - 0.18f), 0.11f), Disc(Radius(x - 0.24f, y - 0.18f), 0.11f));
-                float smile = y < -0.05f ? Line(Radius(x, y + 0.02f) - 0.36f, 0.05f) : 0f;
-                return 0.85f * Disc(r, 0.64f) * (1f - MathF.Max(eyes, smile)) + Line(r - Rim, 0.04f);
+                float eyes = MathF.Max(Disc(Radius(x + 0.25f, y - 0.2f), 0.14f), Disc(Radius(x - 0.25f, y - 0.2f), 0.14f));
+                float smile = y < -0.05f ? Line(Radius(x, y + 0.02f) - 0.38f, 0.065f) : 0f;
+                // No rim: the face is its own edge, unlike the classic orb.
+                return 0.85f * Disc(r, Rim) * (1f - MathF.Max(eyes, smile));
             },
             null, 0f, TrailShape.Comet, BurstKind.Sparks),
         Ship(23, "INFINITY", Rgb(0.51f, 0.56f, 0.85f),
