@@ -306,15 +306,34 @@ public static class ShipLooks
     private static Color Lift(Color colour, float amount) =>
         Rgb(colour.r + (1f - colour.r) * amount, colour.g + (1f - colour.g) * amount, colour.b + (1f - colour.b) * amount);
 
-    private static ShipLook Ship(int number, string name, Color colour, Light body, Light? spin, float spinSpeed, TrailShape trail, BurstKind burst, Color? accent = null) =>
-        new(number, name, colour, accent ?? Lift(colour, 0.55f),
-            Make($"Ship{number:00}{name}", body),
-            spin == null ? null : Make($"Ship{number:00}{name}Spin", spin, halo: false),
-            spinSpeed, trail, burst);
+    /// <summary>A ship as written down, before its pictures are drawn.</summary>
+    private sealed record Idea(int number, string name, Color colour, Light body, Light? spin, float spinSpeed, TrailShape trail, BurstKind burst, Color? accent);
+
+    private static Idea Ship(int number, string name, Color colour, Light body, Light? spin, float spinSpeed, TrailShape trail, BurstKind burst, Color? accent = null) =>
+        new(number, name, colour, body, spin, spinSpeed, trail, burst, accent);
+
+    private static ShipLook Draw(Idea idea) =>
+        new(idea.number, idea.name, idea.colour, idea.accent ?? Lift(idea.colour, 0.55f),
+            Make($"Ship{idea.number:00}{idea.name}", idea.body),
+            idea.spin == null ? null : Make($"Ship{idea.number:00}{idea.name}Spin", idea.spin, halo: false),
+            idea.spinSpeed, idea.trail, idea.burst);
+
+    /// <summary>
+    /// The pictures are drawn side by side on the machine's cores: one after another they would
+    /// hold up the start by tens of milliseconds. Drawing touches nothing but its own pixels and
+    /// reads no field of this class, which is still being set up while it runs.
+    /// </summary>
+    private static ShipLook[] BuildTable()
+    {
+        Idea[] ideas = Ideas();
+        ShipLook[] looks = new ShipLook[ideas.Length];
+        Parallel.For(0, ideas.Length, i => looks[i] = Draw(ideas[i]));
+        return looks;
+    }
 
     // The colours were chosen as far apart as a bright neon palette allows: no two are closer
     // than 0.1 in OKLab (0.02 is a difference the eye barely sees side by side).
-    private static ShipLook[] BuildTable() =>
+    private static Idea[] Ideas() =>
     [
         Ship(1, "QUORB", Rgb(0.2f, 1f, 1f),
             static (x, y) => 0.85f * Disc(Radius(x, y), 0.6f) + Line(Radius(x, y) - Rim, 0.05f),
