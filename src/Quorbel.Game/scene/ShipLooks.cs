@@ -95,7 +95,7 @@ public sealed record ShipLook(
 /// 17 PHANTOM   the hidden ship: a faint hollow ghost of two rings; a long wisp, soft puffs.
 /// 18 PEARL     a necklace of eight pearls around one; a plume, glitter.
 /// 19 FACET     a cut gem: an octagon with its facets lit unevenly; a stub, gem shards.
-/// 20 BINARY    a binary star: two suns circling each other in a faint ring; a double ring.
+/// 20 BINARY    a binary star: a large and a small sun circling each other in a faint ring.
 /// 21 VORTEX    a three-armed spiral whirling fast; a plume, embers.
 /// 22 NOGGIN    the bonus head's ship, found by the secret: a round face with eyes and a smile.
 /// 23 INFINITY  two interlocked rings turning slowly; a ribbon, one shell.
@@ -458,7 +458,7 @@ public static class ShipLooks
             null, 0f, TrailShape.Stub, BurstKind.Shards),
         Ship(20, "BINARY", Rgb(0.85f, 0.26f, 0.61f),
             static (x, y) => 0.5f * Line(Radius(x, y) - Rim, 0.03f),
-            static (x, y) => Beads(x, y, 2, 0.34f, 0.24f), 2.8f, TrailShape.Ribbon, BurstKind.DoubleShell),
+            static (x, y) => MathF.Max(Disc(Radius(x - 0.28f, y), 0.26f), Disc(Radius(x + 0.4f, y), 0.15f)), 2.8f, TrailShape.Ribbon, BurstKind.DoubleShell),
         Ship(21, "VORTEX", Rgb(0.85f, 0.34f, 0.26f),
             static (x, y) => Disc(Radius(x, y), 0.16f),
             static (x, y) =>
