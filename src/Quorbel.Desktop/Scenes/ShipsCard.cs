@@ -20,6 +20,17 @@ public static class ShipsCard
     private const float LargeScale = 0.3f;
     private const float RunReach = 0.75f;
 
+    /// <summary>Where ship 1..23's large look stands, in world units.</summary>
+    public static Vector3 LargeShipCentre(int number) => CellCentre(number) + new Vector3(-0.35f, 0.15f, 0f);
+
+    private static Vector3 CellCentre(int number)
+    {
+        int rows = (ShipLooks.ShipCount + Columns - 1) / Columns;
+        int column = (number - 1) % Columns;
+        int row = (number - 1) / Columns;
+        return new((column - (Columns - 1) / 2f) * CellWidth, ((rows - 1) / 2f - row) * CellHeight + 0.1f, 0f);
+    }
+
     public static void Build()
     {
         SortingLayers.Define("Default");
@@ -27,16 +38,13 @@ public static class ShipsCard
         eye.Add(new Camera { backgroundColor = new Color(0.02f, 0.02f, 0.05f) });
         eye.transform.position = new Vector3(0f, 0f, -35f);
 
-        int rows = (ShipLooks.ShipCount + Columns - 1) / Columns;
         for (int number = 1; number <= ShipLooks.ShipCount; number++)
         {
             ShipLook ship = ShipLooks.Of(number);
-            int column = (number - 1) % Columns;
-            int row = (number - 1) / Columns;
-            Vector3 cell = new((column - (Columns - 1) / 2f) * CellWidth, ((rows - 1) / 2f - row) * CellHeight + 0.1f, 0f);
+            Vector3 cell = CellCentre(number);
 
             GameObject large = ShipLooks.MakeLook(null, $"Ship {number:00}", ship, 10);
-            large.transform.position = cell + new Vector3(-0.35f, 0.15f, 0f);
+            large.transform.position = LargeShipCentre(number);
             large.transform.localScale = new Vector3(LargeScale);
 
             GameObject small = ShipLooks.MakeLook(null, $"Ship {number:00} in play", ship, 10);
