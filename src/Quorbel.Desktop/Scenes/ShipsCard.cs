@@ -11,9 +11,6 @@ namespace Quorbel.Desktop.Scenes;
 /// </summary>
 public static class ShipsCard
 {
-    /// <summary>Object names of the ships' name captions start with this, followed by the ship's number.</summary>
-    public const string NamePrefix = "Ship name ";
-
     private const int Columns = 6;
     private const float CellWidth = 2.8f;
     private const float CellHeight = 2.3f;
@@ -61,7 +58,7 @@ public static class ShipsCard
             });
             small.Add(new ShipsCardRun { bottom = cell + new Vector3(0.95f, 0.15f - RunReach, 0f), reach = 2f * RunReach, phase = number * 0.37f });
 
-            GameObject caption = new($"{NamePrefix}{number}");
+            GameObject caption = new($"Ship name {number}");
             caption.transform.position = cell + new Vector3(0f, -0.92f, 0f);
             caption.Add(new TextLabel
             {
