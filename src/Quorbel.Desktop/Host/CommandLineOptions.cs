@@ -9,6 +9,7 @@ public sealed class CommandLineOptions
 {
     public const string GameScene = "game";
     public const string TestCardScene = "test-card";
+    public const string ShipsScene = "ships";
 
     public bool help { get; init; }
     public bool version { get; init; }
@@ -43,7 +44,7 @@ public sealed class CommandLineOptions
         ("--size", "WxH", "window size in pixels, such as 720x1280 for a portrait window"),
         ("--data-dir", "DIR", "keep saves, preferences, the log and screenshots in DIR"),
         ("--font", "FACE", "font face for the texts: a fontconfig pattern or a font file"),
-        ("--scene", "NAME", "\"game\" (the default) or \"test-card\" (a picture to check drawing)"),
+        ("--scene", "NAME", "\"game\" (the default), \"test-card\" (a picture to check drawing) or \"ships\" (the 23 ships side by side)"),
         ("--mode", "N", "start a round at once without the menus: 1 solo, 2 dual, 3 infinite"),
         ("--seed", "N", "seed the random numbers (the same seed plays the same spawns)"),
         ("--frames", "N", "quit after N drawn frames (for tests and measurements)"),
@@ -160,9 +161,9 @@ public sealed class CommandLineOptions
                             fontFace = File.Exists(text) ? Path.GetFullPath(text) : text;
                             break;
                         case "--scene":
-                            if (text is not (GameScene or TestCardScene))
+                            if (text is not (GameScene or TestCardScene or ShipsScene))
                             {
-                                error = $"unknown scene \"{text}\" (use \"{GameScene}\" or \"{TestCardScene}\")";
+                                error = $"unknown scene \"{text}\" (use \"{GameScene}\", \"{TestCardScene}\" or \"{ShipsScene}\")";
                                 return null;
                             }
                             scene = text;

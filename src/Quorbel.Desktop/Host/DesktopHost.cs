@@ -211,6 +211,11 @@ public sealed class DesktopHost
             TestCard.Build();
             return;
         }
+        if (options.scene == CommandLineOptions.ShipsScene)
+        {
+            ShipsCard.Build();
+            return;
+        }
         GameScene.DirectStartMode = options.directStartMode;
         GameScene.Build();
         audio!.PrepareInBackground(GameClips());

@@ -4,8 +4,8 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// The content of the ship select screen: the shown ship large in its own colour with its glow,
-/// the veil and padlock with the price over a locked ship, the spendable points, the hint that
+/// The content of the ship select screen: the shown ship large as it flies, with its name and
+/// its place among the 23, a locked one dimmed with a padlock and its price, the spendable points, the hint that
 /// stands until every ship for points is bought, the ring that grows while start is held, and
 /// the effects of a purchase, a refusal and the hidden toggle.
 /// </summary>
@@ -14,16 +14,22 @@ public static class PlayerSelectScene
     /// <summary>Where the shown ship stands, between the title and the buttons below it.</summary>
     public static readonly Vector3 ShipCentre = new(0f, 1.1f, 0f);
 
-    // Under a locked ship, clear of its glow and inside the ship row's frame: the word, then the price.
-    private const float LockedWordBelow = -0.98f;
-    private const float PriceBelow = -1.36f;
+    // Around the shown ship and inside the ship row's frame: the name above, its place among the
+    // ships below, and under that the price of a locked one.
+    private const float NameAbove = 1.4f;
+    private const float NumberBelow = -1.02f;
+    private const float PriceBelow = -1.4f;
+
+    // A locked ship keeps a third of its light: dim enough to read as not yet owned, bright
+    // enough to be wanted.
+    private const float VeilDarkness = 0.66f;
 
     // The points and the hint stand between the screen's title and the ship's frame.
     private const float PointsY = 3.45f;
     private const float HintY = 3.08f;
 
-    // The ship's body is the arena's glow circle, four times the size a ship has in a round.
-    private const float ShipScale = 0.42f;
+    // The ship is its look from the round, about four times the size it has there.
+    private const float ShipScale = 0.46f;
     private const int ShipOrder = 125;
     private const int VeilOrder = 127;
     private const int LockOrder = 128;
@@ -54,48 +60,51 @@ public static class PlayerSelectScene
         menu.holdStartParticle = new Template("AllShipsToggled", BuildToggleBurst);
     }
 
+    /// <summary>
+    /// Each ship as it flies in a round, four times larger, with its name above it and its place
+    /// among the 23 below. The captions are fixed per ship, so browsing formats nothing.
+    /// </summary>
     private static void BuildShips(Transform parent, GameObject?[] players)
     {
         GameObject showcase = new("ShipShowcase", parent);
         showcase.transform.localPosition = ShipCentre;
         for (int number = PlayerSelectMenu.FirstShip; number <= PlayerSelectMenu.LastShip; number++)
         {
-            Color colour = ShipLooks.ColorOf(number);
+            ShipLook identity = ShipLooks.Of(number);
             GameObject ship = new($"PlayerSelectShip{number:00}", showcase.transform);
-            ship.transform.localScale = new Vector3(ShipScale);
-            ship.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = colour, material = SceneArt.Glow(), sortingOrder = ShipOrder });
-            Glow(ship.transform, "ShipHalo", GlowArt.SoftHalo, colour.WithAlpha(0.3f), 1f);
-            Glow(ship.transform, "ShipRing", GlowArt.RingHalo, colour.WithAlpha(0.45f), 0.62f);
+            GameObject look = ShipLooks.MakeLook(ship.transform, "ShipLook", identity, ShipOrder);
+            look.transform.localScale = new Vector3(ShipScale);
+            GameObject halo = new("ShipHalo", look.transform);
+            halo.Add(new SpriteRenderer { sprite = GlowArt.SoftHalo, color = identity.colour.WithAlpha(0.22f), material = SceneArt.Glow(), sortingOrder = ShipOrder - 1 });
+
+            TextLabel name = Caption(ship.transform, "ShipName", new Vector3(0f, NameAbove, 0f), 0.34f, identity.colour, identity.name);
+            name.glow = 0.6f;
+            Caption(ship.transform, "ShipNumber", new Vector3(0f, NumberBelow, 0f), 0.26f, PointsColour.WithAlpha(0.75f), $"{number} / {PlayerSelectMenu.LastShip}");
             ship.SetActive(false);
             players[number] = ship;
         }
     }
 
-    private static void Glow(Transform ship, string name, Sprite art, Color colour, float scale)
-    {
-        GameObject glow = new(name, ship);
-        glow.transform.localScale = new Vector3(scale);
-        glow.Add(new SpriteRenderer { sprite = art, color = colour, material = SceneArt.Glow(), sortingOrder = ShipOrder - 1 });
-    }
-
-    /// <summary>A dark veil over the ship, a padlock on it, the word and the price below.</summary>
+    /// <summary>
+    /// A locked ship is shown dimmed, so the player sees what the points would buy, with a
+    /// padlock and the price under it.
+    /// </summary>
     private static GameObject BuildLockedLook(Transform parent, out TextLabel price)
     {
         GameObject look = new("ShipLocked", parent);
         look.transform.localPosition = ShipCentre;
         GameObject veil = new("LockVeil", look.transform);
-        veil.transform.localScale = new Vector3(ShipScale * 1.02f);
-        veil.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = new Color(0f, 0f, 0f, 0.78f), sortingOrder = VeilOrder });
+        veil.transform.localScale = new Vector3(ShipScale);
+        veil.Add(new SpriteRenderer { sprite = ShipArt.Veil, color = new Color(0f, 0f, 0f, VeilDarkness), sortingOrder = VeilOrder });
 
-        // The padlock: a body and a shackle of glowing bars.
-        ScreenContentArt.Bar(look.transform, "LockBody", new Vector3(0f, -0.12f, 0f), new Vector2(0.62f, 0.46f), LockColour.WithAlpha(0.85f), LockOrder);
-        ScreenContentArt.Bar(look.transform, "LockShackleLeft", new Vector3(-0.2f, 0.24f, 0f), new Vector2(0.07f, 0.3f), LockColour, LockOrder);
-        ScreenContentArt.Bar(look.transform, "LockShackleRight", new Vector3(0.2f, 0.24f, 0f), new Vector2(0.07f, 0.3f), LockColour, LockOrder);
-        ScreenContentArt.Bar(look.transform, "LockShackleTop", new Vector3(0f, 0.39f, 0f), new Vector2(0.47f, 0.07f), LockColour, LockOrder);
+        GameObject padlock = new("LockIcon", look.transform);
+        padlock.transform.localPosition = new Vector3(-0.42f, PriceBelow, 0f);
+        padlock.transform.localScale = new Vector3(0.2f);
+        padlock.Add(new SpriteRenderer { sprite = PickupArt.Padlock, color = LockColour, material = SceneArt.Glow(), sortingOrder = LockOrder });
 
-        TextLabel word = Caption(look.transform, "LockedCaption", new Vector3(0f, LockedWordBelow, 0f), 0.3f, LockColour);
-        look.Add(ScreenContentArt.TableCaption(word, TextKey.LOCKED));
-        price = Caption(look.transform, "UnlockCost", new Vector3(0f, PriceBelow, 0f), 0.38f, Color.white);
+        price = Caption(look.transform, "UnlockCost", new Vector3(-0.18f, PriceBelow, 0f), 0.38f, Color.white);
+        price.anchor = TextAnchor.MiddleLeft;
+        price.alignment = TextAlignment.Left;
         look.SetActive(false);
         return look;
     }

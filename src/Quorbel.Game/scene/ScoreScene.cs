@@ -42,7 +42,7 @@ public static class ScoreScene
         GameObject look = new("UnlockedShip", notice.transform);
         look.transform.localPosition = new Vector3(0f, 1.2f, 0f);
         look.transform.localScale = new Vector3(0.2f);
-        look.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = colour, material = SceneArt.Glow(), sortingOrder = NoticeOrder });
+        look.Add(new SpriteRenderer { sprite = ShipLooks.Of(ship).body, color = colour, material = SceneArt.Glow(), sortingOrder = NoticeOrder });
         look.Add(new FadeAfterTime { howLong = 2f, speed = 1f });
         GameObject padlock = new("UnlockedPadlock", notice.transform);
         padlock.transform.localPosition = new Vector3(0f, 2.25f, 0f);
