@@ -14,8 +14,15 @@ public partial class SceneCaptionTests
     [GeneratedRegex("[A-Za-z]{2}")]
     private static partial Regex LatinWord();
 
-    /// <summary>Words that are the same in every language: the title, the maker's handle, names and the table's own abbreviation.</summary>
-    private static readonly string[] Untranslated = ["QUORBEL", "kestrova", "TWITTER", "DISCORD", "VSYNC"];
+    /// <summary>
+    /// Words that are the same in every language: the title, the maker's handle, names (the ships'
+    /// among them) and the table's own abbreviation.
+    /// </summary>
+    private static readonly string[] Untranslated =
+    [
+        "QUORBEL", "kestrova", "TWITTER", "DISCORD", "VSYNC",
+        .. Enumerable.Range(1, ShipLooks.ShipCount).Select(ship => ShipLooks.Of(ship).name),
+    ];
 
     [Fact]
     public void InRussianNoScreenShowsAnEnglishWord()
