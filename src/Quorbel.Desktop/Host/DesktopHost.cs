@@ -307,7 +307,7 @@ public sealed class DesktopHost
     {
         Raylib.BeginDrawing();
         (int width, int height) = display!.BeginPicture();
-        renderer!.Draw(engine!.scene, width, height);
+        renderer!.Draw(engine!.scene, width, height, display.picture);
         display.EndPicture();
         Raylib.EndDrawing();
     }

@@ -125,6 +125,9 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         return fullScreenSize;
     }
 
+    /// <summary>The picture this frame is drawn into, or null when it is drawn straight to the window.</summary>
+    public RenderTexture2D? picture => drawingScaled ? scaledPicture : null;
+
     /// <summary>Ends the game's picture; a scaled one is put on the screen between black bars.</summary>
     public void EndPicture()
     {

@@ -17,8 +17,13 @@ public sealed class DrawList
     private Renderer[] items = new Renderer[256];
     private long[] keys = new long[256];
     private int count;
+    private ClipRegion[] clips = new ClipRegion[4];
+    private int clipCount;
 
     public ReadOnlySpan<Renderer> Items => items.AsSpan(0, count);
+
+    /// <summary>The shown clip regions of the frame, in no order: nearly always none.</summary>
+    public ReadOnlySpan<ClipRegion> Clips => clips.AsSpan(0, clipCount);
 
     /// <summary>Takes the visible renderers that draw something and sorts them.</summary>
     public void Collect(IReadOnlyList<Renderer> renderers)
@@ -31,7 +36,9 @@ public sealed class DrawList
             Array.Resize(ref keys, size);
         }
         Array.Clear(items, 0, count);
+        Array.Clear(clips, 0, clipCount);
         count = 0;
+        clipCount = 0;
         for (int i = 0; i < total; i++)
         {
             Renderer renderer = renderers[i];
@@ -40,11 +47,25 @@ public sealed class DrawList
                 // Videos have no picture of their own: the game shows their content with ordinary objects.
                 continue;
             }
+            if (renderer is ClipRegion clip)
+            {
+                AddClip(clip);
+                continue;
+            }
             keys[count] = KeyOf(renderer.sortingLayerIndex, renderer.sortingOrder, i);
             items[count] = renderer;
             count++;
         }
         Array.Sort(keys, items, 0, count);
+    }
+
+    private void AddClip(ClipRegion clip)
+    {
+        if (clipCount == clips.Length)
+        {
+            Array.Resize(ref clips, clips.Length * 2);
+        }
+        clips[clipCount++] = clip;
     }
 
     /// <summary>Layer in the top bits, the order shifted to unsigned in the middle, creation order in the low bits.</summary>

@@ -20,7 +20,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly TrailDrawer trails;
     private readonly TextDrawer text;
+    private readonly GreyPicture grey;
     private bool reportedNoCamera;
+    private ClipRegion? clipping;
+    private int targetWidth;
+    private int targetHeight;
 
     /// <summary>Call after raylib's InitWindow: fonts, textures and shaders need the graphics context.</summary>
     public SceneRenderer(RendererOptions options, ILogSink log)
@@ -31,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         particles = new ParticleDrawer(textures, glow);
         trails = new TrailDrawer();
         text = new TextDrawer(options, log);
+        grey = new GreyPicture(log);
         textures.TextureOf(glow);
     }
 
@@ -39,8 +44,11 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene) => Draw(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Draws into a target of the given size in pixels (the window's, or a picture the host scales).</summary>
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>
+    /// Draws into a target of the given size in pixels: the window's, or <paramref name="target"/>,
+    /// a picture the host scales, which the renderer must return to after drawing into its own.
+    /// </summary>
+    public void Draw(Scene scene, int width, int height, RenderTexture2D? target = null)
     {
         Camera? camera = scene.mainCamera;
         if (camera == null)
@@ -59,12 +67,38 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(background);
             return;
         }
+        targetWidth = width;
+        targetHeight = height;
         drawList.Collect(scene.Renderers);
         PrepareText();
         ViewTransform view = ViewTransform.Of(camera, width, height);
         int backdrop = OpaqueBackdrop.Find(drawList.Items, view, width, height, out Raylib_cs.Color backdropColour);
-        Raylib.ClearBackground(backdrop >= 0 ? backdropColour : background);
-        DrawAll(view, backdrop + 1);
+        Raylib_cs.Color clear = backdrop >= 0 ? backdropColour : background;
+        int filter = FindGreyFilter(backdrop + 1);
+        if (filter >= 0 && grey.Begin(width, height))
+        {
+            Raylib.ClearBackground(clear);
+            DrawAll(view, backdrop + 1, filter);
+            grey.Present(target);
+            DrawAll(view, filter + 1, drawList.Items.Length);
+            return;
+        }
+        Raylib.ClearBackground(clear);
+        DrawAll(view, backdrop + 1, drawList.Items.Length);
+    }
+
+    /// <summary>The last shown renderer from <paramref name="first"/> on that turns what is under it grey, or -1.</summary>
+    private int FindGreyFilter(int first)
+    {
+        ReadOnlySpan<Renderer> items = drawList.Items;
+        for (int i = items.Length - 1; i >= first; i--)
+        {
+            if (items[i].material.desaturatesBelow && items[i] is SpriteRenderer)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void PrepareText()
@@ -80,8 +114,8 @@ public sealed class SceneRenderer : IDisposable
         text.Commit();
     }
 
-    /// <summary>Draws the renderers from <paramref name="first"/> on; those before it are under an opaque backdrop.</summary>
-    private void DrawAll(in ViewTransform view, int first)
+    /// <summary>Draws the renderers from <paramref name="first"/> up to <paramref name="end"/>; those before it are under an opaque backdrop.</summary>
+    private void DrawAll(in ViewTransform view, int first, int end)
     {
         // Draw in render-target pixels whatever scale the host's frame set up, and let mirrored
         // objects (negative scale, flips) show their back faces.
@@ -91,8 +125,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         state.Reset();
         ReadOnlySpan<Renderer> items = drawList.Items;
-        for (int i = first; i < items.Length; i++)
+        ReadOnlySpan<ClipRegion> clips = drawList.Clips;
+        for (int i = first; i < end; i++)
         {
+            if (clips.Length > 0)
+            {
+                ClipTo(RegionOf(items[i], clips), view);
+            }
             switch (items[i])
             {
                 case SpriteRenderer sprite:
@@ -109,14 +148,48 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+        ClipTo(null, view);
         state.Reset();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.PopMatrix();
     }
 
+    private static ClipRegion? RegionOf(Renderer item, ReadOnlySpan<ClipRegion> clips)
+    {
+        for (int c = 0; c < clips.Length; c++)
+        {
+            if (clips[c].Holds(item))
+            {
+                return clips[c];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Changes the scissor only when the region changes: each change flushes the batch.</summary>
+    private void ClipTo(ClipRegion? region, in ViewTransform view)
+    {
+        if (ReferenceEquals(region, clipping))
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        clipping = region;
+        if (region == null)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        (int x, int y, int w, int h) = ClipRectangles.PixelsOf(region, view, targetWidth, targetHeight);
+        Rlgl.EnableScissorTest();
+        // The scissor counts from the bottom of the target.
+        Rlgl.Scissor(x, targetHeight - (y + h), w, h);
+    }
+
     public void Dispose()
     {
+        grey.Dispose();
         text.Dispose();
         textures.Dispose();
     }

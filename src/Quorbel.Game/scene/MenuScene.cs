@@ -66,14 +66,15 @@ public static class MenuScene
     }
 
     /// <summary>
-    /// Ship 16 plays in black and white: a dark grey veil over the arena that drains most of its
-    /// colour while the black stays nearly black (a lighter grey turned the neon-on-black look
-    /// into a flat grey card), under the captions so the score and the menus stay readable.
+    /// Ship 16 plays in black and white: the arena under this sheet is drawn in grey, the
+    /// captions over it keep their colour so the score and the menus stay readable. Where the
+    /// picture cannot be filtered, the sheet is a dark grey veil that drains most of the colour.
     /// </summary>
     private static GameObject BuildBlackAndWhite()
     {
         GameObject overlay = new("BlackAndWhite");
-        MenuLayout.Backdrop(overlay.transform, "BlackAndWhiteSheet", new Color(0.2f, 0.2f, 0.2f, 0.65f), 45);
+        GameObject sheet = MenuLayout.Backdrop(overlay.transform, "BlackAndWhiteSheet", new Color(0.2f, 0.2f, 0.2f, 0.65f), 45);
+        sheet.GetComponent<SpriteRenderer>()!.material.desaturatesBelow = true;
         overlay.SetActive(false);
         return overlay;
     }

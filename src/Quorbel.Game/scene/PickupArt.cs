@@ -11,8 +11,15 @@ public static class PickupArt
 {
     private const int IconSize = 96;
 
-    /// <summary>A soft ring 2 units across at scale 1 (radius 1): shock waves and halos.</summary>
-    public static Sprite Ring { get; } = Make("Ring", 192, 96f, (x, y) => Band(Radius(x, y), 0.93f, 0.05f) + Glow(Radius(x, y), 0.93f, 0.2f) * 0.35f);
+    /// <summary>
+    /// A soft ring 2 units across at scale 1 (radius 1): shock waves and halos. Its outer glow is
+    /// gone before the picture's edge, or the edge would show as a square when it is drawn large.
+    /// </summary>
+    public static Sprite Ring { get; } = Make("Ring", 192, 96f, (x, y) =>
+    {
+        float r = Radius(x, y);
+        return Band(r, 0.93f, 0.05f) + Glow(r, 0.93f, 0.2f) * 0.35f * Math.Clamp((0.985f - r) / 0.055f, 0f, 1f);
+    });
 
     /// <summary>A clock face with its hour hand at ten: the slow-down. Its minute hand is <see cref="ClockHand"/>.</summary>
     public static Sprite Clock { get; } = MakeIcon("Clock", (x, y) =>

@@ -34,6 +34,8 @@ public static class TutorialScene
 
     /// <summary>Where the films stand on the stage: under the lines, right of the track.</summary>
     private static readonly Vector3 FilmCentre = new(6.1f, -2.75f, 0f);
+    private static readonly Vector2 FilmFrameSize = new(4.2f, 1.7f);
+    private const float FilmFrameLine = 0.03f;
 
     public static void Build(GameObject screen)
     {
@@ -219,7 +221,9 @@ public static class TutorialScene
     {
         GameObject screenFrame = new("TutorialFilms", stage);
         screenFrame.transform.localPosition = FilmCentre;
-        ScreenContentArt.Frame(screenFrame.transform, new Vector2(4.2f, 1.7f), TrackColour, 0.03f, TrackOrder);
+        ScreenContentArt.Frame(screenFrame.transform, FilmFrameSize, TrackColour, FilmFrameLine, TrackOrder);
+        // The films' glows and bursts stay inside their frame (its line included), off the start button under it.
+        screenFrame.Add(new ClipRegion { size = FilmFrameSize + new Vector2(FilmFrameLine) });
         GameObject dodge = BuildFilm(screenFrame.transform, "FilmDodge", TutorialFilm.Story.Dodge, 3.6f);
         GameObject swell = BuildFilm(screenFrame.transform, "FilmSwell", TutorialFilm.Story.Swell, 3.2f);
         screenFrame.Add(new VideoStarter { videos = [dodge, swell] });

@@ -24,6 +24,12 @@ public sealed class Material
     /// <summary>True for glow materials, whose drawn colour is 2 × "_TintColor" (0.5 grey draws as is).</summary>
     public bool usesTint;
 
+    /// <summary>
+    /// A black-and-white filter: everything drawn before this renderer shows in grey and the
+    /// renderer itself draws nothing. A host that cannot filter draws it as an ordinary sheet.
+    /// </summary>
+    public bool desaturatesBelow;
+
     public Material Clone() => (Material)MemberwiseClone();
 
     public void SetColor(string property, Color value)
