@@ -131,6 +131,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        gameObject.RefreshHierarchyActive();
         if (worldPositionStays)
         {
             position = worldPosition;
@@ -160,5 +161,6 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        gameObject.RefreshHierarchyActive();
     }
 }
