@@ -63,7 +63,15 @@ public sealed class SceneRenderer : IDisposable
         PrepareText();
         ViewTransform view = ViewTransform.Of(camera, width, height);
         int backdrop = OpaqueBackdrop.Find(drawList.Items, view, width, height, out Raylib_cs.Color backdropColour);
-        Raylib.ClearBackground(backdrop >= 0 ? backdropColour : background);
+        Raylib_cs.Color clear = backdrop >= 0 ? backdropColour : background;
+        Raylib.ClearBackground(clear);
+        if (DrawRecording.Active is { } recording)
+        {
+            textures.DescribeTo(recording);
+            recording.Describe(DrawRecording.OtherTextures, text.Atlas.width, text.Atlas.height, true);
+            recording.Describe(Rlgl.GetTextureIdDefault(), 1, 1, false);
+            recording.Clear(clear);
+        }
         DrawAll(view, backdrop + 1);
     }
 
