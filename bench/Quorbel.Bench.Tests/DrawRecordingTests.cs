@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quorbel.Desktop.Rendering;
 using PlatformBlend = Quorbel.Platform.BlendMode;
 
@@ -8,7 +9,7 @@ public class DrawRecordingTests
     private static DrawRecording TwoFrames()
     {
         DrawRecording recording = new();
-        recording.Describe(7, 64, 32, smooth: true);
+        recording.Describe(7, 2, 1, smooth: true, [1, 2, 3, 4, 5, 6, 7, 8]);
         recording.Describe(7, 1, 1, smooth: false);
         recording.Clear(new Raylib_cs.Color(1, 2, 3, 255));
         recording.Blend(PlatformBlend.Additive);
@@ -36,7 +37,8 @@ public class DrawRecordingTests
             Assert.Equal([7, 8], read.FrameEnds);
             RecordedTexture texture = Assert.Single(read.Textures);
             // The first description of an id holds.
-            Assert.Equal((7u, 64, 32, 1), (texture.id, texture.width, texture.height, texture.smooth));
+            Assert.Equal((7u, 2, 1, 1), (texture.id, texture.width, texture.height, texture.smooth));
+            Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], read.PixelsOf(7).ToArray());
         }
         finally
         {
@@ -46,6 +48,7 @@ public class DrawRecordingTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(8)]
     [InlineData(12)]
     [InlineData(40)]
     public void ACutShortRecordingIsRefusedRatherThanDrawnInPart(int cut)
@@ -72,8 +75,8 @@ public class DrawRecordingTests
         {
             TwoFrames().Save(path);
             byte[] bytes = File.ReadAllBytes(path);
-            // Header of three counts, one texture of 16 bytes, then the first frame's end.
-            BitConverter.TryWriteBytes(bytes.AsSpan(12 + 16, 4), 1000);
+            // Header of three counts, one texture, then the first frame's end.
+            BitConverter.TryWriteBytes(bytes.AsSpan(12 + Marshal.SizeOf<RecordedTexture>(), 4), 1000);
             File.WriteAllBytes(path, bytes);
             Assert.Throws<InvalidDataException>(() => DrawRecording.Load(path));
         }

@@ -9,9 +9,9 @@ namespace Quorbel.Bench;
 /// A plain Raylib-cs program drawing again, frame after frame in a loop, the primitives the busy
 /// case drew in its last frames: the same clears, blend modes, shaders, texture sizes and filters,
 /// and every quad's vertices and colours in their order. No scene, no steps, no draw lists: what
-/// the busy round's pixels cost by themselves. The textures are plain white of the recorded
-/// sizes (the rasterizer's cost does not depend on what a texel holds); the text shaders are the
-/// game's own, every recorded custom shader drawn with the letter shader.
+/// the busy round's pixels cost by themselves. The textures are the recorded pictures (plain
+/// white of their size where a picture was not recorded); the text shaders are the game's own,
+/// every recorded custom shader drawn with the letter shader (the glow's costs the same).
 /// </summary>
 public static class BareEquivalentCase
 {
@@ -40,7 +40,7 @@ public static class BareEquivalentCase
         Raylib.SetExitKey(KeyboardKey.Null);
         List<Texture2D> loaded = [];
         Dictionary<uint, uint> textures = LoadTextures(recording, loaded, out uint other);
-        using SdfShaders shaders = SdfShaders.Compile(new SilentLog());
+        SdfShaders shaders = SdfShaders.Compile(new SilentLog());
         FrameRecorder recorder = new(options.Warmup, options.Frames);
         recorder.Mark();
         int frame = 0;
@@ -54,6 +54,8 @@ public static class BareEquivalentCase
             running = recorder.Mark();
         }
         bool complete = recorder.Done;
+        // The graphics context goes with the window: everything made in it is let go before.
+        shaders.Dispose();
         foreach (Texture2D texture in loaded)
         {
             Raylib.UnloadTexture(texture);
@@ -79,9 +81,7 @@ public static class BareEquivalentCase
             uint id = Rlgl.GetTextureIdDefault();
             if (described.width > 1 || described.height > 1)
             {
-                Image image = Raylib.GenImageColor(Math.Max(1, described.width), Math.Max(1, described.height), Color.White);
-                Texture2D texture = Raylib.LoadTextureFromImage(image);
-                Raylib.UnloadImage(image);
+                Texture2D texture = Upload(described, recording.PixelsOf(described.id));
                 Raylib.SetTextureFilter(texture, described.smooth != 0 ? TextureFilter.Bilinear : TextureFilter.Point);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                 loaded.Add(texture);
@@ -97,6 +97,33 @@ public static class BareEquivalentCase
             }
         }
         return ids;
+    }
+
+    /// <summary>The recorded pixels, or plain white of the size when they were not recorded.</summary>
+    private static unsafe Texture2D Upload(RecordedTexture described, ReadOnlySpan<byte> pixels)
+    {
+        int width = Math.Max(1, described.width);
+        int height = Math.Max(1, described.height);
+        int perPixel = described.grayAlpha != 0 ? 2 : 4;
+        if (pixels.Length != (long)width * height * perPixel)
+        {
+            Image white = Raylib.GenImageColor(width, height, Color.White);
+            Texture2D plain = Raylib.LoadTextureFromImage(white);
+            Raylib.UnloadImage(white);
+            return plain;
+        }
+        fixed (byte* data = pixels)
+        {
+            Image image = new()
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = perPixel == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     private static void DrawFrame(DrawRecording recording, int frame, Dictionary<uint, uint> textures, uint other, Shader? letters)

@@ -23,13 +23,18 @@ public struct RecordedDraw
     public float x, y, u, v;
 }
 
-/// <summary>A texture a recording draws with: its id then, its size and whether it is filtered.</summary>
+/// <summary>
+/// A texture a recording draws with: its id then, its size, whether it is filtered, and its
+/// pixels (four bytes a pixel, or two for grey and alpha; none when they were not at hand).
+/// </summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct RecordedTexture
 {
     public uint id;
     public int width, height;
     public int smooth;
+    public int grayAlpha;
+    public int pixelBytes;
 }
 
 /// <summary>
@@ -43,6 +48,7 @@ public sealed class DrawRecording
     private RecordedDraw[] entries = new RecordedDraw[1 << 16];
     private readonly List<int> frameEnds = [];
     private readonly Dictionary<uint, RecordedTexture> textures = [];
+    private readonly Dictionary<uint, byte[]> pixels = [];
 
     /// <summary>The recording the renderer writes to, or null (the default) for none.</summary>
     public static DrawRecording? Active { get; set; }
@@ -64,9 +70,23 @@ public sealed class DrawRecording
     public void Vertex(float x, float y, float u, float v, Raylib_cs.Color colour) =>
         Add(new RecordedDraw { step = DrawStep.Vertex, x = x, y = y, u = u, v = v, r = colour.R, g = colour.G, b = colour.B, a = colour.A });
 
-    /// <summary>Notes a texture's size once; a later note of the same id changes nothing.</summary>
-    public void Describe(uint id, int width, int height, bool smooth) =>
-        textures.TryAdd(id, new RecordedTexture { id = id, width = width, height = height, smooth = smooth ? 1 : 0 });
+    /// <summary>Notes a texture once (its pixels are copied); a later note of the same id changes nothing.</summary>
+    public void Describe(uint id, int width, int height, bool smooth, ReadOnlySpan<byte> content = default, bool grayAlpha = false)
+    {
+        if (textures.ContainsKey(id))
+        {
+            return;
+        }
+        textures[id] = new RecordedTexture
+        {
+            id = id, width = width, height = height, smooth = smooth ? 1 : 0,
+            grayAlpha = grayAlpha ? 1 : 0, pixelBytes = content.Length,
+        };
+        pixels[id] = content.ToArray();
+    }
+
+    /// <summary>The texture's pixels as noted, or an empty span.</summary>
+    public ReadOnlySpan<byte> PixelsOf(uint id) => pixels.TryGetValue(id, out byte[]? content) ? content : [];
 
     /// <summary>The id a texture stands under when the renderer did not describe it (the glyph atlas's size).</summary>
     public const uint OtherTextures = uint.MaxValue;
@@ -94,6 +114,10 @@ public sealed class DrawRecording
         writer.Write(MemoryMarshal.AsBytes(known.AsSpan()));
         writer.Write(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(frameEnds)));
         writer.Write(MemoryMarshal.AsBytes(Entries));
+        foreach (RecordedTexture texture in known)
+        {
+            writer.Write(pixels[texture.id]);
+        }
     }
 
     /// <summary>Reads what <see cref="Save"/> wrote; a short or damaged file is an error, not a partial recording.</summary>
@@ -104,16 +128,26 @@ public sealed class DrawRecording
         int textureCount = reader.ReadInt32();
         int frames = reader.ReadInt32();
         int count = reader.ReadInt32();
+        long body = file.Length - file.Position;
         long needed = (long)textureCount * Marshal.SizeOf<RecordedTexture>() + (long)frames * sizeof(int)
             + (long)count * Marshal.SizeOf<RecordedDraw>();
-        if (textureCount < 0 || frames < 0 || count < 0 || needed != file.Length - file.Position)
+        if (textureCount < 0 || frames < 0 || count < 0 || needed > body)
         {
             throw new InvalidDataException($"{path} is not a whole draw recording.");
         }
         RecordedTexture[] known = new RecordedTexture[textureCount];
+        reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(known.AsSpan()));
+        long pixelBytes = 0;
+        foreach (RecordedTexture texture in known)
+        {
+            pixelBytes += texture.pixelBytes >= 0 ? texture.pixelBytes : long.MaxValue / 4;
+        }
+        if (needed + pixelBytes != body)
+        {
+            throw new InvalidDataException($"{path} is not a whole draw recording.");
+        }
         int[] ends = new int[frames];
         DrawRecording recording = new() { entries = new RecordedDraw[Math.Max(1, count)] };
-        reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(known.AsSpan()));
         reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(ends.AsSpan()));
         reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(recording.entries.AsSpan(0, count)));
         for (int i = 0; i < ends.Length; i++)
@@ -127,7 +161,10 @@ public sealed class DrawRecording
         recording.frameEnds.AddRange(ends);
         foreach (RecordedTexture texture in known)
         {
+            byte[] content = new byte[texture.pixelBytes];
+            reader.BaseStream.ReadExactly(content);
             recording.textures.TryAdd(texture.id, texture);
+            recording.pixels.TryAdd(texture.id, content);
         }
         return recording;
     }

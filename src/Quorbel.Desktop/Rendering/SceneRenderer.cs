@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
         if (DrawRecording.Active is { } recording)
         {
             textures.DescribeTo(recording);
-            recording.Describe(DrawRecording.OtherTextures, text.Atlas.width, text.Atlas.height, true);
+            recording.Describe(DrawRecording.OtherTextures, text.Atlas.width, text.Atlas.height, true, text.Atlas.pixels, grayAlpha: true);
             recording.Describe(Rlgl.GetTextureIdDefault(), 1, 1, false);
             recording.Clear(clear);
         }

@@ -32,7 +32,7 @@ public sealed class SpriteTextures : IDisposable
         }
         Raylib.SetTextureFilter(texture, sprite.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Uploaded upload = new(this, texture, sprite.smooth);
+        Uploaded upload = new(this, texture, sprite);
         uploads.Add(upload);
         sprite.hostHandle = upload;
         return texture.Id;
@@ -43,7 +43,7 @@ public sealed class SpriteTextures : IDisposable
     {
         foreach (Uploaded upload in uploads)
         {
-            recording.Describe(upload.texture.Id, upload.texture.Width, upload.texture.Height, upload.smooth);
+            recording.Describe(upload.texture.Id, upload.texture.Width, upload.texture.Height, upload.sprite.smooth, upload.sprite.pixels);
         }
     }
 
@@ -56,5 +56,5 @@ public sealed class SpriteTextures : IDisposable
         uploads.Clear();
     }
 
-    private sealed record Uploaded(SpriteTextures owner, Texture2D texture, bool smooth);
+    private sealed record Uploaded(SpriteTextures owner, Texture2D texture, Sprite sprite);
 }
