@@ -30,7 +30,8 @@ public class BenchOptionsTests
     }
 
     [Theory]
-    [InlineData("bare,all", "headless,headless-busy,bare,testcard,game,round,busy")]
+    [InlineData("bare,all", "headless,headless-busy,bare,testcard,game,round,busy,bare-equivalent")]
+    [InlineData("bare-equivalent,busy", "busy,bare-equivalent")]
     [InlineData("game,headless", "headless,game")]
     [InlineData("round,game", "game,round")]
     [InlineData("BARE, bare", "bare")]

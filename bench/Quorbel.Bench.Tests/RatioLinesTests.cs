@@ -19,6 +19,18 @@ public class RatioLinesTests
     }
 
     [Fact]
+    public void TheBusyRoundIsSetAgainstThePlainLoopDrawingItsOwnPrimitives()
+    {
+        string text = RatioLines.Format(
+        [
+            Row(BenchCases.Busy, 1280, 9.0, 500, 330),
+            Row(BenchCases.BareEquivalent, 1280, 7.5, 200, 150),
+            Row(BenchCases.BareEquivalent, 640, 3.0, 200, 150),
+        ]);
+        Assert.Equal("busy / bare-equivalent at 1280x720: frame 1.20x (the same primitives drawn by a plain loop)\n", text);
+    }
+
+    [Fact]
     public void WithoutABareLoopThereAreNoRatios()
     {
         Assert.Equal("", RatioLines.Format([Row(BenchCases.Busy, 1280, 9.0, 500, 330)]));

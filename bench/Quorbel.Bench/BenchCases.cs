@@ -24,12 +24,18 @@ public static class BenchCases
     /// <summary>A solo round held at its busiest by the bench's player, in the program's host.</summary>
     public const string Busy = "busy";
 
-    public static readonly IReadOnlyList<string> All = [Headless, HeadlessBusy, Bare, TestCard, Game, Round, Busy];
+    /// <summary>
+    /// A bare loop drawing again what the busy case drew (recorded by it), as a plain program
+    /// would. Last in the table, so that its runs come after the busy runs they replay.
+    /// </summary>
+    public const string BareEquivalent = "bare-equivalent";
+
+    public static readonly IReadOnlyList<string> All = [Headless, HeadlessBusy, Bare, TestCard, Game, Round, Busy, BareEquivalent];
 
     /// <summary>What runs without a --cases list: the engine, the yardstick and the test card.</summary>
     public static readonly IReadOnlyList<string> Default = [Headless, Bare, TestCard];
 
-    public static bool IsKnown(string name) => name is Headless or HeadlessBusy or Bare or TestCard or Game or Round or Busy;
+    public static bool IsKnown(string name) => name is Headless or HeadlessBusy or Bare or TestCard or Game or Round or Busy or BareEquivalent;
 
-    public static bool NeedsWindow(string name) => name is Bare or TestCard or Game or Round or Busy;
+    public static bool NeedsWindow(string name) => name is Bare or TestCard or Game or Round or Busy or BareEquivalent;
 }

@@ -8,7 +8,7 @@ public sealed class BenchOptions
     public const string Usage = """
         usage: dotnet run -c Release --project bench/Quorbel.Bench -- [options]
           --cases LIST     cases to run, comma-separated: headless, headless-busy, bare, testcard,
-                           game, round, busy, all
+                           game, round, busy, bare-equivalent (needs busy), all
                            (default headless,bare,testcard)
           --frames N       measured frames per run (default 10500: the runtime replaces a running
                            loop's code near its 10,000th turn, and that frame has to be measured)
@@ -45,6 +45,9 @@ public sealed class BenchOptions
     public IReadOnlyList<(string name, string value)> RuntimeOverrides => runtimeOverrides;
 
     private readonly List<(string name, string value)> runtimeOverrides = [];
+
+    /// <summary>Set in a run process: the draw recording the busy case writes and the bare-equivalent case reads.</summary>
+    public string? RecordingPath { get; private set; }
 
     /// <summary>Set in a run process: the one case it runs.</summary>
     public string? RunCase { get; private set; }
@@ -148,6 +151,15 @@ public sealed class BenchOptions
                         return null;
                     }
                     options.RunCase = value;
+                    i++;
+                    break;
+                case "--recording":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--recording needs a file";
+                        return null;
+                    }
+                    options.RecordingPath = value;
                     i++;
                     break;
                 case "--launched-at":

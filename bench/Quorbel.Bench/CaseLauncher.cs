@@ -31,7 +31,7 @@ public sealed class CaseLauncher
     /// loop keeps the runtime's defaults, as any program that has not thought about them.
     /// </summary>
     private IReadOnlyList<(string name, string value)> SettingsFor(string caseName) =>
-        caseName == BenchCases.Bare ? [] : gameSettings;
+        caseName is BenchCases.Bare or BenchCases.BareEquivalent ? [] : gameSettings;
 
     /// <summary>The figures of one run, or null and the reason it failed.</summary>
     public RunResult? Run(string caseName, int runNumber, out string problem)
@@ -59,6 +59,11 @@ public sealed class CaseLauncher
             Directory.CreateDirectory(options.TracePath);
             start.ArgumentList.Add("--trace");
             start.ArgumentList.Add(Path.Combine(options.TracePath, $"{caseName}-{runNumber}.csv"));
+        }
+        if (caseName is BenchCases.Busy or BenchCases.BareEquivalent)
+        {
+            start.ArgumentList.Add("--recording");
+            start.ArgumentList.Add(RecordingPath(options));
         }
         if (display != null)
         {
@@ -104,6 +109,10 @@ public sealed class CaseLauncher
         }
         return result;
     }
+
+    /// <summary>Where this bench's busy runs leave their draws for the bare-equivalent runs, one file a size.</summary>
+    public static string RecordingPath(BenchOptions options) =>
+        Path.Combine(Path.GetTempPath(), $"quorbel-bench-draws-{Environment.ProcessId}-{options.Width}x{options.Height}.bin");
 
     private static string LastLines(string text, int count)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quorbel.Desktop.Host;
+using Quorbel.Desktop.Rendering;
 using Quorbel.Platform;
 
 namespace Quorbel.Bench;
@@ -24,7 +25,13 @@ public sealed class HostSceneCase
     private const float FullArenaSeconds = 25f;
     private const int CrowdCountInterval = 30;
 
+    // Frames drawn again by the bare-equivalent case, recorded once the measured ones are done
+    // so that recording costs them nothing.
+    private const int RecordedFrames = 60;
+
     private readonly FrameRecorder recorder;
+    private DrawRecording? draws;
+    private string? drawsPath;
     private readonly RoundPlayer? player;
     private readonly BusyRoundPlayer? busyPlayer;
     private long firstFrameShownAt;
@@ -46,7 +53,7 @@ public sealed class HostSceneCase
         {
             // One frame more than measured: the first observed frame only opens the first boundary.
             // The round case begins counting only after its first round, and quits itself once done.
-            int frames = options.Warmup + options.Frames + 1 + (caseName is BenchCases.Round or BenchCases.Busy ? FirstRoundAllowance : 0);
+            int frames = options.Warmup + options.Frames + 1 + (caseName == BenchCases.Busy ? RecordedFrames : 0) + (caseName is BenchCases.Round or BenchCases.Busy ? FirstRoundAllowance : 0);
             List<string> arguments =
                 [
                     "--scene", scene,
@@ -74,7 +81,10 @@ public sealed class HostSceneCase
             {
                 throw new InvalidOperationException($"the host refused the bench's options: {error}");
             }
-            HostSceneCase run = new(new FrameRecorder(options.Warmup, options.Frames), player, busyPlayer);
+            HostSceneCase run = new(new FrameRecorder(options.Warmup, options.Frames), player, busyPlayer)
+            {
+                drawsPath = options.RecordingPath,
+            };
             DesktopHost host = new(hostOptions) { frameObserver = run.OnFrame };
             int exitCode = host.Run();
             if (exitCode != 0 || !run.recorder.Done)
@@ -153,10 +163,28 @@ public sealed class HostSceneCase
                 && (busy.CountEnemies(Engine.Current.scene) >= BusyCrowd || Time.unscaledTime >= FullArenaSeconds);
             return;
         }
+        if (draws != null)
+        {
+            draws.EndFrame();
+            if (draws.frameCount < RecordedFrames)
+            {
+                return;
+            }
+            DrawRecording.Active = null;
+            draws.Save(drawsPath!);
+            Application.Quit();
+            return;
+        }
         if (!recorder.Mark())
         {
             busy.CountEnemies(Engine.Current.scene);
-            Application.Quit();
+            if (drawsPath == null)
+            {
+                Application.Quit();
+                return;
+            }
+            draws = new DrawRecording();
+            DrawRecording.Active = draws;
         }
     }
 }

@@ -36,6 +36,7 @@ public static class Program
                 BenchCases.Headless => HeadlessCase.Run(options),
                 BenchCases.HeadlessBusy => HeadlessBusyCase.Run(options),
                 BenchCases.Bare => BareRaylibCase.Run(options),
+                BenchCases.BareEquivalent => BareEquivalentCase.Run(options),
                 _ => HostSceneCase.Run(options, caseName),
             };
             Console.WriteLine(RunReport.Format(result));
@@ -70,6 +71,7 @@ public static class Program
         finally
         {
             ownServer?.Dispose();
+            File.Delete(CaseLauncher.RecordingPath(options));
         }
     }
 

@@ -28,6 +28,21 @@ public static class RatioLines
                     $"{other.Case} / bare at {other.Width}x{other.Height}: frame {other.MedianMs / bare.MedianMs:F2}x, start-up {other.StartupMs / bare.StartupMs:F2}x, peak memory {other.PeakMemoryMB - bare.PeakMemoryMB:+0;-0} MB\n"));
             }
         }
+        foreach (RunResult equivalent in medians)
+        {
+            if (equivalent.Case != BenchCases.BareEquivalent || equivalent.MedianMs <= 0)
+            {
+                continue;
+            }
+            foreach (RunResult busy in medians)
+            {
+                if (busy.Case == BenchCases.Busy && busy.Width == equivalent.Width && busy.Height == equivalent.Height)
+                {
+                    text.Append(string.Create(CultureInfo.InvariantCulture,
+                        $"busy / bare-equivalent at {busy.Width}x{busy.Height}: frame {busy.MedianMs / equivalent.MedianMs:F2}x (the same primitives drawn by a plain loop)\n"));
+                }
+            }
+        }
         return text.ToString();
     }
 }

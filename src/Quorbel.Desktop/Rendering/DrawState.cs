@@ -23,11 +23,13 @@ public sealed class DrawState
         {
             Raylib.EndShaderMode();
             shaderId = 0;
+            DrawRecording.Active?.Shader(0);
         }
         if (blend != PlatformBlend.Alpha)
         {
             Raylib.EndBlendMode();
             blend = PlatformBlend.Alpha;
+            DrawRecording.Active?.Blend(PlatformBlend.Alpha);
         }
         Rlgl.SetTexture(0);
     }
@@ -39,6 +41,7 @@ public sealed class DrawState
             return;
         }
         blend = wanted;
+        DrawRecording.Active?.Blend(wanted);
         if (wanted == PlatformBlend.Additive)
         {
             Raylib.BeginBlendMode(BlendMode.Additive);
@@ -67,6 +70,7 @@ public sealed class DrawState
             Raylib.EndShaderMode();
         }
         shaderId = id;
+        DrawRecording.Active?.Shader(id);
     }
 
     public static Color ToBytes(PlatformColor c) => new(
@@ -93,5 +97,13 @@ public sealed class DrawState
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
+        if (DrawRecording.Active is { } recording)
+        {
+            recording.Texture(texture);
+            recording.Vertex(topLeft.X, topLeft.Y, u0, v0, color);
+            recording.Vertex(bottomLeft.X, bottomLeft.Y, u0, v1, color);
+            recording.Vertex(bottomRight.X, bottomRight.Y, u1, v1, color);
+            recording.Vertex(topRight.X, topRight.Y, u1, v0, color);
+        }
     }
 }

@@ -90,12 +90,17 @@ public sealed class ParticleDrawer
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawRecording? recording = DrawRecording.Active;
+        recording?.Texture(texture);
         foreach (Vector2 corner in OctagonQuads)
         {
             // Texture u runs with the square's x, v down from its top.
-            Rlgl.TexCoord2f((corner.X + 1f) * 0.5f, (1f - corner.Y) * 0.5f);
+            float u = (corner.X + 1f) * 0.5f;
+            float v = (1f - corner.Y) * 0.5f;
+            Rlgl.TexCoord2f(u, v);
             Vector2 pixel = centre + right * corner.X + up * corner.Y;
             Rlgl.Vertex2f(pixel.X, pixel.Y);
+            recording?.Vertex(pixel.X, pixel.Y, u, v, color);
         }
         Rlgl.End();
     }

@@ -74,6 +74,13 @@ public sealed class SceneRenderer : IDisposable
         ViewTransform view = ViewTransform.Of(camera, width, height);
         int backdrop = OpaqueBackdrop.Find(drawList.Items, view, width, height, out Raylib_cs.Color backdropColour);
         Raylib_cs.Color clear = backdrop >= 0 ? backdropColour : background;
+        if (DrawRecording.Active is { } recording)
+        {
+            textures.DescribeTo(recording);
+            recording.Describe(DrawRecording.OtherTextures, text.Atlas.width, text.Atlas.height, true, text.Atlas.pixels, grayAlpha: true);
+            recording.Describe(Rlgl.GetTextureIdDefault(), 1, 1, false);
+            recording.Clear(clear);
+        }
         int filter = FindGreyFilter(backdrop + 1);
         if (filter >= 0 && grey.Begin(width, height))
         {

@@ -32,10 +32,19 @@ public sealed class SpriteTextures : IDisposable
         }
         Raylib.SetTextureFilter(texture, sprite.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Uploaded upload = new(this, texture);
+        Uploaded upload = new(this, texture, sprite);
         uploads.Add(upload);
         sprite.hostHandle = upload;
         return texture.Id;
+    }
+
+    /// <summary>Tells a recording the size of every sprite texture, since it draws again without the sprites.</summary>
+    public void DescribeTo(DrawRecording recording)
+    {
+        foreach (Uploaded upload in uploads)
+        {
+            recording.Describe(upload.texture.Id, upload.texture.Width, upload.texture.Height, upload.sprite.smooth, upload.sprite.pixels);
+        }
     }
 
     public void Dispose()
@@ -47,5 +56,5 @@ public sealed class SpriteTextures : IDisposable
         uploads.Clear();
     }
 
-    private sealed record Uploaded(SpriteTextures owner, Texture2D texture);
+    private sealed record Uploaded(SpriteTextures owner, Texture2D texture, Sprite sprite);
 }

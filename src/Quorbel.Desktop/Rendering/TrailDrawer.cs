@@ -52,7 +52,9 @@ public sealed class TrailDrawer
         state.Use(trail.material.blend);
         state.Use(null);
         // Quads like every sprite, so the batch keeps its mode and the plain white texture holds.
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        uint white = Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(white);
+        DrawRecording.Active?.Texture(white);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 1 < count; i++)
         {
@@ -134,5 +136,6 @@ public sealed class TrailDrawer
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(0.5f, 0.5f);
         Rlgl.Vertex2f(pixel.X, pixel.Y);
+        DrawRecording.Active?.Vertex(pixel.X, pixel.Y, 0.5f, 0.5f, color);
     }
 }

@@ -240,6 +240,8 @@ public sealed class ParticleEffect : Renderer
         alive = 0;
     }
 
+    internal override bool advances => true;
+
     internal override void Advance()
     {
         if (!awoken)
@@ -299,24 +301,31 @@ public sealed class ParticleEffect : Renderer
         {
             return;
         }
-        for (int i = 0; i < alive;)
+        // The effect's fields are read once: the loop is the busiest of a crowded step.
+        Particle[] buffer = pool;
+        int count = alive;
+        Vector3 pull = new Vector3(gravity, 0f) * dt;
+        bool dragged = drag > 0f;
+        float keep = MathF.Max(0f, 1f - drag * dt);
+        for (int i = 0; i < count;)
         {
-            ref Particle p = ref pool[i];
+            ref Particle p = ref buffer[i];
             p.age += dt;
             if (p.age >= p.lifetime)
             {
-                pool[i] = pool[--alive];
+                buffer[i] = buffer[--count];
                 continue;
             }
-            p.velocity += new Vector3(gravity, 0f) * dt;
-            if (drag > 0f)
+            p.velocity += pull;
+            if (dragged)
             {
-                p.velocity *= MathF.Max(0f, 1f - drag * dt);
+                p.velocity *= keep;
             }
             p.position += p.velocity * dt;
             p.rotation += p.angularVelocity * dt;
             i++;
         }
+        alive = count;
         if (emitting)
         {
             float before = cycleTime;

@@ -46,6 +46,9 @@ public abstract class Renderer : Component
     {
     }
 
+    /// <summary>True for the kinds that simulate something each step; the scene steps only those.</summary>
+    internal virtual bool advances => false;
+
     /// <summary>Called once per step after the updates, for renderers that simulate something.</summary>
     internal virtual void Advance()
     {

@@ -49,6 +49,8 @@ public sealed class Trail : Renderer
         count = 0;
     }
 
+    internal override bool advances => true;
+
     internal override void Advance()
     {
         if (!gameObject.activeInHierarchy)

@@ -52,6 +52,8 @@ public sealed class VideoPlayer : Renderer
         time = 0f;
     }
 
+    internal override bool advances => true;
+
     internal override void Advance()
     {
         bool active = !removed && gameObject.activeInHierarchy;

@@ -5,10 +5,14 @@ public abstract class Component
 {
     private GameObject? owner;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw sits in its own method so that this getter, asked everywhere, can be inlined.
+    public GameObject gameObject => owner ?? NotAttached();
     public Transform transform => gameObject.transform;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
+
+    private GameObject NotAttached() =>
+        throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     internal void Attach(GameObject target) => owner = target;
 

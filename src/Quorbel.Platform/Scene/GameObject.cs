@@ -6,6 +6,10 @@ public sealed class GameObject
     private readonly List<Component> components = new(4);
     private bool active = true;
 
+    // Asked many times a step (every behaviour, renderer and volume), so it is kept current
+    // where it can change (SetActive, SetParent, removal) instead of walked up on each ask.
+    private bool hierarchyActive = true;
+
     public GameObject(string name, Transform? parent = null)
     {
         this.name = name;
@@ -47,20 +51,7 @@ public sealed class GameObject
     /// at the end of the step: what else runs in that step (the second half of a pair told the
     /// same news, the other side of the same meeting) still sees it and acts.
     /// </summary>
-    public bool activeInHierarchy
-    {
-        get
-        {
-            for (Transform? t = transform; t != null; t = t.parent)
-            {
-                if (!t.gameObject.active)
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-    }
+    public bool activeInHierarchy => hierarchyActive;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -72,9 +63,29 @@ public sealed class GameObject
     {
         bool wasActive = active;
         active = value;
+        if (value != wasActive)
+        {
+            RefreshHierarchyActive();
+        }
         if (value && !wasActive && activeInHierarchy)
         {
             scene.NotifyEnabled(this);
+        }
+    }
+
+    /// <summary>Sets this object's flag from its own and its parent's, and its descendants' where that changed.</summary>
+    internal void RefreshHierarchyActive()
+    {
+        Transform? parent = transform.parent;
+        bool value = active && (parent == null || parent.gameObject.hierarchyActive);
+        if (value == hierarchyActive)
+        {
+            return;
+        }
+        hierarchyActive = value;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.RefreshHierarchyActive();
         }
     }
 

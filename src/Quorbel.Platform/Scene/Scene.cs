@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<GameObject> objects = new(512);
     private readonly List<Behaviour> behaviours = new(512);
     private readonly List<Renderer> renderers = new(512);
+    private readonly List<Renderer> advancingRenderers = new(512);
     private readonly List<Camera> cameras = new(2);
     private readonly List<AudioSource> audioSources = new(64);
     private readonly List<GameObject> pendingDestroy = new(64);
@@ -48,8 +49,23 @@ public sealed class Scene
 
     internal void RegisterObject(GameObject target) => objects.Add(target);
     internal void RegisterBehaviour(Behaviour behaviour) => behaviours.Add(behaviour);
-    internal void RegisterRenderer(Renderer renderer) => renderers.Add(renderer);
-    internal void UnregisterRenderer(Renderer renderer) => renderers.Remove(renderer);
+    internal void RegisterRenderer(Renderer renderer)
+    {
+        renderers.Add(renderer);
+        if (renderer.advances)
+        {
+            advancingRenderers.Add(renderer);
+        }
+    }
+
+    internal void UnregisterRenderer(Renderer renderer)
+    {
+        renderers.Remove(renderer);
+        if (renderer.advances)
+        {
+            advancingRenderers.Remove(renderer);
+        }
+    }
     internal void RegisterCamera(Camera camera) => cameras.Add(camera);
     internal void UnregisterCamera(Camera camera) => cameras.Remove(camera);
     internal void RegisterAudioSource(AudioSource source) => audioSources.Add(source);
@@ -107,7 +123,7 @@ public sealed class Scene
         {
             if (parts[i] is Behaviour b && b.enabled && !b.removed)
             {
-                Guard(b, static x => x.OnEnable());
+                Guard<EnableCall>(b);
             }
         }
         for (int i = 0; i < target.transform.childCount; i++)
@@ -186,7 +202,7 @@ public sealed class Scene
             if (!b.started && b.isActiveAndEnabled)
             {
                 b.started = true;
-                Guard(b, static x => x.Start());
+                Guard<StartCall>(b);
             }
         }
     }
@@ -199,16 +215,17 @@ public sealed class Scene
             Behaviour b = behaviours[i];
             if (b.started && b.isActiveAndEnabled)
             {
-                Guard(b, static x => x.Update());
+                Guard<UpdateCall>(b);
             }
         }
     }
 
     internal void AdvanceRenderers()
     {
-        for (int i = 0; i < renderers.Count; i++)
+        // Only the kinds that simulate, in the order they joined: most renderers only draw.
+        for (int i = 0; i < advancingRenderers.Count; i++)
         {
-            Renderer r = renderers[i];
+            Renderer r = advancingRenderers[i];
             if (!r.removed)
             {
                 r.Advance();
@@ -329,16 +346,37 @@ public sealed class Scene
         }
     }
 
-    private void Guard(Behaviour behaviour, Action<Behaviour> call)
+    // The call is a type, not a delegate, so that each phase's loop calls its behaviours directly.
+    private interface IBehaviourCall
+    {
+        void Run(Behaviour behaviour);
+    }
+
+    private readonly struct EnableCall : IBehaviourCall
+    {
+        public void Run(Behaviour behaviour) => behaviour.OnEnable();
+    }
+
+    private readonly struct StartCall : IBehaviourCall
+    {
+        public void Run(Behaviour behaviour) => behaviour.Start();
+    }
+
+    private readonly struct UpdateCall : IBehaviourCall
+    {
+        public void Run(Behaviour behaviour) => behaviour.Update();
+    }
+
+    private void Guard<TCall>(Behaviour behaviour) where TCall : struct, IBehaviourCall
     {
         if (rethrowBehaviourErrors)
         {
-            call(behaviour);
+            default(TCall).Run(behaviour);
             return;
         }
         try
         {
-            call(behaviour);
+            default(TCall).Run(behaviour);
         }
         catch (Exception e)
         {

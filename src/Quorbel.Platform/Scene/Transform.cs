@@ -9,9 +9,44 @@ namespace Quorbel.Platform;
 public sealed class Transform
 {
     private readonly List<Transform> children = new(2);
-    private Vector3 localPositionValue;
-    private Quaternion localRotationValue = Quaternion.Identity;
-    private Vector3 localScaleValue = Vector3.One;
+    private Vector3 localPositionField;
+    private Quaternion localRotationField = Quaternion.Identity;
+    private Vector3 localScaleField = Vector3.One;
+
+    // The local matrix is asked for more often than the place changes (by the volumes, the
+    // emitters, the children's world places), so it is kept until one of the three changes.
+    private Matrix4x4 localMatrix;
+    private bool localMatrixStale = true;
+
+    private Vector3 localPositionValue
+    {
+        get => localPositionField;
+        set
+        {
+            localPositionField = value;
+            localMatrixStale = true;
+        }
+    }
+
+    private Quaternion localRotationValue
+    {
+        get => localRotationField;
+        set
+        {
+            localRotationField = value;
+            localMatrixStale = true;
+        }
+    }
+
+    private Vector3 localScaleValue
+    {
+        get => localScaleField;
+        set
+        {
+            localScaleField = value;
+            localMatrixStale = true;
+        }
+    }
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -47,10 +82,14 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(localScaleValue)
-                * Matrix4x4.CreateFromQuaternion(localRotationValue)
-                * Matrix4x4.CreateTranslation(localPositionValue);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            if (localMatrixStale)
+            {
+                localMatrix = Matrix4x4.CreateScale(localScaleField)
+                    * Matrix4x4.CreateFromQuaternion(localRotationField)
+                    * Matrix4x4.CreateTranslation(localPositionField);
+                localMatrixStale = false;
+            }
+            return parent == null ? localMatrix : localMatrix * parent.localToWorldMatrix;
         }
     }
 
@@ -131,6 +170,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        gameObject.RefreshHierarchyActive();
         if (worldPositionStays)
         {
             position = worldPosition;
@@ -160,5 +200,6 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        gameObject.RefreshHierarchyActive();
     }
 }
