@@ -149,7 +149,7 @@ public static class EffectsScene
         right.flipX = true;
         List<Color> palette = [.. WallPalette];
         walls.Add(new WallColors { colors = palette, walls = [left.gameObject, right.gameObject] });
-        walls.Add(new ChangeWallSprites { walls = [left, right], wallSprites = [.. WallArt.WallSprites] });
+        walls.Add(new ChangeWallSprites { walls = [left, right], wallSprites = WallArt.WallSprites });
     }
 
     /// <summary>A bumper at its inner edge x, with its picture hanging outwards (side −1 left, +1 right).</summary>
