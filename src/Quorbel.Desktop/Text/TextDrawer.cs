@@ -36,8 +36,7 @@ public sealed class TextDrawer : IDisposable
         {
             log.Write(LogLevel.Warning, $"Text: the chosen font face \"{options.FontFace}\" is not used; the system's faces are.");
         }
-        atlas = new GlyphAtlas(chain, log);
-        atlas.SeedStandardSet();
+        atlas = new GlyphAtlas(chain, log, options.GlyphCache);
         foreach (string text in options.PreloadTexts)
         {
             atlas.RequestText(text ?? "");
@@ -45,6 +44,21 @@ public sealed class TextDrawer : IDisposable
         atlas.Rebuild();
         Upload();
         shaders = SdfShaders.Compile(log);
+    }
+
+    /// <summary>
+    /// Adds the letters of every language's menus and of the given captions in one rebuild, so
+    /// that no caption the game shows later waits a frame for its letters. The first frame needs
+    /// only its own few letters; this follows behind it.
+    /// </summary>
+    public void Preload(IEnumerable<string> texts)
+    {
+        atlas.SeedStandardSet();
+        foreach (string text in texts)
+        {
+            atlas.RequestText(text ?? "");
+        }
+        Commit();
     }
 
     public GlyphAtlas Atlas => atlas;
