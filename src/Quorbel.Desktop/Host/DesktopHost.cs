@@ -121,14 +121,14 @@ public sealed class DesktopHost
         UseScreenshotFolder(dataFolder);
         RaylibLogBridge.Install(log, screenshots!.Taken);
         OpenWindow();
-        audio = RaylibAudioBackend.Create(log);
         Scene? card = BuildCard();
-        engine = new Engine(BuildServices(dataFolder), RealSeconds);
-        engine.scene.rethrowBehaviourErrors = false;
         renderer = new SceneRenderer(new RendererOptions(options.fontFace, CardCaptions(card)) { GlyphCache = GlyphCacheFor(dataFolder) }, log);
         DrawCard(card);
         long cardShownAt = Stopwatch.GetTimestamp();
         log.Write(LogLevel.Info, $"{SplashShownMessage} after {clock.Elapsed.TotalMilliseconds:F0} ms.");
+        audio = RaylibAudioBackend.Create(log);
+        engine = new Engine(BuildServices(dataFolder), RealSeconds);
+        engine.scene.rethrowBehaviourErrors = false;
         GamepadMappings.Load(log);
         int seed = options.seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
@@ -166,7 +166,7 @@ public sealed class DesktopHost
 
     /// <summary>
     /// One frame of the card, presented and reported to the frame observer as frame 0 with no
-    /// game step; the frame limit counts the game's own frames.
+    /// game step (the engine may not exist yet); the frame limit counts the game's own frames.
     /// </summary>
     private void DrawCard(Scene? card)
     {

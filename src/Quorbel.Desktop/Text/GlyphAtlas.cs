@@ -31,7 +31,7 @@ public sealed class GlyphAtlas
     private readonly GlyphCache? cache;
 
     /// <summary>With a cache, letters drawn at an earlier start are taken from it instead of drawn again.</summary>
-    public GlyphAtlas(FontChain chain, ILogSink log, GlyphCache? cache = null)
+    public GlyphAtlas(FontChain chain, ILogSink log, GlyphCache? cache = null, string? requestedFace = null)
     {
         this.chain = chain;
         this.log = log;
@@ -42,7 +42,7 @@ public sealed class GlyphAtlas
         if (cache != null && chain.Faces.Count > 0)
         {
             this.cache = cache;
-            cache.Open(chain, pixelsPerEm, Padding);
+            cache.Open(chain, pixelsPerEm, Padding, requestedFace);
         }
     }
 

@@ -18,17 +18,28 @@ public sealed class GlyphCache
     public const string FileName = "glyphs.cache";
 
     private const string Magic = "quorbel-glyphs";
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     // Far above the ten languages' few thousand letters; a larger file is not ours.
     private const long MaxFileBytes = 64L * 1024 * 1024;
     private const int MaxEntries = 20_000;
+    private const int MaxFaces = 64;
     private const int MaxSide = 1024;
 
     private readonly string path;
     private readonly ILogSink log;
     private readonly Action<string, byte[]> write;
-    private readonly Dictionary<int, GlyphBitmap> stored = [];
-    private string key = "";
+    private readonly object gate = new();
+    private Dictionary<int, GlyphBitmap> stored = [];
+    private bool read;
+    // What the file says: the font option it was made for, the faces fontconfig gave then, and
+    // the fields' size; the chain in use once one is open.
+    private string fileRequest = "";
+    private List<FontFaceSource> fileFaces = [];
+    private string fileFields = "";
+    private string request = "";
+    private List<FontFaceSource> faces = [];
+    private string fields = "";
+    private bool forgotten;
 
     /// <summary><paramref name="write"/> puts the new content in place (atomically, off the frame thread where the host can).</summary>
     public GlyphCache(string path, ILogSink log, Action<string, byte[]> write)
@@ -41,13 +52,84 @@ public sealed class GlyphCache
     public int count => stored.Count;
 
     /// <summary>
-    /// Reads the file for the given chain and field size. Nothing usable (no file, other fonts,
-    /// a damaged file) leaves the cache empty, with a log line for the last two.
+    /// The faces the chain had when the file was written for the same font option, while every
+    /// one of their files is still the same (path, length, time of change); null otherwise. They
+    /// spare the start the fontconfig questions; <see cref="Forget"/> says they are out of date.
     /// </summary>
-    public void Open(FontChain chain, float pixelsPerEm, int padding)
+    public List<FontFaceSource>? RememberedFaces(string? requestedFace)
     {
-        key = KeyOf(chain, pixelsPerEm, padding);
-        stored.Clear();
+        ReadOnce();
+        if (fileFaces.Count == 0 || fileRequest != (requestedFace ?? ""))
+        {
+            return null;
+        }
+        return [.. fileFaces];
+    }
+
+    /// <summary>
+    /// Takes the letters of the file that were drawn from this very chain at this field size;
+    /// anything else is left out and drawn again.
+    /// </summary>
+    public void Open(FontChain chain, float pixelsPerEm, int padding, string? requestedFace = null)
+    {
+        ReadOnce();
+        request = requestedFace ?? "";
+        faces = [.. chain.Faces.Select(static face => face.source)];
+        fields = FieldsOf(pixelsPerEm, padding);
+        if (fileFields != fields || !fileFaces.SequenceEqual(faces))
+        {
+            if (stored.Count > 0)
+            {
+                log.Write(LogLevel.Info, "Text: the font faces differ from those of the glyph cache; its letters are drawn again.");
+            }
+            stored = [];
+        }
+    }
+
+    /// <summary>
+    /// Fontconfig now answers with other faces than the file remembers (fonts were installed or
+    /// removed): the next start asks it again, and the letters are drawn from the new faces.
+    /// </summary>
+    public void Forget()
+    {
+        byte[] content;
+        lock (gate)
+        {
+            forgotten = true;
+            content = Serialize();
+        }
+        log.Write(LogLevel.Info, "Text: the system's font faces changed; the next start takes the new ones.");
+        write(path, content);
+    }
+
+    public bool TryGet(int codepoint, out GlyphBitmap bitmap) => stored.TryGetValue(codepoint, out bitmap!);
+
+    /// <summary>Keeps newly drawn letters and hands the whole file to be written; nothing new writes nothing.</summary>
+    public void Store(IReadOnlyList<(int codepoint, GlyphBitmap bitmap)> drawn)
+    {
+        if (drawn.Count == 0)
+        {
+            return;
+        }
+        byte[] content;
+        lock (gate)
+        {
+            foreach ((int codepoint, GlyphBitmap bitmap) in drawn)
+            {
+                stored[codepoint] = bitmap;
+            }
+            content = Serialize();
+        }
+        write(path, content);
+    }
+
+    private void ReadOnce()
+    {
+        if (read)
+        {
+            return;
+        }
+        read = true;
         PathKind kind = PathProbe.KindOf(path);
         if (kind == PathKind.Missing)
         {
@@ -68,25 +150,10 @@ public sealed class GlyphCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            stored.Clear();
+            stored = [];
+            fileFaces = [];
             log.Write(LogLevel.Warning, $"Text: the glyph cache {path} cannot be used ({e.Message}); its letters are drawn again and the file is written anew.");
         }
-    }
-
-    public bool TryGet(int codepoint, out GlyphBitmap bitmap) => stored.TryGetValue(codepoint, out bitmap!);
-
-    /// <summary>Keeps newly drawn letters and hands the whole file to be written; nothing new writes nothing.</summary>
-    public void Store(IReadOnlyList<(int codepoint, GlyphBitmap bitmap)> drawn)
-    {
-        if (drawn.Count == 0)
-        {
-            return;
-        }
-        foreach ((int codepoint, GlyphBitmap bitmap) in drawn)
-        {
-            stored[codepoint] = bitmap;
-        }
-        write(path, Serialize());
     }
 
     private void Read(byte[] content)
@@ -98,16 +165,26 @@ public sealed class GlyphCache
             {
                 throw new InvalidDataException("it is not a glyph cache of this game");
             }
-            if (reader.ReadString() != key)
+            fileRequest = reader.ReadString();
+            int faceCount = reader.ReadInt32();
+            if (faceCount < 0 || faceCount > MaxFaces)
             {
-                log.Write(LogLevel.Info, "Text: the font files changed since the glyph cache was written; its letters are drawn again.");
-                return;
+                throw new InvalidDataException($"it claims {faceCount} font faces");
             }
+            List<FontFaceSource> remembered = [];
+            List<string> files = [];
+            for (int i = 0; i < faceCount; i++)
+            {
+                remembered.Add(new FontFaceSource(reader.ReadString(), reader.ReadInt32()));
+                files.Add(reader.ReadString());
+            }
+            fileFields = reader.ReadString();
             int entries = reader.ReadInt32();
             if (entries < 0 || entries > MaxEntries)
             {
                 throw new InvalidDataException($"it claims {entries} letters");
             }
+            Dictionary<int, GlyphBitmap> letters = new(entries);
             for (int i = 0; i < entries; i++)
             {
                 int codepoint = reader.ReadInt32();
@@ -126,8 +203,21 @@ public sealed class GlyphCache
                 {
                     throw new InvalidDataException("it ends in the middle of a letter");
                 }
-                stored[codepoint] = new GlyphBitmap(advance, xOffset, yOffset, width, height, pixels);
+                letters[codepoint] = new GlyphBitmap(advance, xOffset, yOffset, width, height, pixels);
             }
+            // The files' stamps are what they were when written: a face whose file changed since
+            // makes the whole file count for nothing.
+            bool filesAsWritten = true;
+            for (int i = 0; i < remembered.Count; i++)
+            {
+                filesAsWritten &= StampOf(remembered[i].path) == files[i];
+            }
+            if (!filesAsWritten)
+            {
+                log.Write(LogLevel.Info, "Text: the font files changed since the glyph cache was written; its letters are drawn again.");
+            }
+            fileFaces = filesAsWritten ? remembered : [];
+            stored = filesAsWritten ? letters : [];
         }
         catch (EndOfStreamException)
         {
@@ -142,9 +232,20 @@ public sealed class GlyphCache
         {
             writer.Write(Magic);
             writer.Write(FormatVersion);
-            writer.Write(key);
-            writer.Write(stored.Count);
-            foreach ((int codepoint, GlyphBitmap bitmap) in stored)
+            writer.Write(request);
+            // A forgotten chain is written with no faces: the next start asks fontconfig.
+            List<FontFaceSource> kept = forgotten ? [] : faces;
+            writer.Write(kept.Count);
+            foreach (FontFaceSource face in kept)
+            {
+                writer.Write(face.path);
+                writer.Write(face.index);
+                writer.Write(StampOf(face.path));
+            }
+            writer.Write(fields);
+            Dictionary<int, GlyphBitmap> letters = forgotten ? [] : stored;
+            writer.Write(letters.Count);
+            foreach ((int codepoint, GlyphBitmap bitmap) in letters)
             {
                 writer.Write(codepoint);
                 writer.Write(bitmap.advance);
@@ -162,22 +263,13 @@ public sealed class GlyphCache
         return content.ToArray();
     }
 
-    /// <summary>
-    /// What the fields were drawn from: every face of the chain in order, each file by its path,
-    /// length and time of change, and the field's size. Any change there makes other fields.
-    /// </summary>
-    public static string KeyOf(FontChain chain, float pixelsPerEm, int padding)
+    private static string FieldsOf(float pixelsPerEm, int padding) =>
+        pixelsPerEm.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "|" + padding;
+
+    /// <summary>A font file as it is now: its length and time of change; "-" when it is gone.</summary>
+    private static string StampOf(string file)
     {
-        StringBuilder key = new();
-        key.Append(pixelsPerEm.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append('|').Append(padding);
-        foreach (FontFace face in chain.Faces)
-        {
-            FileInfo file = new(face.source.path);
-            long length = file.Exists ? file.Length : -1;
-            long changed = file.Exists ? file.LastWriteTimeUtc.Ticks : 0;
-            key.Append('|').Append(face.source.path).Append('#').Append(face.source.index)
-                .Append(':').Append(length).Append(':').Append(changed);
-        }
-        return key.ToString();
+        FileInfo info = new(file);
+        return info.Exists ? $"{info.Length}:{info.LastWriteTimeUtc.Ticks}" : "-";
     }
 }
