@@ -146,9 +146,20 @@ public sealed class DesktopHost
         log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
     }
 
-    /// <summary>The game opens on the splash; the test card and a direct start of a round have none and show themselves once built.</summary>
-    private Scene? BuildCard() =>
-        options.scene == CommandLineOptions.TestCardScene || options.directStartMode != null ? null : SplashCard.Build();
+    /// <summary>
+    /// The game opens on the splash; the test card and a direct start of a round have none and
+    /// show themselves once built. The card has an engine of its own that knows only the
+    /// display (the camera reads the window's shape from it); the game's engine replaces it.
+    /// </summary>
+    private Scene? BuildCard()
+    {
+        if (options.scene == CommandLineOptions.TestCardScene || options.directStartMode != null)
+        {
+            return null;
+        }
+        _ = new Engine(new EngineServices { display = display! });
+        return SplashCard.Build();
+    }
 
     private static IEnumerable<string> CardCaptions(Scene? card) => card == null ? [] : SplashCard.Captions(card);
 

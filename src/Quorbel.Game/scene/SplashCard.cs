@@ -10,10 +10,10 @@ namespace Quorbel.Game;
 /// </summary>
 public static class SplashCard
 {
-    /// <summary>Makes the card's scene, which becomes the current one until the engine's is made.</summary>
+    /// <summary>Builds the card into the current scene, which must be one of its own (the game's is built apart), and gives it back.</summary>
     public static Scene Build()
     {
-        Scene card = new();
+        Scene card = Scene.Current;
         GameScene.BuildCamera();
         GameObject splash = MenuFrontScreens.BuildSplash();
         splash.SetActive(true);
