@@ -142,7 +142,10 @@ public sealed class DesktopHost
         {
             SplashCard.CatchUp((float)Stopwatch.GetElapsedTime(cardShownAt).TotalSeconds);
         }
-        lastFrameTicks = Stopwatch.GetTimestamp();
+        // The game's first frame runs its first step: the scene as built shows no screen until
+        // the menus' Start puts up the splash, and a frame drawn before that step would flash
+        // the backdrop alone between the card and the splash.
+        lastFrameTicks = Stopwatch.GetTimestamp() - (long)(Stopwatch.Frequency * Time.StepSeconds);
         log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
     }
 

@@ -43,10 +43,14 @@ public static class SplashCard
         }
     }
 
+    /// <summary>When the walls close over the splash, in seconds from its first frame.</summary>
+    public const float WallsCloseAt = 2f;
+
     /// <summary>
     /// The game's splash stood as the card for the given time before the game's first step: its
     /// walls, main menu and music come when they would have had the game been there from the
-    /// card's first frame.
+    /// card's first frame. A build slower than that still shows the walls close over the
+    /// splash, at the game's first step, rather than the main menu appearing without them.
     /// </summary>
     public static void CatchUp(float seconds)
     {
@@ -55,7 +59,8 @@ public static class SplashCard
         {
             return;
         }
-        menus.splashTimer += seconds;
-        menus.musicStartDelay += seconds;
+        float stood = MathF.Min(seconds, WallsCloseAt - Time.StepSeconds);
+        menus.splashTimer += stood;
+        menus.musicStartDelay += stood;
     }
 }

@@ -30,6 +30,8 @@ public class SplashCardTests
     [InlineData(0f, 120, 90)]
     [InlineData(0.5f, 90, 60)]
     [InlineData(1.9f, 6, 1)]
+    // A build slower than the splash: the walls still close over it, at the game's first step.
+    [InlineData(5f, 1, 1)]
     public void TheTimeTheCardStoodCountsTowardsTheWallsAndTheMusic(float cardSeconds, long wallsStep, long musicStep)
     {
         using ScreenFixture game = ScreenFixture.Start(prepareProfile: () => SaveManager.timesOpened = 4);

@@ -31,18 +31,26 @@ public sealed class FirstFrameTests
             Assert.True(RunHost(folder.path, server, _ => { }) == 0, File.ReadAllText(Path.Combine(folder.path, "quorbel.log")));
         }
         Picture? first = null;
+        Picture? firstOfTheGame = null;
         long firstFrame = -1;
+        int firstGameSteps = -1;
         bool gameBuilt = true;
 
         int exitCode = RunHost(folder.path, server, timing =>
         {
-            if (first != null)
+            string name = start.Replace(' ', '-');
+            if (first == null)
             {
-                return;
+                firstFrame = timing.frame;
+                gameBuilt = GameObject.Find("GUIManager") != null;
+                first = Picture.Capture(server.Display, Width, Height, Tools.ArtifactPath($"first-frame-{name}.png"));
             }
-            firstFrame = timing.frame;
-            gameBuilt = GameObject.Find("GUIManager") != null;
-            first = Picture.Capture(server.Display, Width, Height, Tools.ArtifactPath($"first-frame-{start.Replace(' ', '-')}.png"));
+            else if (firstOfTheGame == null && timing.frame == 1)
+            {
+                // The card hands over to the game's own splash without a frame of anything else.
+                firstGameSteps = timing.steps;
+                firstOfTheGame = Picture.Capture(server.Display, Width, Height, Tools.ArtifactPath($"first-game-frame-{name}.png"));
+            }
         });
 
         Assert.True(exitCode == 0, File.ReadAllText(Path.Combine(folder.path, "quorbel.log")));
@@ -51,6 +59,10 @@ public sealed class FirstFrameTests
         Assert.Equal(0, firstFrame);
         Assert.False(gameBuilt, "the game was built before the first frame was presented");
         Assert.True(ScreenLook.Splash.Matches(first), ScreenLook.Splash.Describe(first));
+        Assert.NotNull(firstOfTheGame);
+        firstOfTheGame.Save();
+        Assert.True(firstGameSteps >= 1, "the game's first frame ran no step");
+        Assert.True(ScreenLook.Splash.Matches(firstOfTheGame), ScreenLook.Splash.Describe(firstOfTheGame));
     }
 
     private static int RunHost(string dataFolder, XvfbServer server, Action<FrameTiming> observer)
