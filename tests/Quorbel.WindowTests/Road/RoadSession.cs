@@ -61,6 +61,10 @@ public sealed class RoadSession : IDisposable
             "the program did not come up with a window named Quorbel.\n" + program.Errors + program.Log);
         window = FindWindow();
         display.XDoTool("windowfocus", "--sync", window);
+        // The pointer's arrival in the window reads as a move, and the menus select what a
+        // moved pointer rests on; the splash now opens on the menus soon enough after that for
+        // it to count, so the pointer rests where no button is, as the keys' road expects.
+        MoveMouseAway();
     }
 
     private string FindWindow()
