@@ -120,6 +120,12 @@ public sealed class HostSceneCase
         {
             firstFrameShownAt = Stopwatch.GetTimestamp();
         }
+        // Frame 0 is the splash card the host shows while it builds the game: on screen, so it
+        // ends the start-up, but no frame of the game.
+        if (timing.frame == 0)
+        {
+            return;
+        }
         // The host asks for vertical sync and, without it, caps the rate at 60 so that the
         // machine stays cool; the game's video options may ask again. The bench wants frames as
         // fast as the machine makes them: no sync, and a target rate far above any this machine

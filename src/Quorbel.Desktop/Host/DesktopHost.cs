@@ -7,6 +7,7 @@ using Quorbel.Desktop.Rendering;
 using Quorbel.Desktop.Scenes;
 using Quorbel.Desktop.Services;
 using Quorbel.Desktop.Storage;
+using Quorbel.Desktop.Text;
 using Quorbel.Game;
 using Quorbel.Platform;
 using Raylib_cs;
@@ -33,6 +34,9 @@ public sealed class DesktopHost
 
     /// <summary>Logged once the first frame is about to run; tests wait for it.</summary>
     public const string RunningMessage = "Running";
+
+    /// <summary>Logged once the first frame, the splash, is on screen.</summary>
+    public const string SplashShownMessage = "Splash shown";
 
     private readonly CommandLineOptions options;
     private readonly DesktopLog log;
@@ -99,6 +103,12 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// The window shows the splash from its first frame: the splash card, made by the game's
+    /// own splash code, is drawn before anything else is built, and the game is built behind
+    /// it, a piece between two frames of the card. The game's splash then takes over with its
+    /// timeline counted from the card's first frame.
+    /// </summary>
     private void StartUp()
     {
         clock.Start();
@@ -111,18 +121,81 @@ public sealed class DesktopHost
         UseScreenshotFolder(dataFolder);
         RaylibLogBridge.Install(log, screenshots!.Taken);
         OpenWindow();
-        GamepadMappings.Load(log);
+        Scene? card = BuildCard();
+        renderer = new SceneRenderer(new RendererOptions(options.fontFace, CardCaptions(card)) { GlyphCache = GlyphCacheFor(dataFolder) }, log);
+        DrawCard(card);
+        long cardShownAt = Stopwatch.GetTimestamp();
+        log.Write(LogLevel.Info, $"{SplashShownMessage} after {clock.Elapsed.TotalMilliseconds:F0} ms.");
         audio = RaylibAudioBackend.Create(log);
         engine = new Engine(BuildServices(dataFolder), RealSeconds);
         engine.scene.rethrowBehaviourErrors = false;
+        GamepadMappings.Load(log);
         int seed = options.seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
         log.Write(LogLevel.Info, $"Random seed {seed}.");
         BuildScene();
+        DrawCard(card);
         StorageNotice.ShowWhenNeeded(dataFolder, preferences!, saves!, log);
-        renderer = new SceneRenderer(new RendererOptions(options.fontFace, TextsToPreload()), log);
-        lastFrameTicks = Stopwatch.GetTimestamp();
+        renderer.Text.Preload(TextsToPreload());
+        DrawCard(card);
+        if (card != null)
+        {
+            SplashCard.CatchUp((float)Stopwatch.GetElapsedTime(cardShownAt).TotalSeconds);
+        }
+        // The game's first frame runs its first step: the scene as built shows no screen until
+        // the menus' Start puts up the splash, and a frame drawn before that step would flash
+        // the backdrop alone between the card and the splash.
+        lastFrameTicks = Stopwatch.GetTimestamp() - (long)(Stopwatch.Frequency * Time.StepSeconds);
         log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
+    }
+
+    /// <summary>
+    /// The game opens on the splash; the test card and a direct start of a round have none and
+    /// show themselves once built. The card has an engine of its own that knows only the
+    /// display (the camera reads the window's shape from it); the game's engine replaces it.
+    /// </summary>
+    private Scene? BuildCard()
+    {
+        if (options.scene == CommandLineOptions.TestCardScene || options.directStartMode != null)
+        {
+            return null;
+        }
+        _ = new Engine(new EngineServices { display = display! });
+        return SplashCard.Build();
+    }
+
+    private static IEnumerable<string> CardCaptions(Scene? card) => card == null ? [] : SplashCard.Captions(card);
+
+    private GlyphCache? GlyphCacheFor(DataFolder folder) =>
+        folder.writable
+            ? new GlyphCache(Path.Combine(folder.path, GlyphCache.FileName), log,
+                (path, content) => fileWrites.Write(path, content, failure =>
+                {
+                    if (failure != null)
+                    {
+                        log.Write(LogLevel.Warning, $"Text: the glyph cache could not be written ({failure.Message}); the letters are drawn again at the next start.");
+                    }
+                }))
+            : null;
+
+    /// <summary>
+    /// One frame of the card, presented and reported to the frame observer as frame 0 with no
+    /// game step (the engine may not exist yet); the frame limit counts the game's own frames.
+    /// </summary>
+    private void DrawCard(Scene? card)
+    {
+        if (card == null)
+        {
+            return;
+        }
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        (int width, int height) = display!.BeginPicture();
+        renderer!.Draw(card, width, height);
+        display.EndPicture();
+        Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        frameObserver?.Invoke(new FrameTiming(0, 0, 0, 0, 0, Seconds(start, end), 0, Seconds(start, end)));
     }
 
     private void UseScreenshotFolder(DataFolder folder)

@@ -18,4 +18,7 @@ public sealed record RendererOptions
 
     /// <summary>Captions the game knows it will show, so their letters are in the atlas before the first frame.</summary>
     public IEnumerable<string> PreloadTexts { get; init; } = [];
+
+    /// <summary>Where letters drawn at an earlier start are kept; null draws every letter anew.</summary>
+    public Text.GlyphCache? GlyphCache { get; init; }
 }

@@ -16,7 +16,8 @@ public sealed class FontConfig
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(10);
 
     private readonly ILogSink log;
-    private bool reportedMissingTools;
+    // Questions may be asked from several threads at once; the missing tools are still told once.
+    private int reportedMissingTools;
 
     public FontConfig(ILogSink log) => this.log = log;
 
@@ -120,9 +121,8 @@ public sealed class FontConfig
 
     private void ReportMissingTools()
     {
-        if (!reportedMissingTools)
+        if (Interlocked.Exchange(ref reportedMissingTools, 1) == 0)
         {
-            reportedMissingTools = true;
             log.Write(LogLevel.Warning, "Text: fontconfig (fc-match, fc-list) is not installed; only a face given with the font option can be used.");
         }
     }

@@ -14,23 +14,36 @@ public static class FontLocator
 
     public static List<FontFaceSource> SystemFaces(FontConfig fontConfig)
     {
-        List<FontFaceSource> faces = [];
-        foreach (string language in languages)
+        // Each question is a process of its own, a few tens of milliseconds at start-up: they
+        // are asked side by side, and the answers are taken in chain order.
+        Task<FontFaceSource?>[] answers = new Task<FontFaceSource?>[languages.Length];
+        for (int i = 0; i < languages.Length; i++)
         {
-            // fc-match picks the face the desktop prefers for the language; when it has no answer
-            // (an odd configuration) the plain list of faces that cover the language stands in.
-            FontFaceSource? best = fontConfig.Match("sans-serif:lang=" + language);
-            if (best == null)
-            {
-                List<FontFaceSource> covering = fontConfig.ListForLanguage(language);
-                best = covering.Count > 0 ? covering[0] : null;
-            }
-            if (best is { } face && !faces.Contains(face))
+            string language = languages[i];
+            answers[i] = Task.Run(() => BestFor(fontConfig, language));
+        }
+        List<FontFaceSource> faces = [];
+        foreach (Task<FontFaceSource?> answer in answers)
+        {
+            if (answer.Result is { } face && !faces.Contains(face))
             {
                 faces.Add(face);
             }
         }
         return faces;
+    }
+
+    private static FontFaceSource? BestFor(FontConfig fontConfig, string language)
+    {
+        // fc-match picks the face the desktop prefers for the language; when it has no answer
+        // (an odd configuration) the plain list of faces that cover the language stands in.
+        FontFaceSource? best = fontConfig.Match("sans-serif:lang=" + language);
+        if (best == null)
+        {
+            List<FontFaceSource> covering = fontConfig.ListForLanguage(language);
+            best = covering.Count > 0 ? covering[0] : null;
+        }
+        return best;
     }
 
     /// <summary>

@@ -28,8 +28,10 @@ public sealed class GlyphAtlas
     private readonly HashSet<int> pending = new(256);
     private readonly HashSet<int> missing = [];
     private readonly float pixelsPerEm;
+    private readonly GlyphCache? cache;
 
-    public GlyphAtlas(FontChain chain, ILogSink log)
+    /// <summary>With a cache, letters drawn at an earlier start are taken from it instead of drawn again.</summary>
+    public GlyphAtlas(FontChain chain, ILogSink log, GlyphCache? cache = null, string? requestedFace = null)
     {
         this.chain = chain;
         this.log = log;
@@ -37,7 +39,15 @@ public sealed class GlyphAtlas
         float lineEm = primary?.lineHeightEm ?? 1f;
         pixelsPerEm = PixelsPerLine / lineEm;
         ascent = primary == null ? 0.8f : primary.ascentEm / lineEm;
+        if (cache != null && chain.Faces.Count > 0)
+        {
+            this.cache = cache;
+            cache.Open(chain, pixelsPerEm, Padding, requestedFace);
+        }
     }
+
+    /// <summary>Letters drawn by this atlas so far (not taken from the cache).</summary>
+    public int drawnCount { get; private set; }
 
     /// <summary>Distance from the top of a line down to its baseline, in line units.</summary>
     public float ascent { get; }
@@ -114,6 +124,11 @@ public sealed class GlyphAtlas
                 unserved.Add(codepoint);
                 continue;
             }
+            if (cache != null && cache.TryGet(codepoint, out GlyphBitmap kept))
+            {
+                bitmaps[codepoint] = kept;
+                continue;
+            }
             work.Add((codepoint, chain.Faces[face], glyph));
         }
         pending.Clear();
@@ -136,10 +151,14 @@ public sealed class GlyphAtlas
         float size = pixelsPerEm;
         ParallelOptions spread = new() { MaxDegreeOfParallelism = work.Count >= 32 ? Environment.ProcessorCount : 1 };
         Parallel.For(0, work.Count, spread, i => drawn[i] = work[i].face.RenderSdf(work[i].glyph, size, Padding));
+        List<(int codepoint, GlyphBitmap bitmap)> fresh = new(work.Count);
         for (int i = 0; i < work.Count; i++)
         {
             bitmaps[work[i].codepoint] = drawn[i];
+            fresh.Add((work[i].codepoint, drawn[i]));
         }
+        drawnCount += work.Count;
+        cache?.Store(fresh);
     }
 
     /// <summary>Reads one codepoint at i (a surrogate pair moves i past both halves).</summary>

@@ -23,21 +23,27 @@ public sealed class TextDrawer : IDisposable
 
     public TextDrawer(RendererOptions options, ILogSink log)
     {
-        FontConfig fontConfig = new(log);
-        List<FontFaceSource> sources = [];
-        if (FontLocator.PlayerFace(options.FontFace, fontConfig, log) is { } own)
-        {
-            sources.Add(own);
-        }
-        int playerFaces = sources.Count;
-        sources.AddRange(FontLocator.SystemFaces(fontConfig));
+        // The faces of the last start spare this one the fontconfig processes; whether
+        // fontconfig still gives the same is asked behind the first frames.
+        List<FontFaceSource>? remembered = options.GlyphCache?.RememberedFaces(options.FontFace);
+        int playerFaces = 0;
+        List<FontFaceSource> sources = remembered ?? LocateFaces(options.FontFace, log, out playerFaces);
         chain = FontChain.Load(sources, log);
-        if (playerFaces > 0 && (chain.Faces.Count == 0 || chain.Faces[0].source != sources[0]))
+        if (remembered == null && playerFaces > 0 && (chain.Faces.Count == 0 || chain.Faces[0].source != sources[0]))
         {
             log.Write(LogLevel.Warning, $"Text: the chosen font face \"{options.FontFace}\" is not used; the system's faces are.");
         }
-        atlas = new GlyphAtlas(chain, log);
-        atlas.SeedStandardSet();
+        atlas = new GlyphAtlas(chain, log, options.GlyphCache, options.FontFace);
+        if (remembered != null && options.GlyphCache is { } cache)
+        {
+            faceCheck = Task.Run(() =>
+            {
+                if (!LocateFaces(options.FontFace, log, out _).SequenceEqual(remembered))
+                {
+                    cache.Forget();
+                }
+            });
+        }
         foreach (string text in options.PreloadTexts)
         {
             atlas.RequestText(text ?? "");
@@ -46,6 +52,24 @@ public sealed class TextDrawer : IDisposable
         Upload();
         shaders = SdfShaders.Compile(log);
     }
+
+    /// <summary>
+    /// Adds the letters of every language's menus and of the given captions in one rebuild, so
+    /// that no caption the game shows later waits a frame for its letters. The first frame needs
+    /// only its own few letters; this follows behind it.
+    /// </summary>
+    public void Preload(IEnumerable<string> texts)
+    {
+        atlas.SeedStandardSet();
+        foreach (string text in texts)
+        {
+            atlas.RequestText(text ?? "");
+        }
+        Commit();
+    }
+
+    /// <summary>The check of remembered faces against fontconfig, when the faces were remembered; tests wait for it.</summary>
+    public Task? faceCheck { get; }
 
     public GlyphAtlas Atlas => atlas;
     public FontChain Chain => chain;
@@ -143,6 +167,20 @@ public sealed class TextDrawer : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         uploadedVersion = atlas.version;
+    }
+
+    /// <summary>The player's face, if one was asked for and found, then the system's faces for every language.</summary>
+    private static List<FontFaceSource> LocateFaces(string? requested, ILogSink log, out int playerFaces)
+    {
+        FontConfig fontConfig = new(log);
+        List<FontFaceSource> sources = [];
+        if (FontLocator.PlayerFace(requested, fontConfig, log) is { } own)
+        {
+            sources.Add(own);
+        }
+        playerFaces = sources.Count;
+        sources.AddRange(FontLocator.SystemFaces(fontConfig));
+        return sources;
     }
 
     public void Dispose()

@@ -16,8 +16,8 @@ public sealed class ChangeWallSprites : Behaviour
 
     public List<SpriteRenderer> walls = [];
 
-    /// <summary>Entry n is the wall sprite of ship n; entry 0 is never shown.</summary>
-    public List<Sprite?> wallSprites = [];
+    /// <summary>Entry n is the wall sprite of ship n; entry 0 is never shown. Read only when a change is asked for, so pictures drawn on demand are drawn for the ships that show.</summary>
+    public IReadOnlyList<Sprite?> wallSprites = [];
 
     private bool reportedMissingSprite;
 

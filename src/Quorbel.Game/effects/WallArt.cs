@@ -6,8 +6,9 @@ namespace Quorbel.Game;
 /// The pictures of the transition walls, drawn by the game itself: one per ship from 1 to 21,
 /// each a near-black panel with its own neon pattern and a bright seam along the inner edge,
 /// where the two walls meet. They are grey on purpose: <see cref="WallColors"/> tints them, so
-/// the pattern tells the ship and the palette gives the colour. Drawn once per program and
-/// shared by every scene built after.
+/// the pattern tells the ship and the palette gives the colour. A picture is drawn the first time
+/// its ship's walls are asked for (a player sees one or two ships' walls in a session, and all
+/// 21 cost as much as the rest of the scene's build) and is then shared by every scene after.
 /// </summary>
 public static class WallArt
 {
@@ -20,20 +21,51 @@ public static class WallArt
     private const int PixelHeight = (int)(Height * PixelsPerUnit);
     private const int Motifs = 7;
 
-    private static readonly Lazy<Sprite[]> wallSprites = new(MakeAll);
-
     /// <summary>Entry n is the wall of ship n for n in 1..21; entry 0 repeats ship 1 and is never shown.</summary>
-    public static IReadOnlyList<Sprite> WallSprites => wallSprites.Value;
+    public static IReadOnlyList<Sprite> WallSprites { get; } = new Gallery();
 
-    private static Sprite[] MakeAll()
+    /// <summary>The walls of ships 1 to 21, each drawn the first time it is read and kept after.</summary>
+    public sealed class Gallery : IReadOnlyList<Sprite>
     {
-        Sprite[] sprites = new Sprite[ChangeWallSprites.LastShipWithWalls + 1];
-        for (int ship = 1; ship <= ChangeWallSprites.LastShipWithWalls; ship++)
+        private readonly Lazy<Sprite>[] pictures = new Lazy<Sprite>[ChangeWallSprites.LastShipWithWalls + 1];
+
+        public Gallery()
         {
-            sprites[ship] = Make(ship);
+            for (int ship = 1; ship < pictures.Length; ship++)
+            {
+                int own = ship;
+                pictures[ship] = new Lazy<Sprite>(() => Make(own));
+            }
+            pictures[0] = pictures[1];
         }
-        sprites[0] = sprites[1];
-        return sprites;
+
+        /// <summary>How many pictures have been drawn so far.</summary>
+        public int DrawnCount
+        {
+            get
+            {
+                int drawn = 0;
+                for (int ship = 1; ship < pictures.Length; ship++)
+                {
+                    drawn += pictures[ship].IsValueCreated ? 1 : 0;
+                }
+                return drawn;
+            }
+        }
+
+        public Sprite this[int index] => pictures[index].Value;
+
+        public int Count => pictures.Length;
+
+        public IEnumerator<Sprite> GetEnumerator()
+        {
+            for (int i = 0; i < pictures.Length; i++)
+            {
+                yield return pictures[i].Value;
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     /// <summary>The wall of one ship: the motif comes from the ship number, every seventh ship a finer cut of it.</summary>

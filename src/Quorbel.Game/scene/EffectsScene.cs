@@ -153,7 +153,7 @@ public static class EffectsScene
         right.flipX = true;
         List<Color> palette = [.. WallPalette];
         walls.Add(new WallColors { colors = palette, walls = [left.gameObject, right.gameObject] });
-        walls.Add(new ChangeWallSprites { walls = [left, right], wallSprites = [.. WallArt.WallSprites] });
+        walls.Add(new ChangeWallSprites { walls = [left, right], wallSprites = WallArt.WallSprites });
         walls.Add(new FlickerTextureTransition
         {
             toFlicker = [.. Tube(left.transform.parent!), .. Tube(right.transform.parent!)],

@@ -36,7 +36,7 @@ public static class GameScene
         DirectStartRounds.BuildIf(DirectStartMode, gameplay);
     }
 
-    private static Camera BuildCamera()
+    internal static Camera BuildCamera()
     {
         GameObject eye = new("Main Camera") { tag = "MainCamera" };
         eye.transform.position = new Vector3(0f, 0f, -35f);

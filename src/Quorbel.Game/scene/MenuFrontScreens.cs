@@ -8,11 +8,13 @@ public static class MenuFrontScreens
 {
     private const float TitleY = 3.1f;
 
+    public const string SplashTitleName = "SplashTitle";
+
     public static GameObject BuildSplash()
     {
         GameObject splash = MenuLayout.Screen("Splash");
         TranslateThis captions = splash.Add(new TranslateThis());
-        captions.Show(TextKey.QUORBEL, MenuLayout.Label(splash.transform, "SplashTitle", new Vector3(0f, 0.4f, 0f), 1.3f, MenuLayout.TitleColour));
+        captions.Show(TextKey.QUORBEL, MenuLayout.Label(splash.transform, SplashTitleName, new Vector3(0f, 0.4f, 0f), 1.3f, MenuLayout.TitleColour));
         MenuLayout.Label(splash.transform, "SplashMaker", new Vector3(0f, -0.9f, 0f), 0.32f, MenuLayout.NeonDim.WithAlpha(0.8f), "@kestrova");
         GameObject ring = new("SplashRing", splash.transform);
         ring.transform.localPosition = new Vector3(0f, 0.4f, 0f);

@@ -74,6 +74,8 @@ public class EffectsSceneTests
         Assert.True(leftPicture.transform.position.X < left.transform.position.X);
         Assert.True(rightPicture.transform.position.X > right.transform.position.X && rightPicture.flipX);
         Assert.Same(WallArt.WallSprites[1], leftPicture.sprite);
+        // The scene hands the walls the shared gallery itself: a copy of it would draw every picture at start.
+        Assert.Same(WallArt.WallSprites, Built.Find("Walls").GetComponent<ChangeWallSprites>()!.wallSprites);
 
         SaveManager.currentPlayer = 5;
         ChangeWallSprites.changeWallSprite = true;

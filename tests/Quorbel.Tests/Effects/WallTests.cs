@@ -138,6 +138,38 @@ public class WallTests
     }
 
     [Fact]
+    public void AWallPictureIsDrawnTheFirstTimeItsShipIsAskedForAndKept()
+    {
+        WallArt.Gallery gallery = new();
+        Assert.Equal(0, gallery.DrawnCount);
+
+        Sprite five = gallery[5];
+
+        Assert.Equal(1, gallery.DrawnCount);
+        Assert.Same(five, gallery[5]);
+        Assert.Same(gallery[1], gallery[0]);
+        Assert.Equal(2, gallery.DrawnCount);
+    }
+
+    [Fact]
+    public void ChangingTheWallsDrawsOnlyTheShownShipsPicture()
+    {
+        using EffectFixture f = new();
+        SpriteRenderer wall = f.Sprite("Wall", Color.white).GetComponent<SpriteRenderer>()!;
+        WallArt.Gallery gallery = new();
+        new GameObject("Walls").Add(new ChangeWallSprites { walls = [wall], wallSprites = gallery });
+        f.host.Steps(3);
+        Assert.Equal(0, gallery.DrawnCount);
+
+        SaveManager.currentPlayer = 9;
+        ChangeWallSprites.changeWallSprite = true;
+        f.host.Step();
+
+        Assert.Same(gallery[9], wall.sprite);
+        Assert.Equal(1, gallery.DrawnCount);
+    }
+
+    [Fact]
     public void EveryShipWithWallsHasAPatternOfItsOwn()
     {
         IReadOnlyList<Sprite> walls = WallArt.WallSprites;

@@ -49,14 +49,22 @@ public sealed class RoadSession : IDisposable
 
     public ProgramRunner Program => program ?? throw new InvalidOperationException("The program has not been started.");
 
-    /// <summary>Starts the program windowed at the display's size and focuses its window.</summary>
+    /// <summary>
+    /// Starts the program windowed at the display's size and focuses its window as soon as the
+    /// splash is on screen: the splash's two seconds count from then, while the game is still
+    /// being built behind it.
+    /// </summary>
     public void Start()
     {
         program = new ProgramRunner(["--windowed", "--size", $"{width}x{height}"], display);
-        Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage) && FindWindow().Length > 0, StartLimit),
+        Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.SplashShownMessage) && FindWindow().Length > 0, StartLimit),
             "the program did not come up with a window named Quorbel.\n" + program.Errors + program.Log);
         window = FindWindow();
         display.XDoTool("windowfocus", "--sync", window);
+        // The pointer's arrival in the window reads as a move, and the menus select what a
+        // moved pointer rests on; the splash now opens on the menus soon enough after that for
+        // it to count, so the pointer rests where no button is, as the keys' road expects.
+        MoveMouseAway();
     }
 
     private string FindWindow()
