@@ -107,8 +107,8 @@ public static class PickupTemplates
         if (caption is TextKey key)
         {
             GameObject label = new(name + "Caption", pickup.transform);
-            label.transform.localPosition = new Vector3(0f, -PickupRadius - 0.17f, 0f);
-            TextLabel text = label.Add(new TextLabel { text = "", characterSize = 0.17f, color = colour.WithAlpha(0.9f), glow = 0.25f, sortingOrder = PickupOrder + 2 });
+            label.transform.localPosition = new Vector3(0f, -PickupRadius - 0.2f, 0f);
+            TextLabel text = label.Add(new TextLabel { text = "", characterSize = 0.24f, color = colour.WithAlpha(0.9f), glow = 0.25f, sortingOrder = PickupOrder + 2 });
             label.Add(Captioned(key, text));
         }
         return pickup;

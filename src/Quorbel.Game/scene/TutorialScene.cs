@@ -70,7 +70,7 @@ public static class TutorialScene
         EndMark(track.transform, "TrackBottomEnd", Tutorial.TrackBottom);
         GameObject hint = new("TutorialKeys", track.transform);
         hint.transform.localPosition = new Vector3(0f, Tutorial.TrackBottom - 0.65f, 0f);
-        TextLabel keys = hint.Add(new TextLabel { characterSize = 0.2f, color = LineColour.WithAlpha(KeysBright), glow = 0.2f, sortingOrder = LineOrder });
+        TextLabel keys = hint.Add(new TextLabel { characterSize = 0.24f, color = LineColour.WithAlpha(KeysBright), glow = 0.2f, sortingOrder = LineOrder });
         // The keys come once the first line has told what a press does: hidden for its two
         // seconds, then fading in (its material); they stay for later visits. Then they breathe
         // like a highlighted caption (their text colour), the one thing on the screen to press.
