@@ -18,6 +18,7 @@ public static class TutorialScene
     private const int LineOrder = 122;
     private const float LineSize = 0.3f;
     private const float LineWidth = 5.4f;
+    private const float FilmSquareSide = 0.26f;
 
     /// <summary>Seconds before the keys under the track fade in: the first line has arrived by then.</summary>
     public const float KeysAfter = 2f;
@@ -253,8 +254,10 @@ public static class TutorialScene
     private static Transform Square(Transform film, string name)
     {
         GameObject square = new(name, film);
-        square.transform.localScale = new Vector3(0.26f, 0.26f, 1f);
-        square.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = AccentColour.WithAlpha(0.9f), material = SceneArt.Glow(), sortingOrder = ShipOrder - 2 });
+        // The squares of the round itself: the first kind a player meets, rim, fill and halo.
+        float scale = FilmSquareSide / EnemyTemplates.RimSide;
+        square.transform.localScale = new Vector3(scale, scale, 1f);
+        square.Add(new SpriteRenderer { sprite = EnemyTemplates.NeonSquare, color = EnemyTemplates.KindColour(0), material = SceneArt.Glow(), sortingOrder = ShipOrder - 2 });
         square.SetActive(false);
         return square.transform;
     }
