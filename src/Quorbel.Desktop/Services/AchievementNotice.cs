@@ -160,7 +160,7 @@ public sealed class AchievementNotice
         badge.transform.localPosition = new Vector3(-BannerWidth / 2f + 0.5f, 0f, 0f);
         badge.transform.localScale = new Vector3(0.33f, 0.33f, 1f);
         badge.Add(new SpriteRenderer { sprite = PickupArt.Ring, color = Title, material = SceneArt.Glow(), sortingOrder = BannerOrder + 1 });
-        heading = Line(root.transform, "AchievementHeading", 0.19f, 0.2f, MenuLayout.Neon);
+        heading = Line(root.transform, "AchievementHeading", 0.2f, 0.24f, MenuLayout.Neon);
         name = Line(root.transform, "AchievementName", -0.14f, 0.34f, Title);
         root.SetActive(false);
         return root;

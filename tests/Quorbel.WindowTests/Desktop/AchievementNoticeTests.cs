@@ -107,6 +107,19 @@ public sealed class AchievementNoticeTests : IDisposable
         Assert.False(notice.showing);
     }
 
+    [Theory]
+    [InlineData("AchievementHeading")]
+    [InlineData("AchievementName")]
+    public void TheBannersLinesAreAtLeastTwelvePixelTypeAtTheSmallestWindow(string line)
+    {
+        notice.Unlocked(gpgs.achievement_30points);
+        notice.Update(Frame);
+        TextLabel label = GameObject.Find(line)!.GetComponent<TextLabel>()!;
+        // 720 pixels over the view's 10 units; the Latin face's line is about 1.36 of its em.
+        float typePixels = label.characterSize * label.transform.lossyScale.Y * 72f / 1.36f;
+        Assert.True(typePixels >= 12f, $"{line} is {typePixels:0.0} px type");
+    }
+
     [Fact]
     public void AnUnknownAchievementShowsNothingAndAStalledFrameSkipsNoNotice()
     {
