@@ -63,7 +63,7 @@ public static class DualHint
     {
         TextLabel keyLabel = Caption(hint, shared, "Mode02TutorialKey", new Vector3(x, 1.2f, 0f), 0.7f, key);
         keyLabel.glow = 0.3f;
-        TextLabel shipLabel = Caption(hint, shared, "Mode02Tutorial" + side + "Ship", new Vector3(x, 0.55f, 0f), 0.22f, "");
+        TextLabel shipLabel = Caption(hint, shared, "Mode02Tutorial" + side + "Ship", new Vector3(x, 0.55f, 0f), 0.24f, "");
         shipLabel.gameObject.Add(new TranslateButtonInstruct
         {
             button01 = shipLabel,

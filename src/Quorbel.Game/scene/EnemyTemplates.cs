@@ -49,6 +49,9 @@ public static class EnemyTemplates
         new(0.25f, 0.9f, 1f), new(0.45f, 0.45f, 1f), new(0.85f, 0.35f, 1f), new(1f, 0.4f, 0.8f),
     ];
 
+    /// <summary>The colour of an enemy kind (0 the first met), for pictures of enemies outside play.</summary>
+    public static Color KindColour(int kind) => KindColours[kind];
+
     /// <summary>A square with a bright rim, a faint fill and a halo; the rim is <see cref="RimSide"/> units across at scale 1.</summary>
     public static Sprite NeonSquare { get; } = MakeNeonSquare();
 

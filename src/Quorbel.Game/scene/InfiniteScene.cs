@@ -12,6 +12,11 @@ namespace Quorbel.Game;
 /// its grid, so the climb reads as motion even when no enemy is near; the stars are placed by
 /// a fixed rule, so the two tiles differ and no pattern repeats within a view. A line the ship
 /// has crossed leaves a short spray of violet sparks behind as it jumps up.
+///
+/// Over the tiles, the climb has marks of its own (<see cref="Mode03ClimbMarks"/>): a ruler of
+/// ticks down each side edge of the view, a long bright tick every two units, that runs down as
+/// the ship rises, and a deep field of far stars that drift at a third of the climb and streak
+/// when it is fast. The eye reads height from the edges while it follows the ship in the middle.
 /// </summary>
 public static class InfiniteScene
 {
@@ -21,9 +26,20 @@ public static class InfiniteScene
     private static readonly Color RailColour = new(0.55f, 0.35f, 0.95f, 0.28f);
     private static readonly Color LineSparkColour = new(0.75f, 0.5f, 1f);
 
+    private const float TickSpacing = 0.5f;
+    private const int TicksPerLongTick = 4;
+    private const int FarStars = 40;
+    private const float FarStarDepth = 0.33f;
+    private static readonly Vector2 LongTick = new(0.5f, 0.04f);
+    private static readonly Vector2 ShortTick = new(0.22f, 0.025f);
+    private static readonly Color LongTickColour = new(0.8f, 0.5f, 1f, 0.75f);
+    private static readonly Color ShortTickColour = new(0.55f, 0.4f, 1f, 0.4f);
+    private static readonly Color FarStarColour = new(0.55f, 0.75f, 1f, 0.55f);
+
     public static void Build(Gameplay gameplay)
     {
         BuildBackdrop(gameplay.backgroundScrolling);
+        BuildClimbMarks(gameplay.backgroundScrolling);
         BuildScoreLines(gameplay.scoreScrolling);
         GameObject floorEdge = gameplay.screenBoundsBottom.transform.firstChild!.gameObject;
         floorEdge.Add(new mode03ScreenBoundsBottom());
@@ -64,6 +80,38 @@ public static class InfiniteScene
             star.transform.localScale = new Vector3(size, size, 1f);
             star.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = StarColour, material = SceneArt.Glow(), sortingOrder = -89 });
         }
+    }
+
+    /// <summary>The side rulers and the far stars, held under the tiles' parent so they show in the climb only.</summary>
+    private static void BuildClimbMarks(GameObject scrolling)
+    {
+        GameObject holder = new("ClimbMarks", scrolling.transform);
+        int ticks = (int)(Mode03ClimbMarks.Band / TickSpacing);
+        List<ClimbMark> marks = new(ticks * 2 + FarStars);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (int i = 0; i < ticks; i++)
+            {
+                bool isLong = i % TicksPerLongTick == 0;
+                Vector2 size = isLong ? LongTick : ShortTick;
+                GameObject tick = new(isLong ? "ClimbTickLong" : "ClimbTick", holder.transform);
+                tick.transform.localScale = new Vector3(size.X, size.Y, 1f);
+                tick.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = isLong ? LongTickColour : ShortTickColour, material = SceneArt.Glow(), sortingOrder = -87 });
+                // Each tick starts at the very edge and reaches inwards.
+                marks.Add(new ClimbMark { look = tick.transform, homeY = i * TickSpacing, across = side, inset = size.X / 2f, depth = 1f, size = size });
+            }
+        }
+        for (int i = 0; i < FarStars; i++)
+        {
+            float u = Fraction((i + 1) * 0.618034f + 0.13f);
+            float v = Fraction((i + 1) * 0.754878f + 0.71f);
+            float size = 0.008f + 0.012f * Fraction(i * 0.381966f);
+            GameObject star = new("FarStar", holder.transform);
+            star.transform.localScale = new Vector3(size, size, 1f);
+            star.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = FarStarColour, material = SceneArt.Glow(), sortingOrder = -95 });
+            marks.Add(new ClimbMark { look = star.transform, homeY = v * Mode03ClimbMarks.Band, across = u * 2f - 1f, depth = FarStarDepth, streaks = true, size = new Vector2(size, size) });
+        }
+        holder.Add(new Mode03ClimbMarks { marks = marks.ToArray() });
     }
 
     private static float Fraction(float value) => value - MathF.Floor(value);

@@ -27,10 +27,15 @@ public static class PickupTemplates
     private const int PickupOrder = 12;
     private const int BurstOrder = 32;
 
-    public static readonly Color PointColour = new(1f, 0.85f, 0.3f);
-    public static readonly Color SlowDownColour = new(0.3f, 0.6f, 1f);
+    // Saturated neon of hues the enemies leave free: pale or golden discs read as olive and
+    // grey at their glow's strength, beside squares at full colour.
+    public static readonly Color PointColour = new(0.1f, 1f, 0.62f);
+    public static readonly Color SlowDownColour = new(0.15f, 0.5f, 1f);
     public static readonly Color BombColour = new(1f, 0.3f, 0.2f);
-    public static readonly Color BoostColour = new(0.85f, 1f, 1f);
+    public static readonly Color BoostColour = new(0.7f, 1f, 0f);
+
+    // Bright enough that a disc keeps its hue: a dimmer one turned its yellow-greens to olive.
+    private const float DiscLight = 0.75f;
 
     public static void Build(Gameplay gameplay)
     {
@@ -87,7 +92,7 @@ public static class PickupTemplates
         GameObject disc = new(name + "Disc", pickup.transform);
         float discScale = PickupRadius / SceneArt.GlowCircleRimRadius;
         disc.transform.localScale = new Vector3(discScale, discScale, 1f);
-        disc.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = colour.WithAlpha(0.55f), material = SceneArt.Glow(), sortingOrder = PickupOrder });
+        disc.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = colour.WithAlpha(DiscLight), material = SceneArt.Glow(), sortingOrder = PickupOrder });
 
         GameObject halo = new(name + "Halo", pickup.transform);
         halo.transform.localScale = new Vector3(PickupRadius * 1.35f, PickupRadius * 1.35f, 1f);
@@ -107,8 +112,8 @@ public static class PickupTemplates
         if (caption is TextKey key)
         {
             GameObject label = new(name + "Caption", pickup.transform);
-            label.transform.localPosition = new Vector3(0f, -PickupRadius - 0.17f, 0f);
-            TextLabel text = label.Add(new TextLabel { text = "", characterSize = 0.17f, color = colour.WithAlpha(0.9f), glow = 0.25f, sortingOrder = PickupOrder + 2 });
+            label.transform.localPosition = new Vector3(0f, -PickupRadius - 0.2f, 0f);
+            TextLabel text = label.Add(new TextLabel { text = "", characterSize = 0.24f, color = colour.WithAlpha(0.9f), glow = 0.25f, sortingOrder = PickupOrder + 2 });
             label.Add(Captioned(key, text));
         }
         return pickup;

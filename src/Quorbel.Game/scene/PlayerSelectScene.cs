@@ -142,7 +142,7 @@ public static class PlayerSelectScene
     {
         GameObject hint = new("ScoreComplete", parent);
         hint.transform.localPosition = new Vector3(0f, HintY, 0f);
-        TextLabel text = Caption(hint.transform, "ScoreCompleteCaption", Vector3.Zero, 0.2f, PointsColour.WithAlpha(0.55f));
+        TextLabel text = Caption(hint.transform, "ScoreCompleteCaption", Vector3.Zero, 0.24f, PointsColour.WithAlpha(0.55f));
         hint.Add(new TranslateButton
         {
             button01 = text,

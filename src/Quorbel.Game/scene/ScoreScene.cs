@@ -13,6 +13,8 @@ namespace Quorbel.Game;
 ///   player reads "57 +15" as one number made of two.
 /// - A new best score is announced in gold above the arena, where it does not hide the ship's
 ///   path, and fades out after a second.
+/// - The infinite round's "(lines + bonus)" is named the first time it shows in a run
+///   (<see cref="Mode03BreakdownLabel"/>), in small gold under the numbers.
 /// - An unlock notice shows the unlocked ship itself, in its own colour, under an open padlock:
 ///   it says what happened in every language without a word.
 /// </summary>
@@ -102,10 +104,28 @@ public static class ScoreScene
         Caption(panel, "RoundScoreCaption", 2.6f, TextKey.ROUNDSCORE);
         gameplay.playerLastRoundText = Value(panel, "PlayerLastRoundText", 1.6f, 1.4f, Color.white);
         gameplay.playerLastRoundTextMode03 = Value(panel, "PlayerLastRoundTextMode03", 0.7f, 0.4f, Gold);
+        NameTheBreakdown(gameplay.playerLastRoundTextMode03, panel);
         Caption(panel, "BestScoreCaption", 0f, TextKey.BESTSCORE);
         gameplay.topScore01 = Value(panel, "TopScore01", -0.55f, 0.6f, Gold);
         Caption(panel, "RoundTimeCaption", -1.25f, TextKey.ROUNDTIME);
         gameplay.roundTimeText = Value(panel, "RoundTimeText", -1.75f, 0.45f, Color.white);
+    }
+
+    // The breakdown's two parts in the ten languages: the lines crossed and the bonus.
+    private static readonly string[] BreakdownWords =
+    [
+        "LINES + BONUS", "ЛИНИИ + БОНУС", "LINIEN + BONUS", "线 + 奖励", "LÍNEAS + BONO",
+        "LIGNES + BONUS", "LINEE + BONUS", "LINHAS + BÔNUS", "ライン + ボーナス", "라인 + 보너스",
+    ];
+
+    private static void NameTheBreakdown(TextLabel breakdown, Transform panel)
+    {
+        GameObject caption = new("Mode03BreakdownCaption", panel);
+        caption.transform.localPosition = new Vector3(0f, 0.36f, 0f);
+        TextLabel text = caption.Add(new TextLabel { characterSize = 0.24f, color = Gold.WithAlpha(0.7f), glow = 0.2f, sortingOrder = 55 });
+        caption.Add(MenuFrontScreens.LocalCaption(text, BreakdownWords));
+        caption.SetActive(false);
+        breakdown.gameObject.Add(new Mode03BreakdownLabel { breakdown = breakdown, label = caption });
     }
 
     private static void Caption(Transform panel, string name, float y, TextKey key)

@@ -27,7 +27,8 @@ namespace Quorbel.Game;
 ///   will. Since an enemy crossing sideways counts when it passes within the ring, how often
 ///   close calls come depends on the ring's width, not on the ship's size: with the same
 ///   widest ring a close call asks the same nerve in every mode.
-/// - A close call rings the ship in white for a moment and leaves a "+1" over it.
+/// - A close call rings the ship in white for a moment and leaves a "+1" over it (under it,
+///   where over it would cover the score).
 /// - Three small words (hop, blip, jump) take their turns in the bottom left corner while a
 ///   round runs: a beat the eye can find without looking away from the ship. Each crackles on
 ///   and off like a failing neon sign while it shows (<see cref="FlickerText"/>), so it
@@ -86,6 +87,7 @@ public static class ToastyScene
         label.transform.localPosition = new Vector3(0f, 4.5f, 0f);
         TextLabel text = label.Add(new TextLabel { characterSize = 3f, color = Color.white, glow = 0.5f, sortingOrder = 60 });
         label.Add(new PointsText { pointsValue = 1, pointsFront = text, pointsTextF = label });
+        label.Add(new CloseCallPointPlacement());
         call.Add(new DestroyAfterTime { timer2 = 1.5f });
         return call;
     }

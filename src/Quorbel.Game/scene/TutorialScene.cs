@@ -18,6 +18,7 @@ public static class TutorialScene
     private const int LineOrder = 122;
     private const float LineSize = 0.3f;
     private const float LineWidth = 5.4f;
+    private const float FilmSquareSide = 0.26f;
 
     /// <summary>Seconds before the keys under the track fade in: the first line has arrived by then.</summary>
     public const float KeysAfter = 2f;
@@ -72,7 +73,7 @@ public static class TutorialScene
         EndMark(track.transform, "TrackBottomEnd", Tutorial.TrackBottom);
         GameObject hint = new("TutorialKeys", track.transform);
         hint.transform.localPosition = new Vector3(0f, Tutorial.TrackBottom - 0.65f, 0f);
-        TextLabel keys = hint.Add(new TextLabel { characterSize = 0.2f, color = LineColour.WithAlpha(KeysBright), glow = 0.2f, sortingOrder = LineOrder });
+        TextLabel keys = hint.Add(new TextLabel { characterSize = 0.24f, color = LineColour.WithAlpha(KeysBright), glow = 0.2f, sortingOrder = LineOrder });
         // The keys come once the first line has told what a press does: hidden for its two
         // seconds, then fading in (its material); they stay for later visits. Then they breathe
         // like a highlighted caption (their text colour), the one thing on the screen to press.
@@ -257,8 +258,10 @@ public static class TutorialScene
     private static Transform Square(Transform film, string name)
     {
         GameObject square = new(name, film);
-        square.transform.localScale = new Vector3(0.26f, 0.26f, 1f);
-        square.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = AccentColour.WithAlpha(0.9f), material = SceneArt.Glow(), sortingOrder = ShipOrder - 2 });
+        // The squares of the round itself: the first kind a player meets, rim, fill and halo.
+        float scale = FilmSquareSide / EnemyTemplates.RimSide;
+        square.transform.localScale = new Vector3(scale, scale, 1f);
+        square.Add(new SpriteRenderer { sprite = EnemyTemplates.NeonSquare, color = EnemyTemplates.KindColour(0), material = SceneArt.Glow(), sortingOrder = ShipOrder - 2 });
         square.SetActive(false);
         return square.transform;
     }

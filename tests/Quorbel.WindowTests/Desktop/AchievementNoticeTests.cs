@@ -55,6 +55,71 @@ public sealed class AchievementNoticeTests : IDisposable
         Assert.Null(GameObject.Find("AchievementNotice"));
     }
 
+    /// <summary>A button of the menus' size at a height in the view (the camera looks at y 20).</summary>
+    private static GameObject Button(float viewY)
+    {
+        GameObject button = new("SomeButton") { tag = "Button" };
+        button.transform.position = new Vector3(0f, 20f + viewY, 0f);
+        button.Add(new BoxCollider2D { size = new Vector2(2.6f, 0.72f) });
+        return button;
+    }
+
+    private static float RestingHeight => BannerPosition.Y - 20f;
+
+    [Theory]
+    // Nothing under either edge: the bottom, under the track.
+    [InlineData(new float[0], -1)]
+    // The end of a round's Back, ship select's Back, the options' privacy link: the top.
+    [InlineData(new[] { -4.25f }, 1)]
+    [InlineData(new[] { -3.6f }, 1)]
+    [InlineData(new[] { -1f, 3.3f }, -1)]
+    [InlineData(new[] { 4.4f }, -1)]
+    // Buttons under both edges: it keeps to the bottom rather than hop between them.
+    [InlineData(new[] { -4.25f, 4.4f }, -1)]
+    public void TheBannerRestsOnTheEdgeWhereItCoversNoButton(float[] buttons, int edge)
+    {
+        foreach (float y in buttons)
+        {
+            Button(y);
+        }
+        notice.Unlocked(gpgs.achievement_30points);
+        Run(AchievementNotice.RiseSeconds + 0.1);
+
+        Assert.Equal(edge, MathF.Sign(RestingHeight));
+        Assert.InRange(MathF.Abs(RestingHeight), 4f, 5f);
+    }
+
+    [Fact]
+    public void AButtonThatAppearsUnderTheShowingBannerSendsItToTheTopForItsWholeTime()
+    {
+        GameObject back = Button(-4.25f);
+        back.SetActive(false);
+        notice.Unlocked(gpgs.achievement_30points);
+        Run(AchievementNotice.RiseSeconds + 1.0);
+        Assert.True(RestingHeight < -4f);
+
+        back.SetActive(true);
+        Run(AchievementNotice.RiseSeconds + 0.1);
+        Assert.InRange(RestingHeight, 4f, 5f);
+        Run(AchievementNotice.ShownSeconds - AchievementNotice.RiseSeconds - 0.5);
+        Assert.True(notice.showing, "shown afresh at the top for its whole time");
+        Run(1.0);
+        Assert.False(notice.showing);
+    }
+
+    [Theory]
+    [InlineData("AchievementHeading")]
+    [InlineData("AchievementName")]
+    public void TheBannersLinesAreAtLeastTwelvePixelTypeAtTheSmallestWindow(string line)
+    {
+        notice.Unlocked(gpgs.achievement_30points);
+        notice.Update(Frame);
+        TextLabel label = GameObject.Find(line)!.GetComponent<TextLabel>()!;
+        // 720 pixels over the view's 10 units; the Latin face's line is about 1.36 of its em.
+        float typePixels = label.characterSize * label.transform.lossyScale.Y * 72f / 1.36f;
+        Assert.True(typePixels >= 12f, $"{line} is {typePixels:0.0} px type");
+    }
+
     [Fact]
     public void AnUnknownAchievementShowsNothingAndAStalledFrameSkipsNoNotice()
     {
