@@ -26,7 +26,7 @@ public sealed class ScreenNote
     private const int NoteOrder = 950;
     private const float NoteWidth = 5.4f;
     private const float HeadingSize = 0.26f;
-    private const float DetailSize = 0.22f;
+    private const float DetailSize = 0.24f;
     private const float DetailLineHeight = 0.3f;
     private const float Padding = 0.16f;
     private const float TopGap = 0.12f;

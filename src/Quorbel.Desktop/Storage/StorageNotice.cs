@@ -14,7 +14,7 @@ public static class StorageNotice
 {
     /// <summary>Below the achievement banner (880), above the game and the walls (500).</summary>
     private const int NoteOrder = 870;
-    private const float LineHeight = 0.22f;
+    private const float LineHeight = 0.24f;
     private const float BottomGap = 0.06f;
     // Narrower than the portrait view, so the note fits every window shape.
     private const float MaximumWidth = 5.2f;
