@@ -104,9 +104,9 @@ public sealed partial class Gameplay
         roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
         SaveManager.totalPoints += playerScore;
         SaveManager.actualTotalPoints += playerScore;
+        CountRound(playerScore);
         playerScore = 0;
 
-        CountRound();
         SaveManager.SaveData();
         GUIManager.disableTouch = false;
     }
@@ -148,10 +148,10 @@ public sealed partial class Gameplay
         roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
         SaveManager.totalPoints += playerScore;
         SaveManager.actualTotalPoints += playerScore;
+        CountRound(total);
         playerScore = 0;
         mode03BonusPoints = 0;
 
-        CountRound();
         if (topParticle.isEmitting)
         {
             topParticle.Stop();
@@ -189,13 +189,14 @@ public sealed partial class Gameplay
         inGameScore.SetActive(false);
     }
 
-    private void CountRound()
+    private void CountRound(int result)
     {
         if (!roundUncounted)
         {
             return;
         }
         SaveManager.gamesPlayed++;
+        RecentRounds.Add(SaveManager.currentMode, result);
         roundUncounted = false;
     }
 
