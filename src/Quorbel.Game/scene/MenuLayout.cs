@@ -20,6 +20,9 @@ public static class MenuLayout
     public const float ArrowOffset = 2.1f;
     public const float CaptionSize = 0.42f;
 
+    /// <summary>How brightly a selected button's face lights at the top of its breath.</summary>
+    public const float SelectedFaceLight = 0.3f;
+
     /// <summary>Above the arena and its score (up to 60), below the walls (500).</summary>
     public const int BackdropOrder = 100;
     public const int FrameOrder = 110;
@@ -83,8 +86,8 @@ public static class MenuLayout
     }
 
     /// <summary>
-    /// The controller highlight: a bright frame with a faint glow inside, hidden until the
-    /// navigation selects its button. Its pieces share one material and one pulse drives it, so
+    /// The controller highlight: a bright frame with the button's face lit inside (a frame alone
+    /// read as one more outline among the others), hidden until the navigation selects its button. Its pieces share one material and one pulse drives it, so
     /// the whole highlight breathes as one: a move of the selection restarts only one pulse, and
     /// a pulse on each piece would leave the others out of step.
     /// </summary>
@@ -93,7 +96,7 @@ public static class MenuLayout
         GameObject highlight = new("Highlight", button);
         Material shared = SceneArt.Glow();
         Frame(highlight.transform, size, Neon, 0.05f, FrameOrder + 2, shared);
-        Bar(highlight.transform, "HighlightGlow", Vector3.Zero, size, Neon.WithAlpha(0.12f), FrameOrder, shared);
+        Bar(highlight.transform, "HighlightGlow", Vector3.Zero, size, Neon.WithAlpha(SelectedFaceLight), FrameOrder, shared);
         highlight.transform.GetChild(0).gameObject.Add(new SelectedFlashing());
         highlight.SetActive(false);
         return highlight;
