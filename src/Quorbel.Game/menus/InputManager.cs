@@ -35,6 +35,12 @@ public sealed class InputManager : Behaviour
     /// <summary>The pressed button was left while held: its release must not act.</summary>
     public bool buttonMovedOff;
 
+    /// <summary>
+    /// The button the mouse rests on while it may hover: the one that shows the hover light.
+    /// None for touches, a still mouse, a held button or a screen change.
+    /// </summary>
+    public GameObject? hovered;
+
     // The finger that pressed the button: another finger lifting must not release it.
     private int buttonFinger = -1;
     private readonly List<Collider2D> hits = new(8);
@@ -49,6 +55,7 @@ public sealed class InputManager : Behaviour
 
     public override void Update()
     {
+        hovered = null;
         if (useTouch)
         {
             ReadTouches();
@@ -284,6 +291,10 @@ public sealed class InputManager : Behaviour
         if (hit == null || !GUIManager.mouseVisible || GUIManager.disableTouch || CustomControls.customizing)
         {
             return;
+        }
+        if (hit.CompareTag(ButtonTag))
+        {
+            hovered = hit.gameObject;
         }
         switch (hit.gameObject.name)
         {
