@@ -36,8 +36,8 @@ public sealed class InputManager : Behaviour
     public bool buttonMovedOff;
 
     /// <summary>
-    /// The button the mouse rests on while it may hover: the one that shows the hover light.
-    /// None for touches, a still mouse, a held button or a screen change.
+    /// The button the mouse rests on while it may hover, or holds down: the one that shows the
+    /// hover light. None for touches, a still mouse, a screen change or another held button.
     /// </summary>
     public GameObject? hovered;
 
@@ -288,13 +288,17 @@ public sealed class InputManager : Behaviour
     /// </summary>
     private void Hover()
     {
-        if (hit == null || !GUIManager.mouseVisible || GUIManager.disableTouch || CustomControls.customizing)
+        if (hit == null || !GUIManager.mouseVisible || CustomControls.customizing)
         {
             return;
         }
-        if (hit.CompareTag(ButtonTag))
+        if (hit.CompareTag(ButtonTag) && (!GUIManager.disableTouch || hit.gameObject == button))
         {
             hovered = hit.gameObject;
+        }
+        if (GUIManager.disableTouch)
+        {
+            return;
         }
         switch (hit.gameObject.name)
         {
