@@ -162,7 +162,7 @@ public sealed class LeaderboardScreen
         roundsHeading = Line(root.transform, "LeaderboardRoundsHeading", -0.4f, 0.3f, Edge);
         rounds = Line(root.transform, "LeaderboardRounds", -1.1f, 0.42f, Score);
         Rule(root.transform, "LeaderboardBottom", -1.8f);
-        back = Line(root.transform, "LeaderboardBack", -3.7f, 0.3f, Edge);
+        back = Line(root.transform, "LeaderboardBack", -2.45f, 0.3f, Edge);
         root.SetActive(false);
         return root;
     }
