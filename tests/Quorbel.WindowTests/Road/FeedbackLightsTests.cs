@@ -22,8 +22,15 @@ public sealed class FeedbackLightsTests(ITestOutputHelper output)
     /// <summary>The top edge line of a main menu button, its centre left out where a long caption could reach.</summary>
     private static WorldBox TopEdge(float buttonY) => WorldBox.At(-1.2f, buttonY + ButtonHalfHeight, 1.0f, 0.04f);
 
-    /// <summary>Inside a main menu button, left of any caption: only the face's own light shows here.</summary>
-    private static WorldBox Face(float buttonY) => WorldBox.At(-1.45f, buttonY, 0.3f, 0.4f);
+    /// <summary>Inside a main menu button, beside any caption on the given side: only the face's own light shows here.</summary>
+    private static WorldBox Face(float buttonY, float side) => WorldBox.At(side * 1.45f, buttonY, 0.3f, 0.4f);
+
+    /// <summary>
+    /// How much of a button's face is lit, on its less lit side: the menu's drifting sparks
+    /// can glow behind one end of a button, never both ends at once.
+    /// </summary>
+    private static float FaceLit(Picture picture, float buttonY) =>
+        MathF.Min(picture.ShareAtLeast(Face(buttonY, -1f), FaceLevel), picture.ShareAtLeast(Face(buttonY, 1f), FaceLevel));
 
     [SkippableTheory]
     [InlineData(1280, 720, "lights")]
@@ -50,8 +57,8 @@ public sealed class FeedbackLightsTests(ITestOutputHelper output)
         game.Key("Down");
         Thread.Sleep(300);
         Picture keys = game.Capture("keys-options");
-        float face = keys.ShareAtLeast(Face(-1f), FaceLevel);
-        float idle = keys.ShareAtLeast(Face(-2f), FaceLevel);
+        float face = FaceLit(keys, -1f);
+        float idle = FaceLit(keys, -2f);
         output.WriteLine($"face: options {face:P0}, quit {idle:P0}");
         Assert.True(face > 0.8f && idle < 0.3f, $"the selected face is lit over {face:P0}, an idle one over {idle:P0}");
         game.AssertHealthy();
