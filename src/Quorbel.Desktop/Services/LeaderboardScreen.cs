@@ -1,30 +1,47 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Quorbel.Game;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Services;
 
 /// <summary>
-/// What a game-services platform shows for a leaderboard, on a desktop without one: a panel over
-/// the game with the mode's name and the player's best score kept on this computer, in the
-/// player's language. Like a platform's own screen it takes the input while it shows: the game
-/// underneath hears nothing, any press closes the panel, and input goes back to the game only
-/// once everything pressed has been let go, so the press that closed it does nothing there.
+/// What a game-services platform shows for a leaderboard, on a desktop without one: an opaque
+/// panel over the game with the best score of each mode kept on this computer, the one being
+/// played picked out, and the results of its latest rounds, in the player's language. It hides
+/// the end-of-round menu completely: its texts showing through read as one jumble with the
+/// panel's own lines.
+///
+/// Like a platform's own screen it takes the input while it shows: the game underneath hears
+/// nothing, any press closes the panel, and input goes back to the game only once everything
+/// pressed has been let go, so the press that closed it does nothing there. How it was closed
+/// is handed on, so a key or pad player comes back to the menu's highlight and a mouse player
+/// to the pointer.
 /// </summary>
 public sealed class LeaderboardScreen
 {
     /// <summary>Above everything of the game, the walls (500) included.</summary>
     private const int PanelOrder = 900;
 
-    private static readonly Color Dim = new(0f, 0f, 0.02f, 0.94f);
+    private const float ColumnHalf = 1.9f;
+    private const float LineWidth = 4.4f;
+    private const float RowsTop = 1.95f;
+    private const float RowPitch = 0.6f;
+
+    private static readonly Color Sheet = new(0.01f, 0.01f, 0.03f, 1f);
     private static readonly Color Edge = MenuLayout.Neon.WithAlpha(0.6f);
+    private static readonly Color Quiet = MenuLayout.Neon.WithAlpha(0.75f);
     private static readonly Color Score = new(1f, 0.85f, 0.35f, 1f);
 
+    private readonly TextLabel?[] modeNames = new TextLabel?[3];
+    private readonly TextLabel?[] modeBests = new TextLabel?[3];
+    private readonly StringBuilder roundsText = new(64);
     private GameObject? panel;
     private TextLabel? title;
-    private TextLabel? mode;
-    private TextLabel? best;
+    private TextLabel? bestHeading;
+    private TextLabel? roundsHeading;
+    private TextLabel? rounds;
     private TextLabel? back;
     private bool waitingForRelease;
 
@@ -36,8 +53,11 @@ public sealed class LeaderboardScreen
     /// <summary>True while the devices should feed <see cref="input"/> instead of the game's.</summary>
     public bool takesInput => showing || waitingForRelease;
 
-    /// <summary>Opens the panel for a leaderboard; the game's held inputs are let go, as when the window loses focus.</summary>
-    public void Show(string leaderboardId, long? bestScore, InputState gameInput)
+    /// <summary>
+    /// Opens the panel for a leaderboard with the best scores the services keep, by board; the
+    /// game's held inputs are let go, as when the window loses focus.
+    /// </summary>
+    public void Show(string leaderboardId, IReadOnlyDictionary<string, long> bestScores, InputState gameInput)
     {
         Camera? eye = Camera.main;
         if (eye == null)
@@ -46,10 +66,21 @@ public sealed class LeaderboardScreen
         }
         panel ??= Build(eye.transform);
         int language = TextTable.IsLanguage(SaveManager.language) ? SaveManager.language : 0;
+        int shownMode = ModeOf(leaderboardId);
         title!.text = TextTable.Text(TextKey.LEADERBOARD, language, 1);
-        mode!.text = TextTable.Text(TextKey.QUORBELMODE, language, ModeOf(leaderboardId));
-        best!.text = TextTable.Text(TextKey.BESTSCORE, language, 1) + " "
-            + (bestScore is long score ? score.ToString(CultureInfo.InvariantCulture) : "-");
+        bestHeading!.text = TextTable.Text(TextKey.BESTSCORE, language, 1);
+        for (int mode = 1; mode <= 3; mode++)
+        {
+            string? board = gpgs.LeaderboardOf(mode);
+            bool known = board != null && bestScores.TryGetValue(board, out _);
+            modeNames[mode - 1]!.text = TextTable.Text(TextKey.QUORBELMODE, language, mode);
+            modeBests[mode - 1]!.text = known ? bestScores[board!].ToString(CultureInfo.InvariantCulture) : "-";
+            Color colour = mode == shownMode ? Score : Quiet;
+            modeNames[mode - 1]!.color = colour;
+            modeBests[mode - 1]!.color = colour;
+        }
+        roundsHeading!.text = TextTable.LastRounds(language);
+        rounds!.text = RoundsOf(shownMode);
         back!.text = TextTable.Text(TextKey.BACK, language, 1);
         panel.SetActive(true);
         showing = true;
@@ -69,11 +100,35 @@ public sealed class LeaderboardScreen
             showing = false;
             waitingForRelease = true;
             panel?.SetActive(false);
+            GUIManager.keysInUse = !ClosedByPointer();
         }
         if (waitingForRelease && !input.anyKey && input.touchCount == 0)
         {
             waitingForRelease = false;
         }
+    }
+
+    private bool ClosedByPointer() =>
+        input.touchCount > 0 || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1) || input.GetMouseButtonDown(2);
+
+    /// <summary>The mode's latest results, newest first, or a dash before its first round.</summary>
+    private string RoundsOf(int mode)
+    {
+        int count = RecentRounds.Count(mode);
+        if (count == 0)
+        {
+            return "-";
+        }
+        roundsText.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0)
+            {
+                roundsText.Append("   ");
+            }
+            roundsText.Append(RecentRounds.Score(mode, i).ToString(CultureInfo.InvariantCulture));
+        }
+        return roundsText.ToString();
     }
 
     private static int ModeOf(string leaderboardId)
@@ -93,17 +148,37 @@ public sealed class LeaderboardScreen
     {
         GameObject root = new("LeaderboardScreen", camera);
         root.transform.localPosition = new Vector3(0f, 0f, ServiceOverlay.ArenaDistance);
-        ServiceOverlay.Sheet(root.transform, "LeaderboardDim", Vector3.Zero, new Vector2(60f, 14f), Dim, PanelOrder);
-        ServiceOverlay.Sheet(root.transform, "LeaderboardTop", new Vector3(0f, 1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
-        ServiceOverlay.Sheet(root.transform, "LeaderboardBottom", new Vector3(0f, -1.9f, 0f), new Vector2(4.4f, 0.03f), Edge, PanelOrder + 1);
-        title = Line(root.transform, "LeaderboardTitle", 1.35f, 0.5f, MenuLayout.TitleColour);
-        mode = Line(root.transform, "LeaderboardMode", 0.45f, 0.36f, MenuLayout.Neon);
-        best = Line(root.transform, "LeaderboardBest", -0.35f, 0.42f, Score);
-        back = Line(root.transform, "LeaderboardBack", -1.35f, 0.3f, Edge);
+        ServiceOverlay.Sheet(root.transform, "LeaderboardSheet", Vector3.Zero, new Vector2(60f, 14f), Sheet, PanelOrder);
+        title = Line(root.transform, "LeaderboardTitle", 3.7f, 0.55f, MenuLayout.TitleColour);
+        Rule(root.transform, "LeaderboardTop", 3.15f);
+        bestHeading = Line(root.transform, "LeaderboardBestHeading", 2.65f, 0.3f, Edge);
+        for (int mode = 1; mode <= 3; mode++)
+        {
+            float y = RowsTop - (mode - 1) * RowPitch;
+            modeNames[mode - 1] = Cell(root.transform, "LeaderboardMode" + mode, -ColumnHalf, y, TextAnchor.MiddleLeft, TextAlignment.Left);
+            modeBests[mode - 1] = Cell(root.transform, "LeaderboardBest" + mode, ColumnHalf, y, TextAnchor.MiddleRight, TextAlignment.Right);
+        }
+        Rule(root.transform, "LeaderboardMiddle", 0.15f);
+        roundsHeading = Line(root.transform, "LeaderboardRoundsHeading", -0.4f, 0.3f, Edge);
+        rounds = Line(root.transform, "LeaderboardRounds", -1.1f, 0.42f, Score);
+        Rule(root.transform, "LeaderboardBottom", -1.8f);
+        back = Line(root.transform, "LeaderboardBack", -2.45f, 0.3f, Edge);
         root.SetActive(false);
         return root;
     }
 
+    private static void Rule(Transform parent, string name, float y) =>
+        ServiceOverlay.Sheet(parent, name, new Vector3(0f, y, 0f), new Vector2(LineWidth, 0.03f), Edge, PanelOrder + 1);
+
     private static TextLabel Line(Transform parent, string name, float y, float size, Color colour) =>
-        ServiceOverlay.Line(parent, name, new Vector3(0f, y, 0f), size, colour, 4.6f, PanelOrder + 2);
+        ServiceOverlay.Line(parent, name, new Vector3(0f, y, 0f), size, colour, LineWidth, PanelOrder + 2);
+
+    /// <summary>Half a row: the mode's name on the left, its best on the right, each held to its half.</summary>
+    private static TextLabel Cell(Transform parent, string name, float x, float y, TextAnchor anchor, TextAlignment alignment)
+    {
+        TextLabel cell = ServiceOverlay.Line(parent, name, new Vector3(x, y, 0f), 0.4f, Quiet, ColumnHalf - 0.1f, PanelOrder + 2);
+        cell.anchor = anchor;
+        cell.alignment = alignment;
+        return cell;
+    }
 }

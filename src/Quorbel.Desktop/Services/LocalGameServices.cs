@@ -26,17 +26,17 @@ public sealed class LocalGameServices : IGameServices
     private readonly Action<Action> post;
     private readonly Dictionary<string, long> bestScores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> progress = new(StringComparer.Ordinal);
-    private readonly Action<string, long?>? showLeaderboard;
+    private readonly Action<string, IReadOnlyDictionary<string, long>>? showLeaderboard;
     private readonly Action<string>? achievementUnlocked;
     private bool debugLog;
 
     /// <param name="folder">The data folder, or null to keep everything in memory.</param>
     /// <param name="post">Queues a completion for the next step; the running engine's by default.</param>
-    /// <param name="showLeaderboard">Shows a leaderboard with the best score kept for it (null for none yet); the log alone when not given.</param>
+    /// <param name="showLeaderboard">Shows a leaderboard, given the best score kept for every board; the log alone when not given.</param>
     /// <param name="achievementUnlocked">Told of each achievement the first time it is complete, as a platform shows its banner.</param>
     /// <param name="background">Writes "services.json" off the frame thread; null writes it in the call.</param>
     public LocalGameServices(string? folder, ILogSink log, Action<Action>? post = null, Func<DateTime>? clock = null,
-        Action<string, long?>? showLeaderboard = null, Action<string>? achievementUnlocked = null, BackgroundWriter? background = null)
+        Action<string, IReadOnlyDictionary<string, long>>? showLeaderboard = null, Action<string>? achievementUnlocked = null, BackgroundWriter? background = null)
     {
         this.log = log;
         this.showLeaderboard = showLeaderboard;
@@ -106,7 +106,7 @@ public sealed class LocalGameServices : IGameServices
         bool known = bestScores.TryGetValue(leaderboardId, out long score);
         string best = known ? score.ToString(CultureInfo.InvariantCulture) : "no score yet";
         log.Write(LogLevel.Info, $"Game services: leaderboard \"{leaderboardId}\": best {best} (kept on this computer).");
-        showLeaderboard?.Invoke(leaderboardId, known ? score : null);
+        showLeaderboard?.Invoke(leaderboardId, bestScores);
     }
 
     private bool Save() => storeFile == null || storeFile.Save(Write);

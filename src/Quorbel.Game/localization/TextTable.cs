@@ -33,7 +33,7 @@ public static class TextTable
     public static IEnumerable<string> AllTexts()
     {
         HashSet<string> seen = new(StringComparer.Ordinal);
-        foreach (string[] row in rows.Concat(modeNames))
+        foreach (string[] row in rows.Concat(modeNames).Append(notEnoughPoints).Append(lastRounds))
         {
             foreach (string text in row)
             {
@@ -44,6 +44,19 @@ public static class TextTable
             }
         }
     }
+
+    /// <summary>Said on ship select when a purchase is refused for want of points.</summary>
+    public static string NotEnoughPoints(int language) => notEnoughPoints[IsLanguage(language) ? language : 0];
+
+    /// <summary>The heading of the leaderboard panel's list of the mode's latest rounds.</summary>
+    public static string LastRounds(int language) => lastRounds[IsLanguage(language) ? language : 0];
+
+    // Captions of the desktop's own screens, kept beside the keyed rows, in the same style.
+    private static readonly string[] notEnoughPoints =
+        ["NOT ENOUGH POINTS", "НЕДОСТАТОЧНО ОЧКОВ", "NICHT GENUG PUNKTE", "积分不足", "PUNTOS INSUFICIENTES", "PAS ASSEZ DE POINTS", "PUNTI INSUFFICIENTI", "PONTOS INSUFICIENTES", "ポイントが足りません", "포인트가 부족합니다"];
+
+    private static readonly string[] lastRounds =
+        ["LAST ROUNDS", "ПОСЛЕДНИЕ РАУНДЫ", "LETZTE RUNDEN", "最近回合", "ÚLTIMAS RONDAS", "DERNIÈRES MANCHES", "ULTIMI TURNI", "ÚLTIMOS TURNOS", "最近のラウンド", "최근 라운드"];
 
     // The name of the mode under the title. Infinite mode is the same sign everywhere.
     private static readonly string[][] modeNames =

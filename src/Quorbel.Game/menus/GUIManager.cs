@@ -110,6 +110,7 @@ public sealed partial class GUIManager : Behaviour
         scaler = 0f;
         mouseVisible = true;
         usingController = false;
+        keysInUse = false;
         resetFlash = false;
         mainMenuSelected = 1f;
         playerSelectSelected = 0f;

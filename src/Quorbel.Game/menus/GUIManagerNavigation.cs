@@ -82,6 +82,7 @@ public sealed partial class GUIManager
     private void ControllerNavigation()
     {
         ReadNavigationInputs();
+        NoteKeysInUse();
         navActed = false;
         // Each screen takes its input first and then lights its buttons, so the highlight is
         // on the new row in the very frame of the step.
@@ -155,8 +156,9 @@ public sealed partial class GUIManager
     /// <summary>
     /// The controller look, already in the frame whose vertical step turns it on: the mode
     /// itself is taken after the navigation, and the row would otherwise light a frame late.
+    /// Any other key or pad input in use shows it too.
     /// </summary>
-    private bool ControllerLook => usingController || navUp || navDown;
+    private bool ControllerLook => usingController || keysInUse || navUp || navDown;
 
     private static bool HeldOrPressed(KeyCode key) => Input.GetKey(key) || Input.GetKeyDown(key);
 

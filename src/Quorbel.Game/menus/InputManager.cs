@@ -35,6 +35,12 @@ public sealed class InputManager : Behaviour
     /// <summary>The pressed button was left while held: its release must not act.</summary>
     public bool buttonMovedOff;
 
+    /// <summary>
+    /// The button the mouse rests on while it may hover, or holds down: the one that shows the
+    /// hover light. None for touches, a still mouse, a screen change or another held button.
+    /// </summary>
+    public GameObject? hovered;
+
     // The finger that pressed the button: another finger lifting must not release it.
     private int buttonFinger = -1;
     private readonly List<Collider2D> hits = new(8);
@@ -49,6 +55,7 @@ public sealed class InputManager : Behaviour
 
     public override void Update()
     {
+        hovered = null;
         if (useTouch)
         {
             ReadTouches();
@@ -281,7 +288,15 @@ public sealed class InputManager : Behaviour
     /// </summary>
     private void Hover()
     {
-        if (hit == null || !GUIManager.mouseVisible || GUIManager.disableTouch || CustomControls.customizing)
+        if (hit == null || !GUIManager.mouseVisible || CustomControls.customizing)
+        {
+            return;
+        }
+        if (hit.CompareTag(ButtonTag) && (!GUIManager.disableTouch || hit.gameObject == button))
+        {
+            hovered = hit.gameObject;
+        }
+        if (GUIManager.disableTouch)
         {
             return;
         }

@@ -250,6 +250,7 @@ public sealed class PlayerSelectMenu : Behaviour
         {
             Spawn(unlockNoParticle);
             AudioManager.Instance.BuyNo();
+            RefusedPurchaseNote.refused = true;
         }
     }
 

@@ -103,9 +103,9 @@ public sealed partial class Gameplay
 
         roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
         AddToTotals(playerScore);
+        CountRound(playerScore);
         playerScore = 0;
 
-        CountRound();
         SaveManager.SaveData();
         GUIManager.disableTouch = false;
     }
@@ -146,10 +146,10 @@ public sealed partial class Gameplay
 
         roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
         AddToTotals(playerScore);
+        CountRound(total);
         playerScore = 0;
         mode03BonusPoints = 0;
 
-        CountRound();
         if (topParticle.isEmitting)
         {
             topParticle.Stop();
@@ -200,13 +200,14 @@ public sealed partial class Gameplay
 
     private static int SaturatedSum(int total, int points) => (int)Math.Clamp((long)total + points, int.MinValue, int.MaxValue);
 
-    private void CountRound()
+    private void CountRound(int result)
     {
         if (!roundUncounted)
         {
             return;
         }
         SaveManager.gamesPlayed++;
+        RecentRounds.Add(SaveManager.currentMode, result);
         roundUncounted = false;
     }
 

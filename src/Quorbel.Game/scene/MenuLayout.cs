@@ -20,6 +20,12 @@ public static class MenuLayout
     public const float ArrowOffset = 2.1f;
     public const float CaptionSize = 0.42f;
 
+    /// <summary>How brightly a selected button's face lights at the top of its breath.</summary>
+    public const float SelectedFaceLight = 0.3f;
+
+    /// <summary>The faint glow inside a highlight that frames content rather than a button.</summary>
+    private const float FrameGlowLight = 0.12f;
+
     /// <summary>Above the arena and its score (up to 60), below the walls (500).</summary>
     public const int BackdropOrder = 100;
     public const int FrameOrder = 110;
@@ -61,7 +67,7 @@ public static class MenuLayout
     public static GameObject Button(Transform parent, string name, Vector3 position, Vector2 size)
     {
         GameObject button = HitArea(parent, name, position, size);
-        Highlight(button.transform, size + new Vector2(0.16f, 0.12f));
+        Highlight(button.transform, size + new Vector2(0.16f, 0.12f), SelectedFaceLight);
         PressedLookAndOutline(button.transform, size);
         return button;
     }
@@ -83,17 +89,24 @@ public static class MenuLayout
     }
 
     /// <summary>
-    /// The controller highlight: a bright frame with a faint glow inside, hidden until the
+    /// The controller highlight around content that must stay clear, such as the ship on show:
+    /// the bright frame with only a faint glow inside.
+    /// </summary>
+    public static GameObject Highlight(Transform button, Vector2 size) => Highlight(button, size, FrameGlowLight);
+
+    /// <summary>
+    /// The controller highlight: a bright frame with a glow inside, on a button its whole face
+    /// lit (a frame alone read as one more outline among the others), hidden until the
     /// navigation selects its button. Its pieces share one material and one pulse drives it, so
     /// the whole highlight breathes as one: a move of the selection restarts only one pulse, and
     /// a pulse on each piece would leave the others out of step.
     /// </summary>
-    public static GameObject Highlight(Transform button, Vector2 size)
+    private static GameObject Highlight(Transform button, Vector2 size, float innerLight)
     {
         GameObject highlight = new("Highlight", button);
         Material shared = SceneArt.Glow();
         Frame(highlight.transform, size, Neon, 0.05f, FrameOrder + 2, shared);
-        Bar(highlight.transform, "HighlightGlow", Vector3.Zero, size, Neon.WithAlpha(0.12f), FrameOrder, shared);
+        Bar(highlight.transform, "HighlightGlow", Vector3.Zero, size, Neon.WithAlpha(innerLight), FrameOrder, shared);
         highlight.transform.GetChild(0).gameObject.Add(new SelectedFlashing());
         highlight.SetActive(false);
         return highlight;

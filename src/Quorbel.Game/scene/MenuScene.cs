@@ -25,7 +25,8 @@ public static class MenuScene
         GUIManager menus = GameObject.Find("GUIManager")?.GetComponent<GUIManager>()
             ?? throw new InvalidOperationException("The menu scene needs the GUIManager object of the managers.");
         ButtonActivators flashes = new GameObject("ButtonActivators").Add(new ButtonActivators());
-        new GameObject("InputManager").Add(new InputManager { guiManager = menus });
+        InputManager pointer = new GameObject("InputManager").Add(new InputManager { guiManager = menus });
+        HoverLights.Build(pointer);
 
         // The arena waits out of sight until the first round puts it back.
         gameplay.arena.SetActive(false);
@@ -34,6 +35,7 @@ public static class MenuScene
         MenuFrontScreens.BuildMainMenu(menus, flashes);
         MenuFrontScreens.BuildThanks(menus, flashes);
         MenuShipScreens.BuildPlayerSelect(menus, flashes);
+        RefusedPurchaseWords.Build(menus.playerSelectMenu);
         MenuShipScreens.BuildTutorial(menus);
         MenuOptionScreens.BuildOptions(menus, flashes);
         MenuOptionScreens.BuildVideo(menus);

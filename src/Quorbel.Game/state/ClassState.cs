@@ -4,8 +4,9 @@ namespace Quorbel.Game;
 /// Puts every class-wide field of the game back to its program-start value, so that each new
 /// scene (and each scene test) begins exactly like a fresh launch. Owners, by folder:
 ///   state/    SaveManager
-///   round/    Gameplay
-///   menus/    GUIManager, TransitionSystem, InputManager, ButtonActivators, PlayerSelectMenu
+///   round/    Gameplay, RecentRounds
+///   menus/    GUIManager, TransitionSystem, InputManager, ButtonActivators, PlayerSelectMenu,
+///             RefusedPurchaseNote
 ///   display/  ResolutionMenu, ScreenBoundsDefine
 ///   controls/ CustomControls, ControllerVibrate, BoundAxes, Tutorial
 ///   arena/    Toasty, Mode03ScoreScrolling, Mode03BackgroundScrolling
@@ -19,11 +20,13 @@ public static class ClassState
     {
         SaveManager.ResetClassState();
         Gameplay.ResetClassState();
+        RecentRounds.ResetClassState();
         GUIManager.ResetClassState();
         TransitionSystem.ResetClassState();
         InputManager.ResetClassState();
         ButtonActivators.ResetClassState();
         PlayerSelectMenu.ResetClassState();
+        RefusedPurchaseNote.ResetClassState();
         ResolutionMenu.ResetClassState();
         ScreenBoundsDefine.ResetClassState();
         CustomControls.ResetClassState();

@@ -332,6 +332,33 @@ public class TextTableTests
         }
     }
 
+    public static TheoryData<string> DesktopCaptions => new() { "not enough points", "last rounds" };
+
+    private static string DesktopCaption(string caption, int language) =>
+        caption == "last rounds" ? TextTable.LastRounds(language) : TextTable.NotEnoughPoints(language);
+
+    /// <summary>The captions beside the keyed rows: in all ten languages, in the rows' style, and in the glyph atlas.</summary>
+    [Theory]
+    [MemberData(nameof(DesktopCaptions))]
+    public void TheCaptionsBesideTheKeyedRowsAreCompleteInTheTablesStyleAndDrawn(string caption)
+    {
+        List<string> listed = [.. TextTable.AllTexts()];
+        HashSet<string> seen = new(StringComparer.Ordinal);
+        for (int language = 0; language < Languages; language++)
+        {
+            string text = DesktopCaption(caption, language);
+            Assert.True(text.Length > 0, $"{caption} in language {language}");
+            Assert.Equal(text.Trim(), text);
+            Assert.False(HasLowercase(text), $"{caption} in language {language}: \"{text}\"");
+            Assert.False(text.EndsWith(':') || text.EndsWith('：'), $"{caption} in language {language}: \"{text}\"");
+            Assert.Contains(text, listed);
+            Assert.True(seen.Add(text), $"{caption} in language {language} repeats another language's \"{text}\"");
+        }
+        // A damaged profile's language reads in English.
+        Assert.Equal(DesktopCaption(caption, 0), DesktopCaption(caption, 12));
+        Assert.Equal(DesktopCaption(caption, 0), DesktopCaption(caption, -1));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(9, true)]

@@ -104,6 +104,25 @@ public sealed class RoadSession : IDisposable
 
     public void Click(float x, float y) => Click(new Vector2(x, y));
 
+    /// <summary>Moves the pointer to a world point and on by a pixel, so the game sees the mouse move and rest there.</summary>
+    public void PointAt(Vector2 world)
+    {
+        (int x, int y) = Picture.PixelOf(world, width, height);
+        display.XDoTool("mousemove", "--window", window, (x - 3).ToString(), y.ToString());
+        Thread.Sleep(HoldMilliseconds);
+        display.XDoTool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>The window as it is now, kept under a telling name.</summary>
+    public Picture Capture(string shotName)
+    {
+        AssertHealthy();
+        Picture picture = Picture.Capture(display.Display, width, height, Tools.ArtifactPath($"{prefix}-{++shots:00}-{shotName}.png"));
+        picture.Save();
+        return picture;
+    }
+
     /// <summary>Parks the pointer in the window's corner, where it hovers over no button.</summary>
     public void MoveMouseAway() => display.XDoTool("mousemove", "--window", window, "1", "1");
 

@@ -125,9 +125,13 @@ public sealed class ScreenLook
         [UpperTitle, Caption(-1.55f, 1.0f), Caption(-2.55f), Caption(-3.6f, 1.0f)],
         [MainTitleCore, WorldBox.At(0f, -2.05f, 1.6f, 0.14f)]);
 
+    /// <summary>
+    /// Its dark place is the thin gap between the controls row and Back, below the controls
+    /// row's highlight, which the keys light when they come back from the controls screen.
+    /// </summary>
     public static readonly ScreenLook Options = new("options",
         [UpperTitle, Caption(3.3f), Caption(-0.55f, 1.0f), Caption(-2.25f), Caption(-3.25f, 1.0f)],
-        [Caption(-2.6f, 1.0f)]);
+        [WorldBox.At(0f, -2.75f, 1.0f, 0.1f)]);
 
     /// <summary>
     /// The size in use, vertical sync and Back. Apply and full screen are left out: in a window
