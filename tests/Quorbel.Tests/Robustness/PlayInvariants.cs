@@ -1,0 +1,181 @@
+using Quorbel.Game;
+using Quorbel.Platform;
+using Quorbel.Testing;
+
+namespace Quorbel.Tests.Robustness;
+
+/// <summary>
+/// What must hold after every step, whatever the player pressed: a round that ended is settled
+/// and saved within its timeline, the menus take input again soon after any change of screen,
+/// the profile's counters never go backwards (points drop only by the price of a ship bought in
+/// that step), a round starts only with an unlocked ship, and the scene's object count stays
+/// bounded. <see cref="Check"/> gives the first broken rule in words, or null.
+/// </summary>
+internal sealed class PlayInvariants
+{
+    /// <summary>
+    /// Steps from the end of a round to its settlement: the timeline is 11.25 s of game time,
+    /// at full speed once the round has ended; the rest is margin.
+    /// </summary>
+    public const int SettleSteps = 15 * 60;
+
+    /// <summary>
+    /// Steps the menus may refuse input outside a round. The longest wait a player meets is the
+    /// end of a round (the same 11.25 s); screen changes take about a second, the splash three.
+    /// </summary>
+    public const int BlockedSteps = 15 * 60;
+
+    /// <summary>The busiest a scene gets under random play is a few hundred objects; a runaway spawner passes this in seconds.</summary>
+    public const int MaxObjects = 1500;
+
+    private readonly TestHost host;
+    private readonly Gameplay gameplay;
+    private bool wasOn;
+    private long endedAt = -1;
+    private int gamesAtEnd;
+    private long blockedSince = -1;
+    private Counters last;
+
+    public PlayInvariants(TestHost host, Gameplay gameplay)
+    {
+        this.host = host;
+        this.gameplay = gameplay;
+        last = Counters.Read();
+    }
+
+    public int roundsStarted { get; private set; }
+    public int roundsSettled { get; private set; }
+    public int mostObjects { get; private set; }
+
+    /// <summary>Takes the state after a step; the first rule it breaks, or null.</summary>
+    public string? Check()
+    {
+        long step = host.step;
+        string? broken = CheckRound(step) ?? CheckMenus(step) ?? CheckCounters() ?? CheckObjects();
+        wasOn = Gameplay.gameOn;
+        return broken;
+    }
+
+    private string? CheckRound(long step)
+    {
+        if (Gameplay.gameOn && !wasOn)
+        {
+            roundsStarted++;
+            int ship = SaveManager.currentPlayer;
+            if (SaveManager.GetPlayerUnlock(ship) != 1)
+            {
+                return $"a round started with ship {ship}, which is locked (mode {SaveManager.currentMode})";
+            }
+        }
+        if (!Gameplay.gameOn && wasOn)
+        {
+            endedAt = step;
+            gamesAtEnd = SaveManager.gamesPlayed;
+        }
+        if (endedAt < 0)
+        {
+            return null;
+        }
+        if (SaveManager.gamesPlayed > gamesAtEnd && !gameplay.roundendTransition && !Gameplay.collided && Saved())
+        {
+            endedAt = -1;
+            roundsSettled++;
+            return null;
+        }
+        if (step - endedAt > SettleSteps)
+        {
+            return $"the round that ended at step {endedAt} was not settled and saved within {SettleSteps} steps "
+                + $"(gamePause {Gameplay.gamePause}, time scale {Time.timeScale}, collided {Gameplay.collided}, "
+                + $"timeline running {gameplay.roundendTransition}, games played {SaveManager.gamesPlayed} against {gamesAtEnd} at the end)";
+        }
+        return null;
+    }
+
+    private bool Saved() =>
+        host.saves.TryLoadInt(SaveManager.SaveFile, "dat05", out int stored) && stored == SaveManager.gamesPlayed;
+
+    private string? CheckMenus(long step)
+    {
+        bool blocked = !Gameplay.gameOn && (GUIManager.disableTouch || TransitionSystem.startTransition);
+        if (!blocked)
+        {
+            blockedSince = -1;
+            return null;
+        }
+        if (blockedSince < 0)
+        {
+            blockedSince = step;
+        }
+        if (step - blockedSince > BlockedSteps)
+        {
+            return $"the menus have refused input since step {blockedSince} "
+                + $"(disableTouch {GUIManager.disableTouch}, walls moving {TransitionSystem.startTransition}, gamePause {Gameplay.gamePause})";
+        }
+        return null;
+    }
+
+    private string? CheckCounters()
+    {
+        Counters now = Counters.Read();
+        string? broken = now.WentBackFrom(last);
+        last = now;
+        return broken;
+    }
+
+    private string? CheckObjects()
+    {
+        int count = host.scene.Objects.Count;
+        mostObjects = Math.Max(mostObjects, count);
+        return count > MaxObjects ? $"the scene holds {count} objects (more than {MaxObjects})" : null;
+    }
+
+    /// <summary>The profile's figures that only grow, and the points that shrink only by a purchase.</summary>
+    private readonly record struct Counters(
+        int timesOpened, int gamesPlayed, int actualTotalPoints, int totalPoints,
+        int bestScore, int bestScore2, int bestScore3, int nearMisses, int unlockedMask)
+    {
+        public static Counters Read()
+        {
+            int mask = 0;
+            for (int ship = 1; ship <= 23; ship++)
+            {
+                if (SaveManager.GetPlayerUnlock(ship) == 1)
+                {
+                    mask |= 1 << ship;
+                }
+            }
+            return new Counters(SaveManager.timesOpened, SaveManager.gamesPlayed, SaveManager.actualTotalPoints,
+                SaveManager.totalPoints, SaveManager.bestScore, SaveManager.bestScore2, SaveManager.bestScore3,
+                SaveManager.nearMisses, mask);
+        }
+
+        public string? WentBackFrom(Counters before)
+        {
+            string? broken =
+                Back("timesOpened", before.timesOpened, timesOpened)
+                ?? Back("gamesPlayed", before.gamesPlayed, gamesPlayed)
+                ?? Back("actualTotalPoints", before.actualTotalPoints, actualTotalPoints)
+                ?? Back("bestScore", before.bestScore, bestScore)
+                ?? Back("bestScore2", before.bestScore2, bestScore2)
+                ?? Back("bestScore3", before.bestScore3, bestScore3)
+                ?? Back("nearMisses", before.nearMisses, nearMisses);
+            if (broken != null)
+            {
+                return broken;
+            }
+            if ((before.unlockedMask & ~unlockedMask) != 0)
+            {
+                return $"a ship was locked again (unlocked ships {before.unlockedMask:x} became {unlockedMask:x})";
+            }
+            bool bought = (unlockedMask & ~before.unlockedMask) != 0;
+            if (totalPoints < before.totalPoints && !bought)
+            {
+                return $"totalPoints went from {before.totalPoints} to {totalPoints} with no ship bought";
+            }
+            return null;
+        }
+
+        private static string? Back(string name, int before, int now) =>
+            now < before ? $"{name} went back from {before} to {now}" : null;
+    }
+}

@@ -1,0 +1,163 @@
+using Quorbel.Platform;
+using Quorbel.Testing;
+
+namespace Quorbel.Tests.Robustness;
+
+/// <summary>
+/// A player who presses anything: keys (the game's own and any other), controller buttons and
+/// axes, the pointer on the shown buttons or anywhere, and touches. Inputs are held for a
+/// random while and let go, and now and then several land in one step, as when a hand hits a
+/// keyboard. Everything comes from one seeded source, so a seed replays the same hands.
+/// </summary>
+internal sealed class RandomPlayer
+{
+    // What a player presses most: the menus' and the round's own keys, and the pause keys.
+    private static readonly KeyCode[] CommonKeys =
+    [
+        KeyCode.Space, KeyCode.Return, KeyCode.Escape, KeyCode.P, KeyCode.A, KeyCode.D,
+        KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.W, KeyCode.S,
+        KeyCode.Backspace, KeyCode.KeypadEnter, KeyCode.Joystick1Button0, KeyCode.Joystick1Button1,
+    ];
+
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
+    private static readonly string[] Axes = [.. InputNames.Axes];
+
+    private readonly Random random;
+    private readonly List<GameObject> buttons = new(64);
+    private readonly List<(int kind, int id, string? name, long until)> held = new(16);
+    private int touchPhase = -1;
+    private long touchUntil;
+    private System.Numerics.Vector2 touchAt;
+
+    public RandomPlayer(int seed) => random = new Random(seed);
+
+    /// <summary>Inputs given so far, for the figures.</summary>
+    public long inputs { get; private set; }
+
+    /// <summary>Gives the input of the next step.</summary>
+    public void Act(TestHost host)
+    {
+        LetGo(host);
+        MoveTouch(host);
+        double roll = random.NextDouble();
+        // Mostly one input every few steps; sometimes a burst of several in one step.
+        int count = roll < 0.82 ? 0 : roll < 0.97 ? 1 : random.Next(2, 7);
+        for (int i = 0; i < count; i++)
+        {
+            OneInput(host);
+        }
+    }
+
+    private void OneInput(TestHost host)
+    {
+        inputs++;
+        int what = random.Next(100);
+        long until = host.step + 1 + (random.Next(4) == 0 ? random.Next(1, 120) : random.Next(0, 6));
+        if (what < 38)
+        {
+            KeyCode key = random.Next(12) == 0 ? AllKeys[random.Next(AllKeys.Length)] : CommonKeys[random.Next(CommonKeys.Length)];
+            host.PressKey(key);
+            held.Add((0, (int)key, null, until));
+        }
+        else if (what < 52)
+        {
+            string name = InputNames.Buttons[random.Next(InputNames.Buttons.Count)];
+            host.PressButton(name);
+            held.Add((1, 0, name, until));
+        }
+        else if (what < 64)
+        {
+            string axis = Axes[random.Next(Axes.Length)];
+            float value = random.Next(3) switch { 0 => -1f, 1 => 1f, _ => (float)(random.NextDouble() * 2 - 1) };
+            host.SetAxis(axis, value);
+            held.Add((2, 0, axis, until));
+        }
+        else if (what < 88)
+        {
+            PointAtSomething(host);
+            int button = random.Next(6) == 0 ? 1 : 0;
+            host.PointerDown(button);
+            held.Add((3, button, null, until));
+        }
+        else if (what < 92)
+        {
+            PointAtSomething(host);
+        }
+        else if (touchPhase < 0)
+        {
+            PointAtSomething(host);
+            touchAt = host.input.mousePosition;
+            touchPhase = (int)TouchPhase.Began;
+            touchUntil = until;
+            host.Touches(new Touch(0, touchAt, TouchPhase.Began));
+        }
+    }
+
+    /// <summary>Mostly onto a shown button, since that is where presses do something; else anywhere on the window.</summary>
+    private void PointAtSomething(TestHost host)
+    {
+        buttons.Clear();
+        if (random.Next(4) != 0)
+        {
+            GameObject.FindGameObjectsWithTag("Button", buttons);
+            buttons.RemoveAll(static b => !b.activeInHierarchy);
+        }
+        if (buttons.Count > 0)
+        {
+            host.PointerAtWorld(buttons[random.Next(buttons.Count)].transform.position);
+        }
+        else
+        {
+            host.PointerAt(random.Next(-20, host.display.width + 20), random.Next(-20, host.display.height + 20));
+        }
+    }
+
+    private void LetGo(TestHost host)
+    {
+        for (int i = held.Count - 1; i >= 0; i--)
+        {
+            (int kind, int id, string? name, long until) = held[i];
+            if (host.step < until)
+            {
+                continue;
+            }
+            switch (kind)
+            {
+                case 0: host.ReleaseKey((KeyCode)id); break;
+                case 1: host.ReleaseButton(name!); break;
+                case 2: host.SetAxis(name!, 0f); break;
+                default: host.PointerUp(id); break;
+            }
+            held.RemoveAt(i);
+        }
+    }
+
+    private void MoveTouch(TestHost host)
+    {
+        if (touchPhase < 0)
+        {
+            return;
+        }
+        if (touchPhase == (int)TouchPhase.Ended || touchPhase == (int)TouchPhase.Canceled)
+        {
+            touchPhase = -1;
+            host.Touches();
+            return;
+        }
+        if (host.step >= touchUntil)
+        {
+            touchPhase = random.Next(8) == 0 ? (int)TouchPhase.Canceled : (int)TouchPhase.Ended;
+        }
+        else if (random.Next(3) == 0)
+        {
+            touchAt += new System.Numerics.Vector2(random.Next(-30, 31), random.Next(-30, 31));
+            touchPhase = (int)TouchPhase.Moved;
+        }
+        else
+        {
+            touchPhase = (int)TouchPhase.Stationary;
+        }
+        host.Touches(new Touch(0, touchAt, (TouchPhase)touchPhase));
+    }
+}
