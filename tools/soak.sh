@@ -2,8 +2,10 @@
 # Plays rounds in the real program for a long while and samples its memory every 10 s into a
 # CSV file: the check that nothing grows with play. Not part of the test command.
 #
-#   bash tools/soak.sh [MINUTES] [CSV]        (defaults: 60 minutes, artifacts/soak.csv)
+#   bash tools/soak.sh [MINUTES] [CSV] [--collect yes]   (defaults: 60 minutes, artifacts/soak.csv)
 #
+# --collect yes runs a full collection before each sample, which tells the memory really held
+# from garbage not yet collected (a diagnosis, not how the game runs).
 # Runs under a private Xvfb and, when pulseaudio is installed, a private PulseAudio daemon
 # with a null sink (a listener keeps it at a sound card's pace), so the sound device is open
 # as on a player's machine. SOAK_SOUND=0 runs without sound; SOAK_SIZE=WxH sets the window.
@@ -50,7 +52,7 @@ echo "soak: $minutes minutes, memory every 10 s into $csv"
 dll=$(find artifacts/bin/Quorbel.Soak/release -name Quorbel.Soak.dll 2>/dev/null | head -1)
 if [ -n "${QUORBEL_BUILD_ROOT:-}" ]; then dll=$(find "$QUORBEL_BUILD_ROOT/bin/Quorbel.Soak/release" -name Quorbel.Soak.dll | head -1); fi
 xvfb-run -a -s "-screen 0 ${size}x24 -nolisten tcp" \
-  dotnet "$dll" --minutes "$minutes" --csv "$csv" --size "$size" | tail -n 1
+  dotnet "$dll" --minutes "$minutes" --csv "$csv" --size "$size" "${@:3}" | tail -n 1
 awk -F, 'NR > 1 { print }' "$csv" | awk -F, '
   { t[NR] = $1; r[NR] = $4 }
   END {

@@ -10,10 +10,11 @@ namespace Quorbel.Soak;
 public readonly record struct MemorySample(
     double seconds, long frames, int rounds,
     long residentKb, long anonymousKb, long fileKb,
-    long managedHeapBytes, long managedCommittedBytes, int gen0, int gen1, int gen2)
+    long managedHeapBytes, long managedCommittedBytes, int gen0, int gen1, int gen2,
+    long nativeInUseBytes, long nativeKeptBytes)
 {
     public const string CsvHeader =
-        "seconds,frames,rounds,rss_mb,rss_anon_mb,rss_file_mb,gc_heap_mb,gc_committed_mb,gc0,gc1,gc2";
+        "seconds,frames,rounds,rss_mb,rss_anon_mb,rss_file_mb,gc_heap_mb,gc_committed_mb,gc0,gc1,gc2,malloc_used_mb,malloc_free_mb";
 
     public static MemorySample Take(double seconds, long frames, int rounds)
     {
@@ -24,14 +25,16 @@ public readonly record struct MemorySample(
             anonymous = Field(line, "RssAnon:") ?? anonymous;
             file = Field(line, "RssFile:") ?? file;
         }
+        (long nativeInUse, long nativeKept) = NativeHeap.Figures();
         return new MemorySample(seconds, frames, rounds, resident, anonymous, file,
             GC.GetTotalMemory(forceFullCollection: false), GC.GetGCMemoryInfo().TotalCommittedBytes,
-            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), nativeInUse, nativeKept);
     }
 
     public string ToCsv() => string.Create(CultureInfo.InvariantCulture,
         $"{seconds:F0},{frames},{rounds},{residentKb / 1024.0:F1},{anonymousKb / 1024.0:F1},{fileKb / 1024.0:F1},"
-        + $"{managedHeapBytes / 1048576.0:F1},{managedCommittedBytes / 1048576.0:F1},{gen0},{gen1},{gen2}");
+        + $"{managedHeapBytes / 1048576.0:F1},{managedCommittedBytes / 1048576.0:F1},{gen0},{gen1},{gen2},"
+        + $"{nativeInUseBytes / 1048576.0:F1},{nativeKeptBytes / 1048576.0:F1}");
 
     private static IEnumerable<string> ReadStatus()
     {

@@ -14,13 +14,15 @@ namespace Quorbel.Soak;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: quorbel-soak --minutes N --csv FILE [--size WxH] [--every SECONDS]";
+    private const string Usage = "usage: quorbel-soak --minutes N --csv FILE [--size WxH] [--every SECONDS] [--collect yes]";
 
     public static int Main(string[] args)
     {
         double minutes = 60, every = 10;
         string? csv = null;
         string size = "1280x720";
+        // A full collection before each sample shows what is really held, garbage apart.
+        bool collect = false;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -29,6 +31,7 @@ public static class Program
                 case "--every": every = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--csv": csv = args[i + 1]; break;
                 case "--size": size = args[i + 1]; break;
+                case "--collect": collect = args[i + 1] == "yes"; break;
                 default: Console.Error.WriteLine(Usage); return 2;
             }
         }
@@ -60,6 +63,10 @@ public static class Program
                 TimeSpan now = clock.Elapsed;
                 if (now >= nextSample)
                 {
+                    if (collect)
+                    {
+                        GC.Collect();
+                    }
                     MemorySample sample = MemorySample.Take(now.TotalSeconds, timing.frame, player.roundsEnded);
                     output.WriteLine(sample.ToCsv());
                     Console.Out.WriteLine(sample.ToCsv());

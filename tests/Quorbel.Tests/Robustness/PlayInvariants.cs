@@ -25,8 +25,12 @@ internal sealed class PlayInvariants
     /// </summary>
     public const int BlockedSteps = 15 * 60;
 
-    /// <summary>The busiest a scene gets under random play is a few hundred objects; a runaway spawner passes this in seconds.</summary>
-    public const int MaxObjects = 1500;
+    /// <summary>
+    /// Objects a scene may hold beyond those of its first step. Random play adds a few dozen at
+    /// its busiest (a round's end bursts every enemy at once); a spawner that runs away passes
+    /// this within seconds.
+    /// </summary>
+    public const int MaxExtraObjects = 500;
 
     private readonly TestHost host;
     private readonly Gameplay gameplay;
@@ -35,6 +39,7 @@ internal sealed class PlayInvariants
     private int gamesAtEnd;
     private long blockedSince = -1;
     private Counters last;
+    private int firstObjects = -1;
 
     public PlayInvariants(TestHost host, Gameplay gameplay)
     {
@@ -46,6 +51,7 @@ internal sealed class PlayInvariants
     public int roundsStarted { get; private set; }
     public int roundsSettled { get; private set; }
     public int mostObjects { get; private set; }
+    public long mostObjectsAt { get; private set; }
 
     /// <summary>Takes the state after a step; the first rule it breaks, or null.</summary>
     public string? Check()
@@ -125,8 +131,19 @@ internal sealed class PlayInvariants
     private string? CheckObjects()
     {
         int count = host.scene.Objects.Count;
-        mostObjects = Math.Max(mostObjects, count);
-        return count > MaxObjects ? $"the scene holds {count} objects (more than {MaxObjects})" : null;
+        if (firstObjects < 0)
+        {
+            firstObjects = count;
+        }
+        if (count > mostObjects)
+        {
+            mostObjects = count;
+            mostObjectsAt = host.step;
+        }
+        return count > firstObjects + MaxExtraObjects
+            ? $"the scene holds {count} objects, {count - firstObjects} more than at its start (at most {MaxExtraObjects} more are expected; "
+                + $"gamePause {Gameplay.gamePause}, time scale {Time.timeScale}, collided {Gameplay.collided}, gameOn {Gameplay.gameOn})"
+            : null;
     }
 
     /// <summary>The profile's figures that only grow, and the points that shrink only by a purchase.</summary>

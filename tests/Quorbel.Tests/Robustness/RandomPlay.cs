@@ -36,6 +36,8 @@ internal sealed class RandomPlay
     public int roundsSettled { get; private set; }
     public int quits { get; private set; }
     public int mostObjects { get; private set; }
+    public string mostObjectsWhere { get; private set; } = "";
+    public int fewestObjects { get; private set; } = int.MaxValue;
     public long inputs { get; private set; }
     public IReadOnlyDictionary<string, long> stepsOnScreen => screenSteps;
 
@@ -77,9 +79,14 @@ internal sealed class RandomPlay
                     // The first profile has points to spend, so that ships get bought.
                     SaveManager.totalPoints += startSeed % 3 == 0 ? 0 : startSeed % 40_000;
                 }
+                player.hesitant = menus.mainMenu.activeSelf;
                 player.Act(host);
                 host.Step();
                 steps++;
+                if (host.step == 1)
+                {
+                    fewestObjects = Math.Min(fewestObjects, host.scene.Objects.Count);
+                }
                 string screen = ScreenOf(menus);
                 screenSteps[screen] = screenSteps.GetValueOrDefault(screen) + 1;
                 broken = rules.Check() ?? LoggedError(host, ref logged);
@@ -105,7 +112,11 @@ internal sealed class RandomPlay
         }
         roundsStarted += rules.roundsStarted;
         roundsSettled += rules.roundsSettled;
-        mostObjects = Math.Max(mostObjects, rules.mostObjects);
+        if (rules.mostObjects > mostObjects)
+        {
+            mostObjects = rules.mostObjects;
+            mostObjectsWhere = $"program start {programStarts}, step {rules.mostObjectsAt}";
+        }
         inputs += player.inputs;
         Time.timeScale = 1f;
         return host;
@@ -127,7 +138,8 @@ internal sealed class RandomPlay
     /// <summary>Faults already known and being mended elsewhere are named, so that a report of one is read at once.</summary>
     private static string KnownFault(string broken)
     {
-        if (broken.Contains("not settled", StringComparison.Ordinal) && broken.Contains("gamePause True", StringComparison.Ordinal))
+        bool pausedAfterTheEnd = broken.Contains("gamePause True", StringComparison.Ordinal) && broken.Contains("collided True", StringComparison.Ordinal);
+        if (pausedAfterTheEnd && (broken.Contains("not settled", StringComparison.Ordinal) || broken.Contains("objects", StringComparison.Ordinal)))
         {
             return " [known fault: a pause in the step of a collision or burst locks the game]";
         }
@@ -141,6 +153,13 @@ internal sealed class RandomPlay
         }
         return "";
     }
+
+    /// <summary>Every screen the player can be on, as <see cref="ScreenOf"/> names them.</summary>
+    public static readonly IReadOnlyList<string> Screens =
+    [
+        "splash", "main menu", "ship select", "tutorial", "options", "video", "controls", "thanks",
+        "round mode 1", "round mode 2", "round mode 3", "pause", "end of round",
+    ];
 
     /// <summary>The screen a player sees: the topmost shown one, or the round.</summary>
     private static string ScreenOf(GUIManager menus)
@@ -169,7 +188,7 @@ internal sealed class RandomPlay
     {
         StringBuilder text = new();
         text.AppendLine($"seed {seed}: {steps} steps ({steps / 3600.0:F1} game minutes), {programStarts} program starts, {quits} quits, "
-            + $"{inputs} inputs, {roundsStarted} rounds started, {roundsSettled} settled, at most {mostObjects} objects, {faults.Count} faults");
+            + $"{inputs} inputs, {roundsStarted} rounds started, {roundsSettled} settled, {fewestObjects} objects at a start and at most {mostObjects} ({mostObjectsWhere}), {faults.Count} faults");
         foreach ((string screen, long count) in screenSteps.OrderByDescending(static p => p.Value))
         {
             text.AppendLine($"  {screen}: {count} steps");

@@ -32,6 +32,13 @@ internal sealed class RandomPlayer
 
     public RandomPlayer(int seed) => random = new Random(seed);
 
+    /// <summary>
+    /// Set while going back would leave the game (the main menu goes back to the thanks screen,
+    /// whose only way on is out): a player there seldom goes back, so that a run plays rounds
+    /// instead of starting the program again and again.
+    /// </summary>
+    public bool hesitant { get; set; }
+
     /// <summary>Inputs given so far, for the figures.</summary>
     public long inputs { get; private set; }
 
@@ -57,12 +64,20 @@ internal sealed class RandomPlayer
         if (what < 38)
         {
             KeyCode key = random.Next(12) == 0 ? AllKeys[random.Next(AllKeys.Length)] : CommonKeys[random.Next(CommonKeys.Length)];
+            if (hesitant && key is KeyCode.Escape or KeyCode.Backspace or KeyCode.Joystick1Button1 && random.Next(8) != 0)
+            {
+                key = KeyCode.Return;
+            }
             host.PressKey(key);
             held.Add((0, (int)key, null, until));
         }
         else if (what < 52)
         {
             string name = InputNames.Buttons[random.Next(InputNames.Buttons.Count)];
+            if (hesitant && name == InputNames.BButton && random.Next(8) != 0)
+            {
+                name = InputNames.AButton;
+            }
             host.PressButton(name);
             held.Add((1, 0, name, until));
         }
@@ -105,13 +120,21 @@ internal sealed class RandomPlayer
         }
         if (buttons.Count > 0)
         {
-            host.PointerAtWorld(buttons[random.Next(buttons.Count)].transform.position);
+            GameObject target = buttons[random.Next(buttons.Count)];
+            // A player seldom leaves: the way out is taken now and then, not at every other click.
+            if (IsWayOut(target.name) && random.Next(10) != 0)
+            {
+                target = buttons[random.Next(buttons.Count)];
+            }
+            host.PointerAtWorld(target.transform.position);
         }
         else
         {
             host.PointerAt(random.Next(-20, host.display.width + 20), random.Next(-20, host.display.height + 20));
         }
     }
+
+    private static bool IsWayOut(string name) => name is "ExitGame" or "ExitToThanks";
 
     private void LetGo(TestHost host)
     {
