@@ -14,16 +14,17 @@ namespace Quorbel.Tests.Robustness;
 internal sealed class PlayInvariants
 {
     /// <summary>
-    /// Steps from the end of a round to its settlement: the timeline is 11.25 s of game time,
-    /// at full speed once the round has ended; the rest is margin.
+    /// Steps from the end of a round to its settlement: the timeline runs 3 s from the hit to
+    /// the walls opening on the settled and saved score, at full speed; the rest is margin.
     /// </summary>
-    public const int SettleSteps = 15 * 60;
+    public const int SettleSteps = 5 * 60;
 
     /// <summary>
-    /// Steps the menus may refuse input outside a round. The longest wait a player meets is the
-    /// end of a round (the same 11.25 s); screen changes take about a second, the splash three.
+    /// Steps the menus may refuse input outside a round. The longest wait a player meets is a
+    /// round's end, from the hit to the settled score (5.5 s); screen changes take about a
+    /// second, the splash three.
     /// </summary>
-    public const int BlockedSteps = 15 * 60;
+    public const int BlockedSteps = 8 * 60;
 
     /// <summary>
     /// Objects a scene may hold beyond those of its first step. Random play adds a few dozen at
@@ -52,6 +53,8 @@ internal sealed class PlayInvariants
     public int roundsSettled { get; private set; }
     public int mostObjects { get; private set; }
     public long mostObjectsAt { get; private set; }
+    public long longestBlocked { get; private set; }
+    public long slowestSettle { get; private set; }
 
     /// <summary>Takes the state after a step; the first rule it breaks, or null.</summary>
     public string? Check()
@@ -84,6 +87,7 @@ internal sealed class PlayInvariants
         }
         if (SaveManager.gamesPlayed > gamesAtEnd && !gameplay.roundendTransition && !Gameplay.collided && Saved())
         {
+            slowestSettle = Math.Max(slowestSettle, step - endedAt);
             endedAt = -1;
             roundsSettled++;
             return null;
@@ -112,6 +116,7 @@ internal sealed class PlayInvariants
         {
             blockedSince = step;
         }
+        longestBlocked = Math.Max(longestBlocked, step - blockedSince);
         if (step - blockedSince > BlockedSteps)
         {
             return $"the menus have refused input since step {blockedSince} "

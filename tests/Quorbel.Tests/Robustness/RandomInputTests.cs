@@ -15,7 +15,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
     private static readonly int[] ShortSeeds = [1, 2, 3];
 
     [Fact]
-    public void Random_input_on_every_screen_keeps_the_game_sound()
+    public void RandomInputOnEveryScreenKeepsTheGameSound()
     {
         long budget = long.TryParse(Environment.GetEnvironmentVariable("QUORBEL_FUZZ_STEPS"), out long asked) && asked > 0 ? asked : ShortBudget;
         bool replay = int.TryParse(Environment.GetEnvironmentVariable("QUORBEL_FUZZ_SEED"), out int one);

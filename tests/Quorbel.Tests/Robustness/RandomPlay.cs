@@ -38,6 +38,8 @@ internal sealed class RandomPlay
     public int mostObjects { get; private set; }
     public string mostObjectsWhere { get; private set; } = "";
     public int fewestObjects { get; private set; } = int.MaxValue;
+    public long longestBlocked { get; private set; }
+    public long slowestSettle { get; private set; }
     public long inputs { get; private set; }
     public IReadOnlyDictionary<string, long> stepsOnScreen => screenSteps;
 
@@ -111,6 +113,8 @@ internal sealed class RandomPlay
                 + $"screen {ScreenOf(menus)}, mode {SaveManager.currentMode}: {broken}{KnownFault(broken)}");
         }
         roundsStarted += rules.roundsStarted;
+        longestBlocked = Math.Max(longestBlocked, rules.longestBlocked);
+        slowestSettle = Math.Max(slowestSettle, rules.slowestSettle);
         roundsSettled += rules.roundsSettled;
         if (rules.mostObjects > mostObjects)
         {
@@ -188,7 +192,7 @@ internal sealed class RandomPlay
     {
         StringBuilder text = new();
         text.AppendLine($"seed {seed}: {steps} steps ({steps / 3600.0:F1} game minutes), {programStarts} program starts, {quits} quits, "
-            + $"{inputs} inputs, {roundsStarted} rounds started, {roundsSettled} settled, {fewestObjects} objects at a start and at most {mostObjects} ({mostObjectsWhere}), {faults.Count} faults");
+            + $"{inputs} inputs, {roundsStarted} rounds started, {roundsSettled} settled (in {slowestSettle} steps at most), menus blocked {longestBlocked} steps at most, {fewestObjects} objects at a start and at most {mostObjects} ({mostObjectsWhere}), {faults.Count} faults");
         foreach ((string screen, long count) in screenSteps.OrderByDescending(static p => p.Value))
         {
             text.AppendLine($"  {screen}: {count} steps");

@@ -1,0 +1,40 @@
+namespace Quorbel.Desktop.Host;
+
+/// <summary>
+/// Play allocates a little (a save and its services file at every round's end, the log's lines,
+/// a pool that grows at a new busiest moment), and with the collector's settings here its young
+/// generation may take a whole evening to fill: until then every byte of that garbage stays
+/// resident, and memory climbs round after round. A young collection at a calm moment once a
+/// round is over (no walls moving, no round on), or after a minute on the menus, returns it
+/// while it is small; it takes well under a millisecond, and never in the middle of play.
+/// </summary>
+public sealed class CalmCollections
+{
+    /// <summary>Seconds between collections while nobody plays a round.</summary>
+    public const double MenuInterval = 60;
+
+    private readonly Action collect;
+    private bool roundSinceLast;
+    private double sinceLast;
+
+    public CalmCollections(Action? collect = null) =>
+        this.collect = collect ?? (static () => GC.Collect(0, GCCollectionMode.Forced, blocking: true));
+
+    /// <summary>Collections run so far.</summary>
+    public int count { get; private set; }
+
+    /// <summary>Once per drawn frame, with the seconds it took.</summary>
+    public void Check(bool calm, bool roundOn, double frameSeconds)
+    {
+        sinceLast += frameSeconds;
+        roundSinceLast |= roundOn;
+        if (!calm || (!roundSinceLast && sinceLast < MenuInterval))
+        {
+            return;
+        }
+        collect();
+        count++;
+        roundSinceLast = false;
+        sinceLast = 0;
+    }
+}
