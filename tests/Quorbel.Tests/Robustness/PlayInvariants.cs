@@ -78,8 +78,9 @@ internal sealed class PlayInvariants
         }
         if (!Gameplay.gameOn && wasOn)
         {
+            // The step that ends a round may settle it too (the exit to the menus does): count from before it.
             endedAt = step;
-            gamesAtEnd = SaveManager.gamesPlayed;
+            gamesAtEnd = last.gamesPlayed;
         }
         if (endedAt < 0)
         {

@@ -26,9 +26,11 @@ internal sealed class RandomPlayer
     private readonly Random random;
     private readonly List<GameObject> buttons = new(64);
     private readonly List<(int kind, int id, string? name, long until)> held = new(16);
-    private int touchPhase = -1;
-    private long touchUntil;
-    private System.Numerics.Vector2 touchAt;
+    // Up to two fingers (dual rounds take one on each half of the screen); a phase of -1 is no finger.
+    private readonly int[] touchPhase = [-1, -1];
+    private readonly long[] touchUntil = new long[2];
+    private readonly System.Numerics.Vector2[] touchAt = new System.Numerics.Vector2[2];
+    private readonly Touch[] touches = new Touch[2];
 
     public RandomPlayer(int seed) => random = new Random(seed);
 
@@ -99,13 +101,18 @@ internal sealed class RandomPlayer
         {
             PointAtSomething(host);
         }
-        else if (touchPhase < 0)
+        else
         {
+            int finger = touchPhase[0] < 0 ? 0 : touchPhase[1] < 0 ? 1 : -1;
+            if (finger < 0)
+            {
+                return;
+            }
             PointAtSomething(host);
-            touchAt = host.input.mousePosition;
-            touchPhase = (int)TouchPhase.Began;
-            touchUntil = until;
-            host.Touches(new Touch(0, touchAt, TouchPhase.Began));
+            touchAt[finger] = host.input.mousePosition;
+            touchPhase[finger] = (int)TouchPhase.Began;
+            touchUntil[finger] = until;
+            SendTouches(host);
         }
     }
 
@@ -156,31 +163,53 @@ internal sealed class RandomPlayer
         }
     }
 
+    /// <summary>Fingers that were let go leave; the others end when their time is up, or move or rest.</summary>
     private void MoveTouch(TestHost host)
     {
-        if (touchPhase < 0)
+        bool any = false;
+        for (int finger = 0; finger < 2; finger++)
         {
-            return;
+            int phase = touchPhase[finger];
+            if (phase < 0)
+            {
+                continue;
+            }
+            any = true;
+            if (phase is (int)TouchPhase.Ended or (int)TouchPhase.Canceled)
+            {
+                phase = -1;
+            }
+            else if (host.step >= touchUntil[finger])
+            {
+                phase = random.Next(8) == 0 ? (int)TouchPhase.Canceled : (int)TouchPhase.Ended;
+            }
+            else if (random.Next(3) == 0)
+            {
+                touchAt[finger] += new System.Numerics.Vector2(random.Next(-30, 31), random.Next(-30, 31));
+                phase = (int)TouchPhase.Moved;
+            }
+            else
+            {
+                phase = (int)TouchPhase.Stationary;
+            }
+            touchPhase[finger] = phase;
         }
-        if (touchPhase == (int)TouchPhase.Ended || touchPhase == (int)TouchPhase.Canceled)
+        if (any)
         {
-            touchPhase = -1;
-            host.Touches();
-            return;
+            SendTouches(host);
         }
-        if (host.step >= touchUntil)
+    }
+
+    private void SendTouches(TestHost host)
+    {
+        int count = 0;
+        for (int finger = 0; finger < 2; finger++)
         {
-            touchPhase = random.Next(8) == 0 ? (int)TouchPhase.Canceled : (int)TouchPhase.Ended;
+            if (touchPhase[finger] >= 0)
+            {
+                touches[count++] = new Touch(finger, touchAt[finger], (TouchPhase)touchPhase[finger]);
+            }
         }
-        else if (random.Next(3) == 0)
-        {
-            touchAt += new System.Numerics.Vector2(random.Next(-30, 31), random.Next(-30, 31));
-            touchPhase = (int)TouchPhase.Moved;
-        }
-        else
-        {
-            touchPhase = (int)TouchPhase.Stationary;
-        }
-        host.Touches(new Touch(0, touchAt, (TouchPhase)touchPhase));
+        host.input.SetTouches(touches.AsSpan(0, count));
     }
 }
