@@ -8,8 +8,9 @@ namespace Quorbel.Tests.Robustness;
 /// What must hold after every step, whatever the player pressed: a round that ended is settled
 /// and saved within its timeline, the menus take input again soon after any change of screen,
 /// the profile's counters never go backwards (points drop only by the price of a ship bought in
-/// that step), a round starts only with an unlocked ship, and the scene's object count stays
-/// bounded. <see cref="Check"/> gives the first broken rule in words, or null.
+/// that step), a round starts only with an unlocked ship, time stands still only under the
+/// pause, the settings stay within their tables, and the scene's object count stays bounded.
+/// <see cref="Check"/> gives the first broken rule in words, or null.
 /// </summary>
 internal sealed class PlayInvariants
 {
@@ -39,6 +40,7 @@ internal sealed class PlayInvariants
     private long endedAt = -1;
     private int gamesAtEnd;
     private long blockedSince = -1;
+    private long slowSince = -1;
     private Counters last;
     private int firstObjects = -1;
 
@@ -60,7 +62,7 @@ internal sealed class PlayInvariants
     public string? Check()
     {
         long step = host.step;
-        string? broken = CheckRound(step) ?? CheckMenus(step) ?? CheckCounters() ?? CheckObjects();
+        string? broken = CheckRound(step) ?? CheckMenus(step) ?? CheckTime(step) ?? CheckCounters() ?? CheckSettings() ?? CheckObjects();
         wasOn = Gameplay.gameOn;
         return broken;
     }
@@ -122,6 +124,41 @@ internal sealed class PlayInvariants
         {
             return $"the menus have refused input since step {blockedSince} "
                 + $"(disableTouch {GUIManager.disableTouch}, walls moving {TransitionSystem.startTransition}, gamePause {Gameplay.gamePause})";
+        }
+        return null;
+    }
+
+    /// <summary>Time stands still only under the pause overlay, and runs again once it is gone.</summary>
+    private string? CheckTime(long step)
+    {
+        if (Time.timeScale >= 1f || Gameplay.gamePause)
+        {
+            slowSince = -1;
+            return null;
+        }
+        if (slowSince < 0)
+        {
+            slowSince = step;
+        }
+        return step - slowSince > BlockedSteps
+            ? $"time has run at {Time.timeScale} since step {slowSince} with no pause (gameOn {Gameplay.gameOn}, gameUnPause {Gameplay.gameUnPause})"
+            : null;
+    }
+
+    /// <summary>Every setting stays one the screens and tables have.</summary>
+    private static string? CheckSettings()
+    {
+        if (SaveManager.language is < 0 or > 9)
+        {
+            return $"the language is {SaveManager.language}";
+        }
+        if (SaveManager.currentPlayer is < 1 or > 23 || SaveManager.currentMode is < 1 or > 3)
+        {
+            return $"the ship is {SaveManager.currentPlayer} and the mode {SaveManager.currentMode}";
+        }
+        if (!(SaveManager.audioVolume is >= 0f and <= 1f) || !(SaveManager.musicVolume is >= 0f and <= 1f))
+        {
+            return $"the volumes are {SaveManager.audioVolume} and {SaveManager.musicVolume}";
         }
         return null;
     }
