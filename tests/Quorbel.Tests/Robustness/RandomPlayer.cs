@@ -23,6 +23,8 @@ internal sealed class RandomPlayer
 
     private static readonly string[] Axes = [.. InputNames.Axes];
 
+    private const string PlayButton = "MainPlayButton";
+
     private readonly Random random;
     private readonly List<GameObject> buttons = new(64);
     private readonly List<(int kind, int id, string? name, long until)> held = new(16);
@@ -128,10 +130,15 @@ internal sealed class RandomPlayer
         if (buttons.Count > 0)
         {
             GameObject target = buttons[random.Next(buttons.Count)];
-            // A player seldom leaves: the way out is taken now and then, not at every other click.
+            // A player seldom leaves: the way out is taken now and then, not at every other click;
+            // and a player mostly wants to play.
             if (IsWayOut(target.name) && random.Next(10) != 0)
             {
                 target = buttons[random.Next(buttons.Count)];
+            }
+            if (random.Next(3) == 0 && buttons.Find(static b => b.name == PlayButton) is GameObject play)
+            {
+                target = play;
             }
             host.PointerAtWorld(target.transform.position);
         }
