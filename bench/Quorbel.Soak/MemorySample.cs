@@ -11,10 +11,10 @@ public readonly record struct MemorySample(
     double seconds, long frames, int rounds,
     long residentKb, long anonymousKb, long fileKb,
     long managedHeapBytes, long managedCommittedBytes, int gen0, int gen1, int gen2,
-    long nativeInUseBytes, long nativeKeptBytes, long jitMethods, long threads)
+    long nativeInUseBytes, long nativeKeptBytes, long jitMethods, long threads, double pauseMilliseconds)
 {
     public const string CsvHeader =
-        "seconds,frames,rounds,rss_mb,rss_anon_mb,rss_file_mb,gc_heap_mb,gc_committed_mb,gc0,gc1,gc2,malloc_used_mb,malloc_free_mb,jit_methods,threads";
+        "seconds,frames,rounds,rss_mb,rss_anon_mb,rss_file_mb,gc_heap_mb,gc_committed_mb,gc0,gc1,gc2,malloc_used_mb,malloc_free_mb,jit_methods,threads,gc_pause_ms";
 
     public static MemorySample Take(double seconds, long frames, int rounds)
     {
@@ -30,13 +30,13 @@ public readonly record struct MemorySample(
         return new MemorySample(seconds, frames, rounds, resident, anonymous, file,
             GC.GetTotalMemory(forceFullCollection: false), GC.GetGCMemoryInfo().TotalCommittedBytes,
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), nativeInUse, nativeKept,
-            System.Runtime.JitInfo.GetCompiledMethodCount(), threads);
+            System.Runtime.JitInfo.GetCompiledMethodCount(), threads, GC.GetTotalPauseDuration().TotalMilliseconds);
     }
 
     public string ToCsv() => string.Create(CultureInfo.InvariantCulture,
         $"{seconds:F0},{frames},{rounds},{residentKb / 1024.0:F1},{anonymousKb / 1024.0:F1},{fileKb / 1024.0:F1},"
         + $"{managedHeapBytes / 1048576.0:F1},{managedCommittedBytes / 1048576.0:F1},{gen0},{gen1},{gen2},"
-        + $"{nativeInUseBytes / 1048576.0:F1},{nativeKeptBytes / 1048576.0:F1},{jitMethods},{threads}");
+        + $"{nativeInUseBytes / 1048576.0:F1},{nativeKeptBytes / 1048576.0:F1},{jitMethods},{threads},{pauseMilliseconds:F1}");
 
     private static IEnumerable<string> ReadStatus()
     {
