@@ -8,8 +8,9 @@ namespace Quorbel.Tests.Robustness;
 /// What must hold after every step, whatever the player pressed: a round that ended is settled
 /// and saved within its timeline, the menus take input again soon after any change of screen,
 /// the profile's counters never go backwards (points drop only by the price of a ship bought in
-/// that step), a round starts only with an unlocked ship, time stands still only under the
-/// pause, the settings stay within their tables, and the scene's object count stays bounded.
+/// that step), a round starts only with an unlocked ship and plays with no menu screen over it
+/// and ends only by its hit, time stands still only under the pause, the settings stay within
+/// their tables, and the scene's object count stays bounded.
 /// <see cref="Check"/> gives the first broken rule in words, or null.
 /// </summary>
 internal sealed class PlayInvariants
@@ -36,6 +37,7 @@ internal sealed class PlayInvariants
 
     private readonly TestHost host;
     private readonly Gameplay gameplay;
+    private readonly GameObject[] menuScreens;
     private bool wasOn;
     private long endedAt = -1;
     private int gamesAtEnd;
@@ -44,10 +46,11 @@ internal sealed class PlayInvariants
     private Counters last;
     private int firstObjects = -1;
 
-    public PlayInvariants(TestHost host, Gameplay gameplay)
+    public PlayInvariants(TestHost host, Gameplay gameplay, GUIManager menus)
     {
         this.host = host;
         this.gameplay = gameplay;
+        menuScreens = [menus.mainMenu, menus.playerSelectMenu, menus.instruct, menus.optionsMenu, menus.videoMenu, menus.controlsMenu, menus.thanks];
         last = Counters.Read();
     }
 
@@ -80,9 +83,25 @@ internal sealed class PlayInvariants
         }
         if (!Gameplay.gameOn && wasOn)
         {
-            // The step that ends a round may settle it too (the exit to the menus does): count from before it.
             endedAt = step;
             gamesAtEnd = last.gamesPlayed;
+            // A round in play ends by its hit: an enemy, the burst, the floor or the pause menu's
+            // end all go through the collision, which is still marked in the step it ends the round.
+            if (!Gameplay.collided)
+            {
+                return $"a round in play ended without a hit (mode {SaveManager.currentMode}, games played {last.gamesPlayed} → {SaveManager.gamesPlayed}, "
+                    + $"exit to the menus done {Gameplay.exitGameplayToMenuComplete})";
+            }
+        }
+        if (Gameplay.gameOn)
+        {
+            foreach (GameObject screen in menuScreens)
+            {
+                if (screen.activeSelf)
+                {
+                    return $"the screen {screen.name} is shown over a round in play (mode {SaveManager.currentMode})";
+                }
+            }
         }
         if (endedAt < 0)
         {

@@ -68,7 +68,7 @@ internal sealed class RandomPlay
         GUIManager menus = GameObject.Find("GUIManager")!.GetComponent<GUIManager>()!;
         Gameplay gameplay = GameObject.Find("Gameplay")!.GetComponent<Gameplay>()!;
         RandomPlayer player = new(startSeed);
-        PlayInvariants rules = new(host, gameplay);
+        PlayInvariants rules = new(host, gameplay, menus);
         int logged = 0;
         long quitAt = -1;
         string? broken = null;
