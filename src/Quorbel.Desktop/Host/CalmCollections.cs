@@ -6,7 +6,8 @@ namespace Quorbel.Desktop.Host;
 /// generation may take a whole evening to fill: until then every byte of that garbage stays
 /// resident, and memory climbs round after round. A young collection at a calm moment once a
 /// round is over (no walls moving, no round on), or after a minute on the menus, returns it
-/// while it is small; it takes well under a millisecond, and never in the middle of play.
+/// while it is small, never in the middle of play; the C library's freed memory goes back to the
+/// system at the same moments (<see cref="NativeHeapTrim"/>).
 /// </summary>
 public sealed class CalmCollections
 {
@@ -17,8 +18,13 @@ public sealed class CalmCollections
     private bool roundSinceLast;
     private double sinceLast;
 
-    public CalmCollections(Action? collect = null) =>
-        this.collect = collect ?? (static () => GC.Collect(0, GCCollectionMode.Forced, blocking: true));
+    public CalmCollections(Action? collect = null) => this.collect = collect ?? CollectAndTrim;
+
+    private static void CollectAndTrim()
+    {
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        NativeHeapTrim.Trim();
+    }
 
     /// <summary>Collections run so far.</summary>
     public int count { get; private set; }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quorbel.Desktop.Host;
 
 namespace Quorbel.WindowTests.Desktop;
@@ -55,5 +56,53 @@ public sealed class CalmCollectionsTests
         Assert.Equal(0, collected);
         collections.Check(calm: true, roundOn: false, Frame);
         Assert.Equal(1, collected);
+    }
+
+    /// <summary>
+    /// Blocks freed in the middle of the C library's heap stay resident until trimmed: a
+    /// keeper block at the end stops the heap from simply shrinking from its top.
+    /// </summary>
+    [Fact]
+    public void TheTrimGivesFreedNativeMemoryBack()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        const int Blocks = 16_384;
+        const int BlockSize = 4096;
+        byte[] ones = new byte[BlockSize];
+        Array.Fill(ones, (byte)1);
+        nint[] blocks = new nint[Blocks];
+        for (int i = 0; i < Blocks; i++)
+        {
+            blocks[i] = Marshal.AllocHGlobal(BlockSize);
+            Marshal.Copy(ones, 0, blocks[i], BlockSize);
+        }
+        nint keeper = Marshal.AllocHGlobal(BlockSize);
+        for (int i = 0; i < Blocks; i++)
+        {
+            Marshal.FreeHGlobal(blocks[i]);
+        }
+        long kept = AnonymousKilobytes();
+
+        NativeHeapTrim.Trim();
+        long trimmed = AnonymousKilobytes();
+        Marshal.FreeHGlobal(keeper);
+
+        // 64 MB were freed; the trim hands most of it back.
+        Assert.True(kept - trimmed > 32 * 1024, $"resident anonymous memory {kept} kB before the trim, {trimmed} kB after");
+    }
+
+    private static long AnonymousKilobytes()
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal))
+            {
+                return long.Parse(line["RssAnon:".Length..].Trim().Split(' ')[0]);
+            }
+        }
+        return 0;
     }
 }
