@@ -110,7 +110,8 @@ internal sealed class RandomPlay
         if (broken != null)
         {
             faults.Add($"seed {seed}, program start {programStarts} (seed {startSeed}), step {host.step}, "
-                + $"screen {ScreenOf(menus)}, mode {SaveManager.currentMode}: {broken}{KnownFault(broken)}");
+                + $"screen {ScreenOf(menus)}, mode {SaveManager.currentMode}: {broken}{KnownFault(broken)} "
+                + $"(replay: QUORBEL_FUZZ_SEED={seed} QUORBEL_FUZZ_STEPS={steps})");
         }
         roundsStarted += rules.roundsStarted;
         longestBlocked = Math.Max(longestBlocked, rules.longestBlocked);
