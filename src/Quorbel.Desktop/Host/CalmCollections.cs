@@ -26,9 +26,6 @@ public sealed class CalmCollections
         NativeHeapTrim.Trim();
     }
 
-    /// <summary>Collections run so far.</summary>
-    public int count { get; private set; }
-
     /// <summary>Once per drawn frame, with the seconds it took.</summary>
     public void Check(bool calm, bool roundOn, double frameSeconds)
     {
@@ -39,7 +36,6 @@ public sealed class CalmCollections
             return;
         }
         collect();
-        count++;
         roundSinceLast = false;
         sinceLast = 0;
     }
