@@ -8,7 +8,7 @@ cd "$(dirname "$0")/.."
 
 packages=(xvfb xauth xdotool x11-utils imagemagick libgl1 libgl1-mesa-dri libglx-mesa0 libegl1
   libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 libpulse0 pulseaudio
-  pulseaudio-utils sox fontconfig fonts-dejavu-core fonts-noto-core fonts-noto-cjk)
+  pulseaudio-utils sox strace fontconfig fonts-dejavu-core fonts-noto-core fonts-noto-cjk)
 
 missing=()
 if command -v dpkg-query >/dev/null 2>&1; then

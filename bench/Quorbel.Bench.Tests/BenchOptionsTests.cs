@@ -30,7 +30,7 @@ public class BenchOptionsTests
     }
 
     [Theory]
-    [InlineData("bare,all", "headless,bare,testcard,game,round")]
+    [InlineData("bare,all", "headless,headless-busy,bare,testcard,game,round,busy")]
     [InlineData("game,headless", "headless,game")]
     [InlineData("round,game", "game,round")]
     [InlineData("BARE, bare", "bare")]

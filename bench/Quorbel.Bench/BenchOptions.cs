@@ -7,7 +7,8 @@ public sealed class BenchOptions
 {
     public const string Usage = """
         usage: dotnet run -c Release --project bench/Quorbel.Bench -- [options]
-          --cases LIST     cases to run, comma-separated: headless, bare, testcard, game, all
+          --cases LIST     cases to run, comma-separated: headless, headless-busy, bare, testcard,
+                           game, round, busy, all
                            (default headless,bare,testcard)
           --frames N       measured frames per run (default 10500: the runtime replaces a running
                            loop's code near its 10,000th turn, and that frame has to be measured)

@@ -18,14 +18,24 @@ public sealed class HostSceneCase
     // Frames the round case's first round may take before counting begins: minutes at any pace.
     private const int FirstRoundAllowance = 60_000;
 
+    // The busy case counts once this many enemies are on the arena, or once the round has run
+    // long enough to be as full as it gets (a portrait arena is narrower and holds fewer).
+    private const int BusyCrowd = 40;
+    private const float FullArenaSeconds = 25f;
+    private const int CrowdCountInterval = 30;
+
     private readonly FrameRecorder recorder;
     private readonly RoundPlayer? player;
+    private readonly BusyRoundPlayer? busyPlayer;
     private long firstFrameShownAt;
+    private long framesSeen;
+    private bool crowded;
 
-    private HostSceneCase(FrameRecorder recorder, RoundPlayer? player)
+    private HostSceneCase(FrameRecorder recorder, RoundPlayer? player, BusyRoundPlayer? busyPlayer)
     {
         this.recorder = recorder;
         this.player = player;
+        this.busyPlayer = busyPlayer;
     }
 
     public static RunResult Run(BenchOptions options, string caseName)
@@ -36,7 +46,7 @@ public sealed class HostSceneCase
         {
             // One frame more than measured: the first observed frame only opens the first boundary.
             // The round case begins counting only after its first round, and quits itself once done.
-            int frames = options.Warmup + options.Frames + 1 + (caseName == BenchCases.Round ? FirstRoundAllowance : 0);
+            int frames = options.Warmup + options.Frames + 1 + (caseName is BenchCases.Round or BenchCases.Busy ? FirstRoundAllowance : 0);
             List<string> arguments =
                 [
                     "--scene", scene,
@@ -53,12 +63,18 @@ public sealed class HostSceneCase
                 arguments.AddRange(["--mode", "1"]);
                 player = new RoundPlayer();
             }
+            BusyRoundPlayer? busyPlayer = null;
+            if (caseName == BenchCases.Busy)
+            {
+                arguments.AddRange(["--mode", "1"]);
+                busyPlayer = new BusyRoundPlayer();
+            }
             CommandLineOptions? hostOptions = CommandLineOptions.Parse([.. arguments], out string? error);
             if (hostOptions == null)
             {
                 throw new InvalidOperationException($"the host refused the bench's options: {error}");
             }
-            HostSceneCase run = new(new FrameRecorder(options.Warmup, options.Frames), player);
+            HostSceneCase run = new(new FrameRecorder(options.Warmup, options.Frames), player, busyPlayer);
             DesktopHost host = new(hostOptions) { frameObserver = run.OnFrame };
             int exitCode = host.Run();
             if (exitCode != 0 || !run.recorder.Done)
@@ -72,6 +88,7 @@ public sealed class HostSceneCase
             RunResult result = RunResult.Complete(caseName, options.Width, options.Height, run.recorder, options, run.firstFrameShownAt);
             // The first round, ended before the counting began, is not among them.
             result.RoundsEnded = player == null ? 0 : player.roundsEnded - 1;
+            result.Enemies = busyPlayer?.enemies ?? 0;
             return result;
         }
         finally
@@ -103,6 +120,11 @@ public sealed class HostSceneCase
             display.vSyncCount = 0;
             display.targetFrameRate = UnreachableFrameRate;
         }
+        if (busyPlayer != null)
+        {
+            OnBusyFrame(busyPlayer);
+            return;
+        }
         if (player == null)
         {
             recorder.Mark();
@@ -115,5 +137,26 @@ public sealed class HostSceneCase
             Application.Quit();
         }
         player.AfterFrame(Engine.Current.input);
+    }
+
+    /// <summary>
+    /// The busy round's frame: the player holds the round crowded (its settings last over the
+    /// frame's steps), and the counting begins once the arena is full.
+    /// </summary>
+    private void OnBusyFrame(BusyRoundPlayer busy)
+    {
+        busy.BeforeStep();
+        framesSeen++;
+        if (!crowded)
+        {
+            crowded = framesSeen % CrowdCountInterval == 0
+                && (busy.CountEnemies(Engine.Current.scene) >= BusyCrowd || Time.unscaledTime >= FullArenaSeconds);
+            return;
+        }
+        if (!recorder.Mark())
+        {
+            busy.CountEnemies(Engine.Current.scene);
+            Application.Quit();
+        }
     }
 }

@@ -34,6 +34,7 @@ public static class Program
             RunResult result = caseName switch
             {
                 BenchCases.Headless => HeadlessCase.Run(options),
+                BenchCases.HeadlessBusy => HeadlessBusyCase.Run(options),
                 BenchCases.Bare => BareRaylibCase.Run(options),
                 _ => HostSceneCase.Run(options, caseName),
             };
@@ -77,11 +78,17 @@ public static class Program
         CaseLauncher launcher = new(options, display);
         List<RunResult> allRuns = [];
         List<RunResult> summaries = [];
+        Dictionary<string, List<RunResult>> runsByCase = [];
         int failures = 0;
         foreach (string caseName in cases)
         {
-            List<RunResult> runs = [];
-            for (int run = 1; run <= options.Runs; run++)
+            runsByCase[caseName] = [];
+        }
+        // Runs of the cases take turns, so that a busy spell of the machine falls on all of them
+        // alike and their ratios stay fair.
+        for (int run = 1; run <= options.Runs; run++)
+        {
+            foreach (string caseName in cases)
             {
                 Console.Error.Write($"{caseName}: run {run} of {options.Runs} ... ");
                 RunResult? result = launcher.Run(caseName, run, out string problem);
@@ -92,9 +99,14 @@ public static class Program
                     continue;
                 }
                 string rounds = result.RoundsEnded > 0 ? $", {result.RoundsEnded} rounds played" : "";
+                rounds += result.Enemies > 0 ? $", {result.Enemies} enemies at the end" : "";
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{result.FramesPerSecond:F0} fps, worst {result.WorstMs:F2} ms{rounds}"));
-                runs.Add(result);
+                runsByCase[caseName].Add(result);
             }
+        }
+        foreach (string caseName in cases)
+        {
+            List<RunResult> runs = runsByCase[caseName];
             allRuns.AddRange(runs);
             if (runs.Count > 0)
             {
@@ -111,6 +123,12 @@ public static class Program
         Console.WriteLine();
         Console.WriteLine(options.Runs > 1 ? $"Median of {options.Runs} runs:" : "Figures:");
         Console.Write(ResultTable.Format(summaries));
+        string ratios = RatioLines.Format(summaries);
+        if (ratios.Length > 0)
+        {
+            Console.WriteLine();
+            Console.Write(ratios);
+        }
         if (options.Json)
         {
             WriteJson(options, allRuns, summaries);

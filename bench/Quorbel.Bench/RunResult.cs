@@ -29,6 +29,9 @@ public sealed class RunResult
     /// <summary>Rounds that ended in the run (the round case; 0 in the others).</summary>
     public int RoundsEnded { get; set; }
 
+    /// <summary>Enemies on the arena when the run ended (the busy cases; 0 in the others).</summary>
+    public int Enemies { get; set; }
+
     /// <summary>The JIT and GC settings the run had, such as "TieredPGO=1 gcServer=0" or "defaults".</summary>
     public string Runtime { get; set; } = "";
 

@@ -38,6 +38,7 @@ public static class RunSummary
             JitMs = Of(runs, r => r.JitMs),
             JitMethods = (long)Math.Round(Of(runs, r => r.JitMethods)),
             RoundsEnded = (int)Math.Round(Of(runs, r => r.RoundsEnded)),
+            Enemies = (int)Math.Round(Of(runs, r => r.Enemies)),
             Runtime = first.Runtime,
         };
     }

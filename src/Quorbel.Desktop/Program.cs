@@ -1,4 +1,5 @@
 using Quorbel.Desktop.Host;
+using Quorbel.Desktop.Storage;
 
 namespace Quorbel.Desktop;
 
@@ -6,6 +7,8 @@ public static class Program
 {
     public const int UsageError = 2;
     public const int ExportFailed = 1;
+    public const int NoDisplay = 3;
+    public const int DataFolderInUse = 4;
 
     public static int Main(string[] args)
     {
@@ -29,6 +32,20 @@ public static class Program
         if (options.exportSoundsDirectory != null)
         {
             return ExportSounds(options.exportSoundsDirectory);
+        }
+        // Before anything touches the data folder, even the log: a second copy leaves it as it is.
+        string folder = DataFolder.PathFor(options.dataDirectory);
+        using DataFolderLock? folderLock = DataFolderLock.Take(folder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("quorbel: " + DataFolderLock.InUseMessage(folder));
+            return DataFolderInUse;
+        }
+        // The window library crashes the process without a display; say so in the game's words.
+        if (DisplayConnection.Problem() is string noDisplay)
+        {
+            Console.Error.WriteLine("quorbel: " + noDisplay);
+            return NoDisplay;
         }
         return new DesktopHost(options).Run();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Host;
 
@@ -57,10 +58,15 @@ public sealed class CommandLineOptions
         text.AppendLine("Quorbel, a one-button arcade score chaser.");
         text.AppendLine();
         text.AppendLine("Options:");
+        int column = 0;
+        foreach ((string option, string argument, string _) in Options)
+        {
+            column = Math.Max(column, OptionColumn(option, argument).Length);
+        }
         foreach ((string option, string argument, string help) in Options)
         {
-            string left = argument.Length == 0 ? option : option + " " + argument;
-            text.Append("  ").Append(left.PadRight(18)).AppendLine(help);
+            // The longest option sets the column, so a help line never runs into its option.
+            text.Append("  ").Append(OptionColumn(option, argument).PadRight(column + 2)).AppendLine(help);
         }
         text.AppendLine();
         text.AppendLine("Keys: Alt+Enter or F11 switch full screen; F12 saves a screenshot into the");
@@ -68,6 +74,8 @@ public sealed class CommandLineOptions
         text.AppendLine("LocalApplicationData/Quorbel (~/.local/share/Quorbel on Linux).");
         return text.ToString();
     }
+
+    private static string OptionColumn(string option, string argument) => argument.Length == 0 ? option : option + " " + argument;
 
     /// <summary>Reads the arguments; on a mistake gives null and one line that says what is wrong.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -222,7 +230,7 @@ public sealed class CommandLineOptions
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 1 and <= RaylibDisplay.MaxWindowSide
-            && height is >= 1 and <= RaylibDisplay.MaxWindowSide;
+            && width is >= 1 and <= DisplaySizes.MaxSide
+            && height is >= 1 and <= DisplaySizes.MaxSide;
     }
 }

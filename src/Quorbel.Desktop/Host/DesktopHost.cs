@@ -20,9 +20,10 @@ namespace Quorbel.Desktop.Host;
 /// loop body in one long method gets recompiled by the runtime while it runs, which shows as a
 /// hitch of 20 ms or more a few hundred frames in.
 ///
-/// Raylib's F12 screenshot goes into the working folder, so the host makes the data folder's
-/// "screenshots" folder the working folder once every path from the command line is absolute:
-/// screenshots land there instead of wherever the game was started from.
+/// Raylib's F12 screenshot goes into the working folder, so the host makes a staging folder
+/// inside the data folder's "screenshots" folder the working folder once every path from the
+/// command line is absolute; each picture is then moved out under a name of its own and a note
+/// on screen says where it went.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -36,6 +37,7 @@ public sealed class DesktopHost
     private readonly CommandLineOptions options;
     private readonly DesktopLog log;
     private readonly ApplicationControl application = new();
+    private readonly QuitSignals quitSignals = new();
     private readonly Stopwatch clock = new();
     private DataFolder? dataFolder;
     private RaylibDisplay? display;
@@ -49,6 +51,8 @@ public sealed class DesktopHost
     private CalmCollections? calmCollections;
     private readonly LeaderboardScreen leaderboardScreen = new();
     private readonly AchievementNotice achievementNotice = new();
+    private readonly ScreenNote screenNote = new();
+    private ScreenshotKeeper? screenshots;
     // The stores' files are written off the frame thread, so a save never stalls a frame.
     private readonly BackgroundWriter fileWrites = new();
     private long frames;
@@ -81,6 +85,7 @@ public sealed class DesktopHost
             {
                 RunFrame();
             }
+            quitSignals.Report(log);
             log.Write(LogLevel.Info, $"Quorbel ends after {frames} frames; after the first second the slowest took {worstFrameSeconds * 1000:F1} ms (frame {worstFrame}).");
             return 0;
         }
@@ -105,7 +110,7 @@ public sealed class DesktopHost
         }
         log.Write(LogLevel.Info, $"Quorbel {Version} on .NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataFolder.path}.");
         UseScreenshotFolder(dataFolder);
-        RaylibLogBridge.Install(log);
+        RaylibLogBridge.Install(log, screenshots!.Taken);
         OpenWindow();
         GamepadMappings.Load(log);
         audio = RaylibAudioBackend.Create(log);
@@ -115,6 +120,7 @@ public sealed class DesktopHost
         GameRandom.Seed(seed);
         log.Write(LogLevel.Info, $"Random seed {seed}.");
         BuildScene();
+        StorageNotice.ShowWhenNeeded(dataFolder, preferences!, saves!, log);
         renderer = new SceneRenderer(new RendererOptions(options.fontFace, TextsToPreload()), log);
         lastFrameTicks = Stopwatch.GetTimestamp();
         log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
@@ -122,23 +128,25 @@ public sealed class DesktopHost
 
     private void UseScreenshotFolder(DataFolder folder)
     {
+        screenshots = new ScreenshotKeeper(folder.screenshots, log, screenNote.ScreenshotSaved);
         if (!folder.writable)
         {
             return;
         }
         try
         {
-            Directory.SetCurrentDirectory(folder.screenshots);
+            Directory.CreateDirectory(screenshots.stagingFolder);
+            Directory.SetCurrentDirectory(screenshots.stagingFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Screenshots: cannot use {folder.screenshots} ({e.Message}); F12 saves into {Environment.CurrentDirectory}.");
+            log.Write(LogLevel.Warning, $"Screenshots: cannot use {screenshots.stagingFolder} ({e.Message}); F12 saves into {Environment.CurrentDirectory}.");
         }
     }
 
     private void OpenWindow()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         int width = options.windowWidth ?? DefaultWidth;
         int height = options.windowHeight ?? DefaultHeight;
         Raylib.InitWindow(width, height, WindowTitle);
@@ -154,7 +162,10 @@ public sealed class DesktopHost
         bool windowFits = monitorWidth <= 0 || (width < monitorWidth && height < monitorHeight);
         if (options.fullScreen ?? !windowFits)
         {
-            display.SetResolution(width, height, fullScreen: true);
+            // Full screen without a size of its own is the monitor's; with one it draws at that size.
+            (int fullWidth, int fullHeight) = options.windowWidth is int w && options.windowHeight is int h ? (w, h)
+                : monitorWidth > 0 ? (monitorWidth, monitorHeight) : (width, height);
+            display.SetResolution(fullWidth, fullHeight, fullScreen: true);
         }
         else if (!windowFits)
         {
@@ -187,7 +198,7 @@ public sealed class DesktopHost
             gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
                 achievementUnlocked: achievementNotice.Unlocked, background: fileWrites),
-            browser = new SystemBrowser(log),
+            browser = new SystemBrowser(log, notOpened: screenNote.PageNotOpened),
             vibration = new DesktopVibration(log),
             television = new DesktopTelevision(),
             application = application,
@@ -230,10 +241,10 @@ public sealed class DesktopHost
     }
 
     private IEnumerable<string> TextsToPreload() =>
-        options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts();
+        (options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts()).Concat(ScreenNote.Titles);
 
     private bool ShouldQuit() =>
-        Raylib.WindowShouldClose() || application.quitRequested || (options.frameLimit is long limit && frames >= limit);
+        Raylib.WindowShouldClose() || application.quitRequested || quitSignals.request != null || (options.frameLimit is long limit && frames >= limit);
 
     private void RunFrame()
     {
@@ -244,8 +255,11 @@ public sealed class DesktopHost
         long afterInput = Stopwatch.GetTimestamp();
         int steps = engine!.RunFrame(sinceLast);
         achievementNotice.Update(sinceLast);
+        screenNote.Update(sinceLast);
         long afterUpdate = Stopwatch.GetTimestamp();
         Draw();
+        // F12's picture was taken as the frame ended.
+        screenshots!.Update();
         long afterDraw = Stopwatch.GetTimestamp();
         audio!.Pump();
         memoryTrim?.Check(SoundBank.Shared.allDone && (audio.preparedAll || !audio.deviceReady), StartUpMemoryTrim.ScreenIsCalm, log);
@@ -290,7 +304,9 @@ public sealed class DesktopHost
     private void Draw()
     {
         Raylib.BeginDrawing();
-        renderer!.Draw(engine!.scene);
+        (int width, int height) = display!.BeginPicture();
+        renderer!.Draw(engine!.scene, width, height);
+        display.EndPicture();
         Raylib.EndDrawing();
     }
 
@@ -316,6 +332,7 @@ public sealed class DesktopHost
             fileWrites.Drain();
         }
         renderer?.Dispose();
+        display?.Dispose();
         audio?.Dispose();
         if (Raylib.IsWindowReady())
         {
@@ -323,5 +340,6 @@ public sealed class DesktopHost
         }
         Debug.SetSink(null);
         log.Dispose();
+        quitSignals.Dispose();
     }
 }

@@ -12,11 +12,17 @@ namespace Quorbel.Desktop.Logging;
 /// </summary>
 public static class RaylibLogBridge
 {
-    private static ILogSink? sink;
+    private const string ScreenshotStart = "SYSTEM: [";
+    private const string ScreenshotEnd = "] Screenshot taken successfully";
 
-    public static unsafe void Install(ILogSink target)
+    private static ILogSink? sink;
+    private static Action<string>? screenshotWritten;
+
+    /// <param name="screenshotTaken">Told the path of each screenshot raylib has written (F12), from raylib's thread.</param>
+    public static unsafe void Install(ILogSink target, Action<string>? screenshotTaken = null)
     {
         sink = target;
+        screenshotWritten = screenshotTaken;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnRaylibLog);
     }
@@ -38,6 +44,13 @@ public static class RaylibLogBridge
         }
     }
 
+    /// <summary>The path in raylib's line about a screenshot it has written, or null for any other line.</summary>
+    public static string? ScreenshotPath(string message) =>
+        message.StartsWith(ScreenshotStart, StringComparison.Ordinal) && message.EndsWith(ScreenshotEnd, StringComparison.Ordinal)
+        && message.Length > ScreenshotStart.Length + ScreenshotEnd.Length
+            ? message[ScreenshotStart.Length..^ScreenshotEnd.Length]
+            : null;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void OnRaylibLog(int level, sbyte* format, sbyte* args)
     {
@@ -51,6 +64,10 @@ public static class RaylibLogBridge
             string message = Raylib_cs.Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
             (LogLevel logLevel, string text) = Translate((TraceLogLevel)level, message);
             sink.Write(logLevel, text);
+            if (screenshotWritten != null && ScreenshotPath(message) is string shot)
+            {
+                screenshotWritten(shot);
+            }
         }
         catch (Exception e)
         {

@@ -3,9 +3,8 @@ using Quorbel.Platform;
 namespace Quorbel.Desktop.Rendering;
 
 /// <summary>
-/// The soft shapes the neon look is made of, drawn by the program at start-up: a radial glow
-/// (particles without a picture of their own) and a soft-edged square, whose middle row gives
-/// trails their bright core and fading edges. White, so colours tint them freely.
+/// The soft shape the neon look is made of, drawn by the program at start-up: a radial glow
+/// (particles without a picture of their own). White, so colours tint it freely.
 /// </summary>
 public static class ProceduralTextures
 {
@@ -29,30 +28,6 @@ public static class ProceduralTextures
             }
         }
         return new Sprite("radial glow", Size, Size, pixels, Size);
-    }
-
-    public static Sprite SoftSquare()
-    {
-        byte[] pixels = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                float edgeX = Edge(x);
-                float edgeY = Edge(y);
-                Write(pixels, x, y, edgeX * edgeY);
-            }
-        }
-        return new Sprite("soft square", Size, Size, pixels, Size);
-    }
-
-    /// <summary>1 in the middle, easing to 0 over the outer quarter on each side.</summary>
-    private static float Edge(int i)
-    {
-        float t = (i + 0.5f) / Size;
-        float fromEdge = MathF.Min(t, 1f - t) * 4f;
-        float s = Mathf.Clamp01(fromEdge);
-        return s * s * (3f - 2f * s);
     }
 
     private static void Write(byte[] pixels, int x, int y, float alpha)

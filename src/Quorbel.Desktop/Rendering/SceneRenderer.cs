@@ -27,24 +27,25 @@ public sealed class SceneRenderer : IDisposable
     {
         this.log = log;
         Sprite glow = ProceduralTextures.RadialGlow();
-        Sprite softSquare = ProceduralTextures.SoftSquare();
         sprites = new SpriteDrawer(textures);
         particles = new ParticleDrawer(textures, glow);
-        trails = new TrailDrawer(textures, softSquare);
+        trails = new TrailDrawer();
         text = new TextDrawer(options, log);
         textures.TextureOf(glow);
-        textures.TextureOf(softSquare);
     }
 
     /// <summary>The text side, for tools and tests that look at the atlas.</summary>
     public TextDrawer Text => text;
 
-    public void Draw(Scene scene)
+    public void Draw(Scene scene) => Draw(scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Draws into a target of the given size in pixels (the window's, or a picture the host scales).</summary>
+    public void Draw(Scene scene, int width, int height)
     {
         Camera? camera = scene.mainCamera;
-        Raylib.ClearBackground(DrawState.ToBytes(camera?.backgroundColor ?? Quorbel.Platform.Color.black));
         if (camera == null)
         {
+            Raylib.ClearBackground(DrawState.ToBytes(Quorbel.Platform.Color.black));
             if (!reportedNoCamera)
             {
                 reportedNoCamera = true;
@@ -52,16 +53,18 @@ public sealed class SceneRenderer : IDisposable
             }
             return;
         }
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
+        Raylib_cs.Color background = DrawState.ToBytes(camera.backgroundColor);
         if (width <= 0 || height <= 0)
         {
+            Raylib.ClearBackground(background);
             return;
         }
         drawList.Collect(scene.Renderers);
         PrepareText();
         ViewTransform view = ViewTransform.Of(camera, width, height);
-        DrawAll(view);
+        int backdrop = OpaqueBackdrop.Find(drawList.Items, view, width, height, out Raylib_cs.Color backdropColour);
+        Raylib.ClearBackground(backdrop >= 0 ? backdropColour : background);
+        DrawAll(view, backdrop + 1);
     }
 
     private void PrepareText()
@@ -77,7 +80,8 @@ public sealed class SceneRenderer : IDisposable
         text.Commit();
     }
 
-    private void DrawAll(in ViewTransform view)
+    /// <summary>Draws the renderers from <paramref name="first"/> on; those before it are under an opaque backdrop.</summary>
+    private void DrawAll(in ViewTransform view, int first)
     {
         // Draw in render-target pixels whatever scale the host's frame set up, and let mirrored
         // objects (negative scale, flips) show their back faces.
@@ -87,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         state.Reset();
         ReadOnlySpan<Renderer> items = drawList.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = first; i < items.Length; i++)
         {
             switch (items[i])
             {

@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using Quorbel.Desktop.Host;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Services;
 
 /// <summary>
-/// Opens web pages with the system's own opener (xdg-open, open, explorer.exe). Only absolute
+/// Opens web pages with the system's own opener (xdg-open, open, explorer.exe), found by its full
+/// path on PATH. When it is missing or ends without a browser taking the page, the page's address
+/// goes to the player in a note, so a link never silently does nothing. Only absolute
 /// http and https addresses go out, and always as one argument of an argument list, never
 /// through a shell: an address from a file or a translation can neither run a command nor
 /// open a local file.
@@ -12,13 +15,19 @@ namespace Quorbel.Desktop.Services;
 public sealed class SystemBrowser : IBrowser
 {
     private readonly ILogSink log;
-    private readonly Action<ProcessStartInfo> launch;
+    private readonly Func<ProcessStartInfo, Task<int>> launch;
+    private readonly Action<string>? notOpened;
+    private readonly string? searchPath;
 
-    /// <param name="launch">Starts the opener; tests pass a recorder.</param>
-    public SystemBrowser(ILogSink log, Action<ProcessStartInfo>? launch = null)
+    /// <param name="launch">Starts the opener and gives its exit code when it ends; tests pass a recorder.</param>
+    /// <param name="notOpened">Told the address of a page that could not be opened (from any thread), so the player can be shown it.</param>
+    /// <param name="searchPath">Where to look for the opener instead of PATH (tests).</param>
+    public SystemBrowser(ILogSink log, Func<ProcessStartInfo, Task<int>>? launch = null, Action<string>? notOpened = null, string? searchPath = null)
     {
         this.log = log;
         this.launch = launch ?? StartDetached;
+        this.notOpened = notOpened;
+        this.searchPath = searchPath;
     }
 
     public void OpenUrl(string url)
@@ -28,17 +37,38 @@ public sealed class SystemBrowser : IBrowser
             log.Write(LogLevel.Warning, $"Browser: refused to open \"{Shorten(url)}\": only http and https addresses are opened.");
             return;
         }
-        ProcessStartInfo start = new(OpenerProgram()) { UseShellExecute = false };
-        start.ArgumentList.Add(address.AbsoluteUri);
+        string page = address.AbsoluteUri;
+        string? opener = SystemProgram.Find(OpenerProgram(), searchPath);
+        if (opener == null)
+        {
+            log.Write(LogLevel.Warning, $"Browser: no {OpenerProgram()} in the folders of PATH to open {page}.");
+            notOpened?.Invoke(page);
+            return;
+        }
+        ProcessStartInfo start = new(opener) { UseShellExecute = false, WorkingDirectory = SystemProgram.WorkingFolderOf(opener) };
+        start.ArgumentList.Add(page);
+        Task<int> ended;
         try
         {
-            launch(start);
-            log.Write(LogLevel.Info, $"Browser: opening {address.AbsoluteUri}");
+            ended = launch(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Write(LogLevel.Warning, $"Browser: cannot start {start.FileName} for {address.AbsoluteUri} ({e.Message}).");
+            NotOpened(page, $"cannot start {start.FileName} ({e.Message})");
+            return;
         }
+        log.Write(LogLevel.Info, $"Browser: opening {page}");
+        ended.ContinueWith(task =>
+        {
+            if (task.IsFaulted)
+            {
+                NotOpened(page, $"cannot start {start.FileName} ({task.Exception?.InnerException?.Message})");
+            }
+            else if (task.IsCompletedSuccessfully && task.Result != 0 && OpenerReportsFailureByExitCode)
+            {
+                NotOpened(page, $"{start.FileName} ended with code {task.Result}, so no browser took the page");
+            }
+        }, TaskScheduler.Default);
     }
 
     /// <summary>An absolute http or https address with a host; anything else is refused.</summary>
@@ -66,10 +96,21 @@ public sealed class SystemBrowser : IBrowser
         return OperatingSystem.IsMacOS() ? "open" : "xdg-open";
     }
 
-    private static void StartDetached(ProcessStartInfo start)
+    // Explorer ends with 1 even when it opened the page; xdg-open and open end with 0 only then.
+    private static bool OpenerReportsFailureByExitCode => !OperatingSystem.IsWindows();
+
+    private void NotOpened(string page, string why)
     {
-        // The opener hands the page to the browser and ends; nothing waits for it.
-        using Process? process = Process.Start(start);
+        log.Write(LogLevel.Warning, $"Browser: {why}; {page} is not open.");
+        notOpened?.Invoke(page);
+    }
+
+    /// <summary>The opener hands the page to the browser and ends; nothing waits for it but its exit code.</summary>
+    private static async Task<int> StartDetached(ProcessStartInfo start)
+    {
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("the opener did not start");
+        await process.WaitForExitAsync().ConfigureAwait(false);
+        return process.ExitCode;
     }
 
     private static string Shorten(string? text)

@@ -35,10 +35,13 @@ public sealed class DataFolder
         return Path.Combine(root, "Quorbel");
     }
 
+    /// <summary>The full path of the folder --data-dir names, or of the default one.</summary>
+    public static string PathFor(string? requested) => Path.GetFullPath(string.IsNullOrWhiteSpace(requested) ? DefaultPath() : requested);
+
     /// <summary>Creates the folder when missing and checks that a file can be written in it.</summary>
     public static DataFolder Open(string? requested, ILogSink log)
     {
-        string path = Path.GetFullPath(string.IsNullOrWhiteSpace(requested) ? DefaultPath() : requested);
+        string path = PathFor(requested);
         try
         {
             Directory.CreateDirectory(path);

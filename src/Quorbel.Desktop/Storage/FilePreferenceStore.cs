@@ -14,9 +14,12 @@ namespace Quorbel.Desktop.Storage;
 ///   "texts": { "customButton01": "None", "customButtonAxis01": "" }
 /// }
 /// </code>
-/// A key in both lists, a fraction among the integers or a number among the texts makes the
-/// file damaged: it is set aside and the game starts with default preferences. Written
-/// atomically whenever the game saves its preferences, and once more when the program ends.
+/// A key in both lists, a fraction among the integers or a number among the texts is left out
+/// (the game takes its default for it) and a copy of the file is kept aside as
+/// "&lt;name&gt;.damaged-&lt;UTC time&gt;"; so is the file before a key loaded as an integer is
+/// saved as a text or the other way round. A file that is not this shape as a whole is moved
+/// aside and the game starts with default preferences. Written atomically whenever the game
+/// saves its preferences, and once more when the program ends.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -24,26 +27,56 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public const string Format = "quorbel-preferences";
 
     private readonly StoreFile storeFile;
+    // Which keys were integers on the disk, until a copy of the file is kept aside.
+    private Dictionary<string, bool>? loadedAsInt;
 
     /// <param name="background">Writes the file off the calling thread; null writes it in the call.</param>
-    public FilePreferenceStore(string folder, ILogSink log, Func<DateTime>? clock = null, BackgroundWriter? background = null)
+    /// <param name="openForReading">Opens the file to read it; null opens it on the disk.</param>
+    public FilePreferenceStore(string folder, ILogSink log, Func<DateTime>? clock = null, BackgroundWriter? background = null,
+        Func<string, Stream>? openForReading = null)
     {
-        storeFile = new StoreFile(Path.Combine(folder, FileName), Format, log, clock, background);
-        Tuple<Dictionary<string, int>, Dictionary<string, string>>? loaded = storeFile.Load(Parse);
+        storeFile = new StoreFile(Path.Combine(folder, FileName), Format, log, clock, background, openForReading);
+        Tuple<Dictionary<string, int>, Dictionary<string, string>>? loaded = storeFile.Load<Tuple<Dictionary<string, int>, Dictionary<string, string>>>(Parse);
         if (loaded != null)
         {
+            loadedAsInt = new Dictionary<string, bool>(StringComparer.Ordinal);
             foreach (KeyValuePair<string, int> entry in loaded.Item1)
             {
                 ints[entry.Key] = entry.Value;
+                loadedAsInt[entry.Key] = true;
             }
             foreach (KeyValuePair<string, string> entry in loaded.Item2)
             {
                 texts[entry.Key] = entry.Value;
+                loadedAsInt[entry.Key] = false;
             }
         }
     }
 
-    protected override void Persist() => storeFile.Save(Write);
+    /// <summary>True when the file on the disk could not be used and is not written this run.</summary>
+    public bool inMemoryOnly => !storeFile.writable;
+
+    protected override void Persist()
+    {
+        if (loadedAsInt != null && ChangedKind(loadedAsInt) is string key)
+        {
+            storeFile.KeepOriginalAside($"held \"{key}\" as {(loadedAsInt[key] ? "an integer" : "a text")}, which the game replaces with {(loadedAsInt[key] ? "a text" : "an integer")}");
+            loadedAsInt = null;
+        }
+        storeFile.Save(Write);
+    }
+
+    private string? ChangedKind(Dictionary<string, bool> before)
+    {
+        foreach (KeyValuePair<string, bool> entry in before)
+        {
+            if (entry.Value ? texts.ContainsKey(entry.Key) : ints.ContainsKey(entry.Key))
+            {
+                return entry.Key;
+            }
+        }
+        return null;
+    }
 
     private void Write(Utf8JsonWriter writer)
     {
@@ -61,25 +94,46 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         writer.WriteEndObject();
     }
 
-    private static Tuple<Dictionary<string, int>, Dictionary<string, string>> Parse(JsonElement root)
+    private static Tuple<Dictionary<string, int>, Dictionary<string, string>> Parse(JsonElement root, List<string> leftOut)
     {
         Dictionary<string, int> readInts = new(StringComparer.Ordinal);
         Dictionary<string, string> readTexts = new(StringComparer.Ordinal);
         foreach (JsonProperty entry in StoreFile.Members(root, "ints"))
         {
-            readInts[entry.Name] = StoreFile.ReadInt(entry.Value, entry.Name);
+            if (readInts.ContainsKey(entry.Name))
+            {
+                leftOut.Add($"\"{entry.Name}\" appears twice, the first is kept");
+            }
+            else if (StoreFile.TryReadInt(entry.Value, out int number))
+            {
+                readInts[entry.Name] = number;
+            }
+            else
+            {
+                leftOut.Add($"\"{entry.Name}\" is not a whole number");
+            }
         }
         foreach (JsonProperty entry in StoreFile.Members(root, "texts"))
         {
-            if (entry.Value.ValueKind != JsonValueKind.String)
+            if (readTexts.ContainsKey(entry.Name))
             {
-                throw new DamagedFileException($"\"{entry.Name}\" is not a text");
+                leftOut.Add($"\"{entry.Name}\" appears twice, the first is kept");
             }
-            if (readInts.ContainsKey(entry.Name))
+            else if (entry.Value.ValueKind == JsonValueKind.String)
             {
-                throw new DamagedFileException($"\"{entry.Name}\" is both an integer and a text");
+                readTexts[entry.Name] = entry.Value.GetString() ?? "";
             }
-            readTexts[entry.Name] = entry.Value.GetString() ?? "";
+            else
+            {
+                leftOut.Add($"\"{entry.Name}\" is not a text");
+            }
+        }
+        // A key in both lists: which one the game meant cannot be told, so neither is taken.
+        foreach (string key in readInts.Keys.Where(readTexts.ContainsKey).ToList())
+        {
+            readInts.Remove(key);
+            readTexts.Remove(key);
+            leftOut.Add($"\"{key}\" is both an integer and a text");
         }
         return Tuple.Create(readInts, readTexts);
     }

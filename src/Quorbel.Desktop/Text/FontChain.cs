@@ -15,32 +15,32 @@ public sealed class FontChain : IDisposable
     public IReadOnlyList<FontFace> Faces => faces;
 
     /// <summary>Loads every face that can be read; each one that cannot costs one log line, never the game.</summary>
-    public static FontChain Load(IEnumerable<FontFaceSource> specs, ILogSink log)
+    public static FontChain Load(IEnumerable<FontFaceSource> sources, ILogSink log)
     {
         List<FontFace> loaded = [];
         HashSet<FontFaceSource> seen = [];
         // The CJK faces usually come from one collection of some 20 MB: read it once.
         Dictionary<string, byte[]> files = [];
-        foreach (FontFaceSource spec in specs)
+        foreach (FontFaceSource source in sources)
         {
-            if (!seen.Add(spec))
+            if (!seen.Add(source))
             {
                 continue;
             }
             try
             {
-                if (!files.TryGetValue(spec.path, out byte[]? bytes))
+                if (!files.TryGetValue(source.path, out byte[]? bytes))
                 {
-                    bytes = File.ReadAllBytes(spec.path);
-                    files[spec.path] = bytes;
+                    bytes = File.ReadAllBytes(source.path);
+                    files[source.path] = bytes;
                 }
-                FontFace face = FontFace.Load(spec, bytes);
+                FontFace face = FontFace.Load(source, bytes);
                 loaded.Add(face);
-                log.Write(LogLevel.Info, $"Text: font face {spec} is face {loaded.Count} of the chain.");
+                log.Write(LogLevel.Info, $"Text: font face {source} is face {loaded.Count} of the chain.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                log.Write(LogLevel.Warning, $"Text: font face {spec} cannot be loaded ({e.Message}); it is left out.");
+                log.Write(LogLevel.Warning, $"Text: font face {source} cannot be loaded ({e.Message}); it is left out.");
             }
         }
         if (loaded.Count == 0)

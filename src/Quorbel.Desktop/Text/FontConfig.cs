@@ -1,13 +1,14 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Quorbel.Desktop.Host;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Text;
 
 /// <summary>
 /// Asks the system's fontconfig for faces: the best face for a pattern (fc-match) and every face
-/// that covers a language (fc-list). The tools run with an argument list, never through a shell,
-/// so a player's face name cannot become a command.
+/// that covers a language (fc-list). The tools are found on PATH by full path and run with an
+/// argument list, never through a shell, so a player's face name cannot become a command.
 /// </summary>
 public sealed class FontConfig
 {
@@ -80,11 +81,18 @@ public sealed class FontConfig
 
     private string? Run(string tool, string[] arguments)
     {
-        ProcessStartInfo start = new(tool)
+        string? program = SystemProgram.Find(tool);
+        if (program == null)
+        {
+            ReportMissingTools();
+            return null;
+        }
+        ProcessStartInfo start = new(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = SystemProgram.WorkingFolderOf(program),
         };
         foreach (string argument in arguments)
         {
@@ -105,12 +113,17 @@ public sealed class FontConfig
         }
         catch (Win32Exception)
         {
-            if (!reportedMissingTools)
-            {
-                reportedMissingTools = true;
-                log.Write(LogLevel.Warning, "Text: fontconfig (fc-match, fc-list) is not installed; only a face given with the font option can be used.");
-            }
+            ReportMissingTools();
             return null;
+        }
+    }
+
+    private void ReportMissingTools()
+    {
+        if (!reportedMissingTools)
+        {
+            reportedMissingTools = true;
+            log.Write(LogLevel.Warning, "Text: fontconfig (fc-match, fc-list) is not installed; only a face given with the font option can be used.");
         }
     }
 }

@@ -16,9 +16,9 @@ public sealed unsafe class FontFace : IDisposable
     private readonly StbTrueType.stbtt_fontinfo info = new();
     private readonly float unitScale;
 
-    private FontFace(FontFaceSource spec, byte[] data, int offset)
+    private FontFace(FontFaceSource source, byte[] data, int offset)
     {
-        this.spec = spec;
+        this.source = source;
         this.data = data;
         pin = GCHandle.Alloc(data, GCHandleType.Pinned);
         byte* start = (byte*)pin.AddrOfPinnedObject();
@@ -40,7 +40,7 @@ public sealed unsafe class FontFace : IDisposable
         }
     }
 
-    public FontFaceSource spec { get; }
+    public FontFaceSource source { get; }
 
     /// <summary>Height above the baseline, in ems.</summary>
     public float ascentEm { get; }
@@ -51,13 +51,13 @@ public sealed unsafe class FontFace : IDisposable
     public float lineHeightEm => ascentEm - descentEm;
 
     /// <summary>Reads the face; throws IOException or InvalidDataException with a reason a log line can show.</summary>
-    public static FontFace Load(FontFaceSource spec) => Load(spec, File.ReadAllBytes(spec.path));
+    public static FontFace Load(FontFaceSource source) => Load(source, File.ReadAllBytes(source.path));
 
     /// <summary>A face of file bytes already read; faces of one collection share one copy.</summary>
-    public static FontFace Load(FontFaceSource spec, byte[] bytes)
+    public static FontFace Load(FontFaceSource source, byte[] bytes)
     {
-        int offset = FindFaceOffset(bytes, spec.index);
-        return new FontFace(spec, bytes, offset);
+        int offset = FindFaceOffset(bytes, source.index);
+        return new FontFace(source, bytes, offset);
     }
 
     /// <summary>The glyph number of a codepoint in this face, 0 when the face lacks it.</summary>
@@ -198,5 +198,5 @@ public sealed unsafe class FontFace : IDisposable
         GC.KeepAlive(data);
     }
 
-    public override string ToString() => spec.ToString();
+    public override string ToString() => source.ToString();
 }

@@ -24,15 +24,15 @@ public sealed class TextDrawer : IDisposable
     public TextDrawer(RendererOptions options, ILogSink log)
     {
         FontConfig fontConfig = new(log);
-        List<FontFaceSource> specs = [];
+        List<FontFaceSource> sources = [];
         if (FontLocator.PlayerFace(options.FontFace, fontConfig, log) is { } own)
         {
-            specs.Add(own);
+            sources.Add(own);
         }
-        int playerFaces = specs.Count;
-        specs.AddRange(FontLocator.SystemFaces(fontConfig));
-        chain = FontChain.Load(specs, log);
-        if (playerFaces > 0 && (chain.Faces.Count == 0 || chain.Faces[0].spec != specs[0]))
+        int playerFaces = sources.Count;
+        sources.AddRange(FontLocator.SystemFaces(fontConfig));
+        chain = FontChain.Load(sources, log);
+        if (playerFaces > 0 && (chain.Faces.Count == 0 || chain.Faces[0].source != sources[0]))
         {
             log.Write(LogLevel.Warning, $"Text: the chosen font face \"{options.FontFace}\" is not used; the system's faces are.");
         }

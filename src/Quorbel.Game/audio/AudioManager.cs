@@ -137,7 +137,7 @@ public sealed class AudioManager : Behaviour
             musicEnabled = true;
             if (musicPlayer != null)
             {
-                musicPlayerAwaits = musicPlayer.clip == null && soundBank != null && soundBank.IsMaking(Sound.MusicStart) ? Sound.MusicStart : null;
+                musicPlayerAwaits = Awaited(musicPlayer.clip, Sound.MusicStart);
                 musicPlayer.Play();
             }
         }
@@ -575,9 +575,9 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    /// <summary>The sound a source now waits for: its clip is missing only because it is still being made.</summary>
+    /// <summary>The sound a source now waits for: its clip is missing only because it is still being made (and it is made next).</summary>
     private Sound? Awaited(AudioClip? clip, Sound sound) =>
-        clip == null && soundBank != null && soundBank.IsMaking(sound) ? sound : null;
+        clip == null && soundBank != null && soundBank.MakeNext(sound) ? sound : null;
 
     /// <summary>Takes over each clip the bank has finished, until all are in.</summary>
     private void AdoptReadyClips()

@@ -88,8 +88,9 @@ public sealed class Tutorial : Behaviour
         instruct03Go = false;
         instructGO = false;
         instruct01Go = true;
-        // Once the tutorial has been seen, Play goes to ship select instead.
-        SaveManager.gamesPlayed = 1;
+        // Once the tutorial has been seen, Play goes to ship select instead; a player who has
+        // played before keeps the rounds counted.
+        SaveManager.gamesPlayed = Math.Max(SaveManager.gamesPlayed, 1);
     }
 
     public override void Update()

@@ -24,6 +24,10 @@ public sealed class VideoStarter : Behaviour
 
     public override void Start()
     {
+        // Films look smooth only at a steady rate: from here on the display draws at 60 frames
+        // a second, without waiting for its vertical sync.
+        QualitySettings.vSyncCount = 0;
+        Application.targetFrameRate = 60;
         AudioSource? sound = GetComponent<AudioSource>();
         if (sound != null)
         {

@@ -11,7 +11,7 @@ namespace Quorbel.Game;
 /// GUIManagerScreens the screen operations and the button table, GUIManagerPendingChanges the
 /// screen swaps behind the closed walls, GUIManagerPause the pause overlay and its keys,
 /// GUIManagerOptions the options screen's settings, GUIManagerNavigation the controller and
-/// keyboard navigation (step 13), GUIManagerServices the game-services side.
+/// keyboard navigation of the shown screen, GUIManagerServices the game-services side.
 /// </summary>
 public sealed partial class GUIManager : Behaviour
 {
@@ -209,9 +209,6 @@ public sealed partial class GUIManager : Behaviour
         ControllerNavigation();
         DetectController();
     }
-
-    /// <summary>Step 13: the controller and keyboard navigation of the shown screen.</summary>
-    partial void ControllerNavigation();
 
     /// <summary>
     /// Ship 16 is drawn in black and white: the overlay goes on when ship select shows it and stays

@@ -75,7 +75,11 @@ public sealed partial class GUIManager
     // screen changes.
     private bool navActed;
 
-    partial void ControllerNavigation()
+    /// <summary>
+    /// The controller and keyboard navigation of the shown screen. It runs after this step's
+    /// pending changes, so a change under way already holds it in the step that began it.
+    /// </summary>
+    private void ControllerNavigation()
     {
         ReadNavigationInputs();
         navActed = false;
@@ -646,9 +650,9 @@ public sealed partial class GUIManager
         }
         else if (navBackButton)
         {
-            // Back resumes: the pause key itself (Escape) resumes through the pause keys, and
-            // ending a round takes the menu's own item, so no back press can lose a round.
-            Act("PauseMenuResume");
+            // The pad's B and the "b" key end the round; Escape, the pause key itself, only
+            // ever resumes (through the pause keys).
+            Act("PauseMenuEndRound");
         }
     }
 

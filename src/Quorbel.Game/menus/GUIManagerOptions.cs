@@ -39,26 +39,48 @@ public sealed partial class GUIManager
     public void MusicUp() => SaveManager.musicVolume = StepVolume(SaveManager.musicVolume, +1, musicBar);
 
     /// <summary>
-    /// One step along the grid. At an end the step is refused with the refusal cue and nothing
-    /// else changes; a value off the grid (a hand-edited file) stays, but the bar still shows it.
+    /// One step along the grid, to the next grid value below or above. A value between two grid
+    /// values (a hand-edited file) steps to its neighbour on that side, so the arrows always lead
+    /// back onto the grid. With no grid value left on that side (an end) the step is refused with
+    /// the refusal cue and nothing else changes.
     /// </summary>
     private static float StepVolume(float volume, int direction, GameObject bar)
     {
-        float bound = direction < 0 ? 0f : 1f;
-        if (volume == bound)
+        int place = direction < 0 ? LastGridValueBelow(volume) : FirstGridValueAbove(volume);
+        if (place < 0)
         {
             AudioManager.Instance.BuyNo();
             return volume;
         }
-        int place = Array.IndexOf(VolumeGrid, volume);
-        if (place >= 0)
-        {
-            volume = VolumeGrid[place + direction];
-        }
+        volume = VolumeGrid[place];
         AudioManager.setVol = true;
         AudioManager.Instance.PlayMenuClick();
         SetBar(bar, volume);
         return volume;
+    }
+
+    private static int LastGridValueBelow(float volume)
+    {
+        for (int i = VolumeGrid.Length - 1; i >= 0; i--)
+        {
+            if (VolumeGrid[i] < volume)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static int FirstGridValueAbove(float volume)
+    {
+        for (int i = 0; i < VolumeGrid.Length; i++)
+        {
+            if (VolumeGrid[i] > volume)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static void SetBar(GameObject bar, float volume) => bar.transform.localScale = new Vector3(volume, 1f, 1f);

@@ -11,7 +11,8 @@ namespace Quorbel.Game;
 /// Escape both opens the pause (on release, like every back key) and, while paused, resumes it.
 /// It must never end the round: a player who presses Escape to resume would otherwise lose the
 /// round to the press going down before the release resumes it. So while paused, Escape resumes
-/// as it goes down, its release is swallowed, and ending the round is left to the menu's own item.
+/// as it goes down, its release is swallowed, and ending the round is left to the menu's own item
+/// and to the other back inputs, the pad's B and the "b" key.
 /// </summary>
 public sealed partial class GUIManager
 {
@@ -25,6 +26,11 @@ public sealed partial class GUIManager
         {
             swallowEscapeRelease = false;
             escapeReleased = false;
+        }
+        // A pause that ended with its round (the round engine undoes it) takes its overlay along.
+        if (!Gameplay.gamePause && pauseMenu.activeSelf)
+        {
+            pauseMenu.SetActive(false);
         }
         if (!Gameplay.gameOn || disableTouch)
         {
@@ -41,8 +47,9 @@ public sealed partial class GUIManager
                 Gameplay.gameUnPause = true;
             }
         }
-        else if (escapeReleased || otherPauseKey)
+        else if ((escapeReleased || otherPauseKey) && !Gameplay.collided)
         {
+            // A collision raised and not yet served has ended the round already: no pause for it.
             Gameplay.gamePause = true;
             ShowPauseMenuInView();
         }

@@ -81,13 +81,13 @@ public sealed partial class GUIManager
         }
         if (startGame && Advance())
         {
-            mainMenu.SetActive(false);
-            playerSelectMenu.SetActive(false);
-            instruct.SetActive(false);
-            gameGUI.SetActive(true);
-            if (transitionTimer >= RoundStartAt && !Gameplay.gameOn)
+            if (PlayerSelectMenu.IsPlayable(SaveManager.currentPlayer))
             {
-                Gameplay.roundStart = true;
+                SwapToRound();
+            }
+            else
+            {
+                StayOnShipSelect();
             }
             EndAt(RoundChangeEnds, ref startGame);
         }
@@ -131,6 +131,36 @@ public sealed partial class GUIManager
         optionsMenu.SetActive(true);
         mainMenu.SetActive(false);
         ShowSavedOptions();
+    }
+
+    private void SwapToRound()
+    {
+        mainMenu.SetActive(false);
+        playerSelectMenu.SetActive(false);
+        instruct.SetActive(false);
+        gameGUI.SetActive(true);
+        if (transitionTimer >= RoundStartAt && !Gameplay.gameOn)
+        {
+            Gameplay.roundStart = true;
+        }
+    }
+
+    /// <summary>
+    /// The lock is checked again where the round would start: Play pressed in the same step as a
+    /// ship change is taken for the ship shown before the change, which may bring up a locked
+    /// one. No round starts; the walls open on ship select with that ship and its price.
+    /// </summary>
+    private void StayOnShipSelect()
+    {
+        if (playerSelectMenu.activeSelf)
+        {
+            return;
+        }
+        mainMenu.SetActive(false);
+        instruct.SetActive(false);
+        gameGUI.SetActive(false);
+        playerSelectMenu.SetActive(true);
+        PlayerSelectMenu.refreshOnOpen = true;
     }
 
     /// <summary>

@@ -139,7 +139,13 @@ public sealed partial class GUIManager
         }
         else if (!mainMenu.activeSelf)
         {
-            if (gameGUI.activeSelf)
+            if (gameGUI.activeSelf && !PlayerSelectMenu.IsPlayable(SaveManager.currentPlayer))
+            {
+                // Play again with a ship that is not the player's leads to ship select, where
+                // it shows with its price.
+                Back();
+            }
+            else if (gameGUI.activeSelf)
             {
                 startGame = true;
                 PlaySelected();

@@ -85,6 +85,9 @@ public sealed class PlayerSelectMenu : Behaviour
 
     public static bool IsUnlocked(int ship) => SaveManager.GetPlayerUnlock(ship) != 0;
 
+    /// <summary>A ship that may start a round: one never bought (ship 1, the bonus head's 22) or one unlocked.</summary>
+    public static bool IsPlayable(int ship) => PriceOf(ship) == 0 || IsUnlocked(ship);
+
     public override void Start()
     {
         disableTouchTimer = 0f;
@@ -146,9 +149,9 @@ public sealed class PlayerSelectMenu : Behaviour
         {
             players[ship]?.SetActive(true);
         }
-        int price = PriceOf(ship);
-        if (price > 0 && !IsUnlocked(ship))
+        if (!IsPlayable(ship))
         {
+            int price = PriceOf(ship);
             Locked();
             unlockCostInt = price;
             if (unlockCost != null)

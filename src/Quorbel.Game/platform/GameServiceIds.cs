@@ -5,7 +5,7 @@ namespace Quorbel.Game;
 /// achievements. They name entries on the services platform, not anything in the game, so a
 /// build for another platform account changes only this class.
 /// </summary>
-// The services' own documents and every other part of the game call this class gpgs.
+// Every part of the game calls this class gpgs, after the platform's initials (Google Play Games services).
 #pragma warning disable CS8981
 public static class gpgs
 #pragma warning restore CS8981

@@ -10,8 +10,10 @@ namespace Quorbel.Game;
 /// The behaviour is split by concern over several files of round/: this one holds the round's
 /// life (start, reset, the collision and its timeline, the pause, the music wind-down),
 /// GameplayShipMotion the ships and the infinite mode's camera, GameplaySpawning the spawn clock
-/// and difficulty, GameplayRoundEnd the settling of a finished round. The power-up effects and
-/// the score side plug into the per-frame order through the partial steps declared below.
+/// and difficulty, GameplayRoundEnd the settling of a finished round; GameplayPowerUps,
+/// GameplayScoring, GameplayCloseCalls and GameplayCues hold the power-ups, the score display,
+/// the close-call window and the sounds. Every step is an ordinary call: a missing piece stops
+/// the build instead of silently dropping out of the frame.
 /// </summary>
 public sealed partial class Gameplay : Behaviour
 {
@@ -104,6 +106,7 @@ public sealed partial class Gameplay : Behaviour
 
     // The round's life.
     public float collidedTimer;
+    private bool collisionBegun;
     public bool roundendTransition;
     public float roundEndTransitionTimer;
     public bool shrink;
@@ -262,28 +265,6 @@ public sealed partial class Gameplay : Behaviour
         SpawnInfinite();
     }
 
-    // Steps that the power-up effects and the score side fill in from their own files.
-    partial void CloseCallWindow();
-
-    partial void PowerUpEffects();
-
-    partial void MusicPitchToNormal();
-
-    partial void ScoreDisplay();
-
-    partial void HiddenUnlock();
-
-    // Sound cues of the round, played through the sound manager from its own file.
-    partial void CueArrivalAtTop();
-
-    partial void CueArrivalAtBottom();
-
-    partial void CueReversal();
-
-    partial void RequestGameMusic();
-
-    partial void RequestShortMusic();
-
     /// <summary>Starts a round in the current mode: everything back to its start, then play.</summary>
     public void RoundStart()
     {
@@ -306,8 +287,12 @@ public sealed partial class Gameplay : Behaviour
         {
             return;
         }
-        if (collidedTimer == 0f)
+        // Once per round, not "while the clock is 0": a pause taken in the very step of the
+        // collision stops the clock, and the first frame ran again every step after.
+        if (!collisionBegun)
         {
+            collisionBegun = true;
+            EndPauseWithTheRound();
             if (mode == 2)
             {
                 playerCurrentTrailA[Ship].SetActive(false);
@@ -336,9 +321,24 @@ public sealed partial class Gameplay : Behaviour
         if (collidedTimer >= CollisionWait)
         {
             collided = false;
-            // Below zero until the next reset, so a late second collision cannot redo the first frame.
-            collidedTimer = -1f;
         }
+    }
+
+    /// <summary>
+    /// The pause keys are taken before the round engine sees a collision raised in the same step,
+    /// so a pause can land on a round that has just ended. The round's end runs on scaled time and
+    /// nothing may resume a round that is over: that pause would hold the end for good. It ends
+    /// with the round instead (the menus put the overlay away once no pause holds).
+    /// </summary>
+    private static void EndPauseWithTheRound()
+    {
+        if (!gamePause)
+        {
+            return;
+        }
+        gamePause = false;
+        gameUnPause = false;
+        Time.timeScale = 1f;
     }
 
     /// <summary>Walls close, the round is settled behind them, walls open.</summary>

@@ -16,7 +16,7 @@ public sealed partial class Gameplay
 
     public Template toasty = null!;
 
-    partial void CloseCallWindow()
+    private void CloseCallWindow()
     {
         if (nearMissWatcher <= 0f || SaveManager.player22 != 0)
         {

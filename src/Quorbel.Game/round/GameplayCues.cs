@@ -3,13 +3,13 @@ namespace Quorbel.Game;
 /// <summary>The round's sounds and music requests, all through the one sound manager.</summary>
 public sealed partial class Gameplay
 {
-    partial void CueArrivalAtTop() => AudioManager.Instance.Bing();
+    private void CueArrivalAtTop() => AudioManager.Instance.Bing();
 
-    partial void CueArrivalAtBottom() => AudioManager.Instance.Bong();
+    private void CueArrivalAtBottom() => AudioManager.Instance.Bong();
 
-    partial void CueReversal() => AudioManager.Instance.PlayMenuClick();
+    private void CueReversal() => AudioManager.Instance.PlayMenuClick();
 
-    partial void RequestGameMusic() => AudioManager.musicGameGo = true;
+    private void RequestGameMusic() => AudioManager.musicGameGo = true;
 
-    partial void RequestShortMusic() => AudioManager.musicShortGo = true;
+    private void RequestShortMusic() => AudioManager.musicShortGo = true;
 }

@@ -42,7 +42,7 @@ public sealed partial class Gameplay
     private readonly char[] timeLeftDigits = new char[16];
     private readonly string?[] timeLeftTexts = new string?[100];
 
-    partial void PowerUpEffects()
+    private void PowerUpEffects()
     {
         bool infinite = SaveManager.currentMode == 3;
         if (resetPowers)
@@ -76,7 +76,7 @@ public sealed partial class Gameplay
         }
     }
 
-    partial void MusicPitchToNormal()
+    private void MusicPitchToNormal()
     {
         bool anyEffect = gamePause || power01 || power01a || power03 || power03a || power03b;
         if (!anyEffect && musicPitch != NormalPitch)

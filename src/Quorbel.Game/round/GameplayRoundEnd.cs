@@ -102,8 +102,7 @@ public sealed partial class Gameplay
         mode01and02Background.SetActive(true);
 
         roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
-        SaveManager.totalPoints += playerScore;
-        SaveManager.actualTotalPoints += playerScore;
+        AddToTotals(playerScore);
         playerScore = 0;
 
         CountRound();
@@ -146,8 +145,7 @@ public sealed partial class Gameplay
         ReportBest(SaveManager.bestScore3, InfiniteReportLimit, gpgs.leaderboard_highest_scores_infinite, infiniteReported);
 
         roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
-        SaveManager.totalPoints += playerScore;
-        SaveManager.actualTotalPoints += playerScore;
+        AddToTotals(playerScore);
         playerScore = 0;
         mode03BonusPoints = 0;
 
@@ -188,6 +186,19 @@ public sealed partial class Gameplay
         arena.SetActive(false);
         inGameScore.SetActive(false);
     }
+
+    /// <summary>
+    /// The round's points go to the points to spend and the lifetime total. Both stop at the
+    /// largest number they can hold: past it they would turn negative, and a long-time player's
+    /// points would be gone.
+    /// </summary>
+    private static void AddToTotals(int points)
+    {
+        SaveManager.totalPoints = SaturatedSum(SaveManager.totalPoints, points);
+        SaveManager.actualTotalPoints = SaturatedSum(SaveManager.actualTotalPoints, points);
+    }
+
+    private static int SaturatedSum(int total, int points) => (int)Math.Clamp((long)total + points, int.MinValue, int.MaxValue);
 
     private void CountRound()
     {

@@ -263,6 +263,7 @@ public sealed partial class Gameplay
         playerScore = 0;
         collided = false;
         collidedTimer = 0f;
+        collisionBegun = false;
         shrinkToNormal = false;
         shrinkToNormalA = false;
         shrinkToNormalB = false;

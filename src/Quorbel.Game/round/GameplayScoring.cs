@@ -52,7 +52,7 @@ public sealed partial class Gameplay
         _ => 0,
     };
 
-    partial void ScoreDisplay()
+    private void ScoreDisplay()
     {
         roundTime += Time.deltaTime;
         roundUncounted = true;
@@ -67,7 +67,7 @@ public sealed partial class Gameplay
         AnnounceNewHighScore();
     }
 
-    partial void HiddenUnlock()
+    private void HiddenUnlock()
     {
         if (playerScore == HiddenUnlockScore && SaveManager.player17 == 0)
         {

@@ -27,6 +27,7 @@ public static class ArenaScene
 
     private static readonly Color TrackColour = new(0.35f, 0.75f, 0.85f, 0.55f);
     private static readonly Color FloorColour = new(1f, 0.25f, 0.35f, 0.9f);
+    private static readonly Color FloorCrackleColour = new(1f, 0.55f, 0.6f, 0.45f);
 
     public static Gameplay Build(Camera camera)
     {
@@ -51,7 +52,7 @@ public static class ArenaScene
 
         gameplay.playerCircleExplode = ShipLooks.BurstTemplates();
         gameplay.playerPulse = new Template("PlayerPulse", MakePulse, OneShotEffects.Refire);
-        gameplay.mode02Tutorial = new Template("Mode02Tutorial", MakeDualHint);
+        gameplay.mode02Tutorial = new Template("Mode02Tutorial", DualHint.Make);
         gameplay.enemySpawnLocation = new GameObject("EnemySpawnLocation");
         gameplay.mode03ScreenLocation = new GameObject("Mode03ScreenLocation");
         return gameplay;
@@ -211,6 +212,10 @@ public static class ArenaScene
             new Vector2(0f, -EdgeThickness), new Vector2(EdgeReach, 2f * EdgeThickness));
         floorEdge.transform.SetParent(floor.transform, true);
         AddBar(floorEdge, "FloorGlow", Vector3.Zero, new Vector2(EdgeReach, 0.06f), FloorColour, 45);
+        // Over the steady line a wider, hotter band blinks on and off at random: the floor
+        // crackles like a live wire, so the eye takes it for a danger and not for a track.
+        AddBar(floorEdge, "FloorCrackle", Vector3.Zero, new Vector2(EdgeReach, 0.16f), FloorCrackleColour, 46)
+            .Add(new FlickerTexture { minTime = 0.03f, maxTime = 0.22f });
         floor.SetActive(false);
         gameplay.screenBoundsBottom = floor;
     }
@@ -234,7 +239,10 @@ public static class ArenaScene
         gameplay.inGameScore = score;
 
         GameObject header = new("TopHeader");
-        AddBar(header, "HeaderLine", new Vector3(0f, 3.75f, 0f), new Vector2(EdgeReach, 0.02f), new Color(0.35f, 0.75f, 0.85f, 0.3f), 0);
+        // The line under the score breathes slowly, once in three seconds of play, and stands
+        // still with the game in the pause: the arena's edge is alive without drawing the eye.
+        AddBar(header, "HeaderLine", new Vector3(0f, 3.75f, 0f), new Vector2(EdgeReach, 0.02f), new Color(0.35f, 0.75f, 0.85f, 0.3f), 0)
+            .Add(new FadeInOut { speed = 3f, colorLow = 0.5f, colorHigh = 1f });
         gameplay.topHeader = header;
 
         // Holders for the end-of-round panel and its buttons, which the menus fill.
@@ -279,12 +287,13 @@ public static class ArenaScene
     }
 
     /// <summary>A rectangle of one colour, made from the one-pixel picture scaled to its size.</summary>
-    private static void AddBar(GameObject holder, string name, Vector3 localPosition, Vector2 size, Color colour, int order, bool glow = true)
+    private static GameObject AddBar(GameObject holder, string name, Vector3 localPosition, Vector2 size, Color colour, int order, bool glow = true)
     {
         GameObject bar = new(name, holder.transform);
         bar.transform.localPosition = localPosition;
         bar.transform.localScale = new Vector3(size.X, size.Y, 1f);
         bar.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, material = glow ? SceneArt.Glow() : new Material(), sortingOrder = order });
+        return bar;
     }
 
     private static TextLabel AddScoreLabel(GameObject holder, string name, Color colour)
@@ -318,18 +327,5 @@ public static class ArenaScene
         // Gone once its ring has faded, or every arrival of a long round would leave one behind.
         pulse.Add(new DestroyAfterTime { timer2 = 0.6f });
         return pulse;
-    }
-
-    /// <summary>The first dual rounds show which hand moves which ship.</summary>
-    private static GameObject MakeDualHint()
-    {
-        GameObject hint = new("Mode02Tutorial") { tag = "Timer" };
-        foreach ((string text, float x) in new[] { ("A", -1.6f), ("D", 1.6f) })
-        {
-            GameObject label = new("Mode02TutorialKey", hint.transform);
-            label.transform.localPosition = new Vector3(x, 0f, 0f);
-            label.Add(new TextLabel { text = text, characterSize = 0.7f, color = new Color(0.54f, 0.88f, 0.9f, 0.8f), glow = 0.3f, sortingOrder = 50 });
-        }
-        return hint;
     }
 }

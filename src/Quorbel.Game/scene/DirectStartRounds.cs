@@ -4,8 +4,8 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// Plays rounds of one mode back to back without the menus (the program's --mode option): loads
-/// the profile, sets the mode and asks for a round; once a round has ended and its walls have
-/// opened again, asks for the next one.
+/// the profile, counts the start and signs in as the menus would, sets the mode and asks for a
+/// round; once a round has ended and its walls have opened again, asks for the next one.
 /// </summary>
 public sealed class DirectStartRounds : Behaviour
 {
@@ -15,8 +15,28 @@ public sealed class DirectStartRounds : Behaviour
     public override void Start()
     {
         SaveManager.LoadData();
+        // A start straight into play is a start of the game all the same: counted and saved at
+        // once, and signed in so the rounds' scores reach the leaderboards.
+        SaveManager.timesOpened++;
+        SaveManager.SaveData();
+        SignIn();
         SaveManager.currentMode = mode;
+        // The menus never start a ship that is still for sale; a profile whose current ship is
+        // one (edited by hand, or from another copy) plays the first ship instead.
+        if (!PlayerSelectMenu.IsPlayable(SaveManager.currentPlayer))
+        {
+            Debug.Log($"Ship {SaveManager.currentPlayer} is not unlocked; playing ship 1");
+            SaveManager.currentPlayer = 1;
+        }
         Gameplay.roundStart = true;
+    }
+
+    private static void SignIn()
+    {
+        IGameServices services = Engine.Current.gameServices;
+        services.SetDebugLog(true);
+        services.Activate();
+        services.Authenticate(_ => { });
     }
 
     public override void Update()

@@ -36,6 +36,9 @@ public static class EffectsScene
     /// <summary>Just under the ship's look (20), so the halo sits behind the body.</summary>
     private const int ShipGlowOrder = 18;
 
+    private const float TubeWidth = 0.06f;
+    private const float TubeLength = 12f;
+
     /// <summary>Where the open walls wait: beyond the half width of any view the game supports.</summary>
     private const float OpenX = 14f;
 
@@ -63,6 +66,7 @@ public static class EffectsScene
         BuildBackgroundEmitters();
         BuildWalls();
         BuildShipGlows(gameplay);
+        BuildShipSparks(gameplay);
     }
 
     private static void BuildBackgroundEmitters()
@@ -150,6 +154,32 @@ public static class EffectsScene
         List<Color> palette = [.. WallPalette];
         walls.Add(new WallColors { colors = palette, walls = [left.gameObject, right.gameObject] });
         walls.Add(new ChangeWallSprites { walls = [left, right], wallSprites = [.. WallArt.WallSprites] });
+        walls.Add(new FlickerTextureTransition
+        {
+            toFlicker = [.. Tube(left.transform.parent!), .. Tube(right.transform.parent!)],
+            minTime = 0.04f,
+            maxTime = 0.35f,
+        });
+    }
+
+    /// <summary>
+    /// A neon tube down a wall's inner edge, where the closed walls meet: a bright and a dim
+    /// picture of it in one place, one shown and one hidden. The flicker of the walls swaps them
+    /// at random, so the seam buzzes like a tube about to fail while the walls close and open.
+    /// </summary>
+    private static SpriteRenderer[] Tube(Transform bumper)
+    {
+        SpriteRenderer bright = TubePicture(bumper, "TubeBright", new Color(0.85f, 0.97f, 1f, 0.9f));
+        SpriteRenderer dim = TubePicture(bumper, "TubeDim", new Color(0.5f, 0.7f, 1f, 0.35f));
+        dim.enabled = false;
+        return [bright, dim];
+    }
+
+    private static SpriteRenderer TubePicture(Transform bumper, string name, Color colour)
+    {
+        GameObject tube = new(bumper.gameObject.name + name, bumper);
+        tube.transform.localScale = new Vector3(TubeWidth, TubeLength, 1f);
+        return tube.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, material = SceneArt.Glow(), sortingOrder = WallOrder + 1 });
     }
 
     /// <summary>A bumper at its inner edge x, with its picture hanging outwards (side −1 left, +1 right).</summary>
@@ -185,6 +215,53 @@ public static class EffectsScene
         GameObject soft = MakeGlow(ship, "GlowCircleSoft", GlowArt.SoftHalo, 0.22f);
         GameObject ring = MakeGlow(ship, "GlowCircleRing", GlowArt.RingHalo, 0.3f);
         deciders.Add(new GlowCircleTextureDecider { glowCircles = [soft, ring] });
+    }
+
+    /// <summary>
+    /// Each ship leaves a thin wake of sparks while a round is on. The emitter lives beside the
+    /// ship, in the ship's field (so it shows only in the modes that show that ship), and keeps
+    /// to the ship's place: inside the ship it would swell with it and turn with it. Its sparks
+    /// stay where they were born, so the wake draws the ship's path; between rounds it stops and
+    /// lets the last sparks die out.
+    /// </summary>
+    private static void BuildShipSparks(Gameplay gameplay)
+    {
+        AddShipSparks(gameplay.playerCircle, gameplay.mode01);
+        AddShipSparks(gameplay.playerCircleA, gameplay.mode02);
+        AddShipSparks(gameplay.playerCircleB, gameplay.mode02);
+    }
+
+    private static void AddShipSparks(GameObject? ship, GameObject? field)
+    {
+        if (ship == null || field == null)
+        {
+            return;
+        }
+        GameObject sparks = new(ship.name + "Sparks", field.transform);
+        sparks.transform.position = ship.transform.position;
+        sparks.Add(new ParticleEffect
+        {
+            playOnAwake = false,
+            sprite = EnemyTemplates.Spark,
+            material = SceneArt.Glow(),
+            simulationSpace = SimulationSpace.World,
+            shape = EmitterShape.Circle,
+            shapeRadius = 0.08f,
+            emissionRate = 28f,
+            startLifetimeMin = 0.25f,
+            startLifetimeMax = 0.6f,
+            startSpeedMin = 0.05f,
+            startSpeedMax = 0.35f,
+            startSizeMin = 0.03f,
+            startSizeMax = 0.08f,
+            endSizeFactor = 0.3f,
+            startColor = Color.white.WithAlpha(0.5f),
+            endColor = new Color(0.6f, 0.85f, 1f, 0f),
+            maxParticles = 40,
+            sortingOrder = ShipGlowOrder - 1,
+        });
+        sparks.Add(new LockToObjectsPosition { objectToFollow = ship });
+        sparks.Add(new StopThisParticle());
     }
 
     private static GameObject MakeGlow(GameObject ship, string name, Sprite picture, float strength)

@@ -3,10 +3,11 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// The managers that exist once each. The menu controller comes first of all objects: it takes
-/// the frame scaler at the start of every frame, before any mover reads it. The vibration keeper
-/// serves the requests of everything else (shakes, the options); the axis watcher must run
-/// before the round and the tutorial read the bindings.
+/// The managers that exist once each. Only the camera and the sound sources, which read no frame
+/// scaler, are made before them; the menu controller comes next, before every object that moves,
+/// so it takes the frame scaler at the start of every frame, before any mover reads it. The
+/// vibration keeper serves the requests of everything else (shakes, the options); the axis
+/// watcher must run before the round and the tutorial read the bindings.
 /// </summary>
 public static class ManagersScene
 {

@@ -18,6 +18,7 @@ public static class MenuLayout
     public const float ButtonWidth = 3.6f;
     public const float ButtonHeight = 0.72f;
     public const float ArrowOffset = 2.1f;
+    public const float CaptionSize = 0.42f;
 
     /// <summary>Above the arena and its score (up to 60), below the walls (500).</summary>
     public const int BackdropOrder = 100;
@@ -59,36 +60,63 @@ public static class MenuLayout
     /// </summary>
     public static GameObject Button(Transform parent, string name, Vector3 position, Vector2 size)
     {
+        GameObject button = HitArea(parent, name, position, size);
+        Highlight(button.transform, size + new Vector2(0.16f, 0.12f));
+        PressedLookAndOutline(button.transform, size);
+        return button;
+    }
+
+    private static GameObject HitArea(Transform parent, string name, Vector3 position, Vector2 size)
+    {
         GameObject button = new(name, parent) { tag = "Button" };
         button.transform.localPosition = position;
         button.Add(new BoxCollider2D { size = size });
+        return button;
+    }
 
-        Highlight(button.transform, size + new Vector2(0.16f, 0.12f));
-
-        GameObject pressed = new("Pressed", button.transform);
+    private static void PressedLookAndOutline(Transform button, Vector2 size)
+    {
+        GameObject pressed = new("Pressed", button);
         Fill(pressed.transform, "PressedFill", size, Neon.WithAlpha(0.4f), FrameOrder + 1);
         pressed.SetActive(false);
-
-        Frame(button.transform, size, NeonDim, 0.025f, FrameOrder);
-        return button;
+        Frame(button, size, NeonDim, 0.025f, FrameOrder);
     }
 
     /// <summary>
     /// The controller highlight: a bright frame with a faint glow inside, hidden until the
-    /// navigation selects its button. Each of its pieces breathes, in step with the others since
-    /// a move of the selection restarts them all.
+    /// navigation selects its button. Its pieces share one material and one pulse drives it, so
+    /// the whole highlight breathes as one: a move of the selection restarts only one pulse, and
+    /// a pulse on each piece would leave the others out of step.
     /// </summary>
     public static GameObject Highlight(Transform button, Vector2 size)
     {
         GameObject highlight = new("Highlight", button);
-        Frame(highlight.transform, size, Neon, 0.05f, FrameOrder + 2);
-        Fill(highlight.transform, "HighlightGlow", size, Neon.WithAlpha(0.12f), FrameOrder);
-        for (int i = 0; i < highlight.transform.childCount; i++)
-        {
-            highlight.transform.GetChild(i).gameObject.Add(new SelectedFlashing());
-        }
+        Material shared = SceneArt.Glow();
+        Frame(highlight.transform, size, Neon, 0.05f, FrameOrder + 2, shared);
+        Bar(highlight.transform, "HighlightGlow", Vector3.Zero, size, Neon.WithAlpha(0.12f), FrameOrder, shared);
+        highlight.transform.GetChild(0).gameObject.Add(new SelectedFlashing());
         highlight.SetActive(false);
         return highlight;
+    }
+
+    /// <summary>
+    /// A button of the pause menu. Its highlight is the caption again, bright, over the button's
+    /// own: the pause holds game time still, so the highlight breathes on real time, and as one
+    /// label it breathes as one.
+    /// </summary>
+    public static GameObject PauseButton(Transform parent, string name, float y, TranslateThis captions, TextKey key)
+    {
+        Vector2 size = new(ButtonWidth, ButtonHeight);
+        GameObject button = HitArea(parent, name, new Vector3(0f, y, 0f), size);
+        GameObject highlight = new("Highlight", button.transform);
+        TextLabel lit = Caption(highlight.transform, name + "Lit", ButtonWidth, CaptionSize, Accent, captions, key);
+        lit.glow = 0.9f;
+        lit.sortingOrder = CaptionOrder + 1;
+        lit.gameObject.Add(new SelectedFlashingSpecial());
+        highlight.SetActive(false);
+        PressedLookAndOutline(button.transform, size);
+        Caption(button.transform, name + "Caption", ButtonWidth, CaptionSize, Neon, captions, key);
+        return button;
     }
 
     /// <summary>The pressed look of a button made by <see cref="Button"/>.</summary>
@@ -96,16 +124,22 @@ public static class MenuLayout
 
     /// <summary>A button with one caption from the text table.</summary>
     public static GameObject CaptionButton(Transform parent, string name, float y, TranslateThis captions, TextKey key, float width = ButtonWidth) =>
-        CaptionButton(parent, name, new Vector3(0f, y, 0f), captions, key, width, 0.42f);
+        CaptionButton(parent, name, new Vector3(0f, y, 0f), captions, key, width, CaptionSize);
 
     /// <summary>A button with one caption from the text table, anywhere; long captions shrink to fit inside it.</summary>
     public static GameObject CaptionButton(Transform parent, string name, Vector3 position, TranslateThis captions, TextKey key, float width, float captionSize)
     {
         GameObject button = Button(parent, name, position, new Vector2(width, ButtonHeight));
-        TextLabel caption = Label(button.transform, name + "Caption", Vector3.Zero, captionSize, Neon);
+        Caption(button.transform, name + "Caption", width, captionSize, Neon, captions, key);
+        return button;
+    }
+
+    private static TextLabel Caption(Transform button, string name, float width, float size, Color colour, TranslateThis captions, TextKey key)
+    {
+        TextLabel caption = Label(button, name, Vector3.Zero, size, colour);
         caption.maxWidth = width - 0.3f;
         captions.Show(key, caption);
-        return button;
+        return caption;
     }
 
     /// <summary>An arrow button beside a row: side −1 left, +1 right.</summary>
@@ -116,27 +150,27 @@ public static class MenuLayout
         return arrow;
     }
 
-    /// <summary>A rectangle outline of glowing lines.</summary>
-    public static void Frame(Transform parent, Vector2 size, Color colour, float thickness, int order)
+    /// <summary>A rectangle outline of glowing lines; given a material, the four lines share it.</summary>
+    public static void Frame(Transform parent, Vector2 size, Color colour, float thickness, int order, Material? material = null)
     {
         float halfW = size.X * 0.5f;
         float halfH = size.Y * 0.5f;
-        Bar(parent, "FrameTop", new Vector3(0f, halfH, 0f), new Vector2(size.X, thickness), colour, order);
-        Bar(parent, "FrameBottom", new Vector3(0f, -halfH, 0f), new Vector2(size.X, thickness), colour, order);
-        Bar(parent, "FrameLeft", new Vector3(-halfW, 0f, 0f), new Vector2(thickness, size.Y), colour, order);
-        Bar(parent, "FrameRight", new Vector3(halfW, 0f, 0f), new Vector2(thickness, size.Y), colour, order);
+        Bar(parent, "FrameTop", new Vector3(0f, halfH, 0f), new Vector2(size.X, thickness), colour, order, material);
+        Bar(parent, "FrameBottom", new Vector3(0f, -halfH, 0f), new Vector2(size.X, thickness), colour, order, material);
+        Bar(parent, "FrameLeft", new Vector3(-halfW, 0f, 0f), new Vector2(thickness, size.Y), colour, order, material);
+        Bar(parent, "FrameRight", new Vector3(halfW, 0f, 0f), new Vector2(thickness, size.Y), colour, order, material);
     }
 
     public static GameObject Fill(Transform parent, string name, Vector2 size, Color colour, int order) =>
         Bar(parent, name, Vector3.Zero, size, colour, order);
 
-    /// <summary>A glowing rectangle: the one-pixel picture scaled to the size.</summary>
-    public static GameObject Bar(Transform parent, string name, Vector3 position, Vector2 size, Color colour, int order)
+    /// <summary>A glowing rectangle: the one-pixel picture scaled to the size, with its own material unless given one.</summary>
+    public static GameObject Bar(Transform parent, string name, Vector3 position, Vector2 size, Color colour, int order, Material? material = null)
     {
         GameObject bar = new(name, parent);
         bar.transform.localPosition = position;
         bar.transform.localScale = new Vector3(size.X, size.Y, 1f);
-        bar.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, material = SceneArt.Glow(), sortingOrder = order });
+        bar.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, material = material ?? SceneArt.Glow(), sortingOrder = order });
         return bar;
     }
 

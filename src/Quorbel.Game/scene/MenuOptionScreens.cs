@@ -122,8 +122,8 @@ public static class MenuOptionScreens
         // Both panels list the inputs of action button 1 and 2, one row each, in the key names
         // the game stores: the default panel the fixed inputs, the custom panel the bound ones.
         GameObject defaultPanel = new("DefaultControls", screen.transform);
-        BindingRow(defaultPanel.transform, "DefaultButton01", FirstRowY, "1", "SPACE · A · CLICK · (A)");
-        BindingRow(defaultPanel.transform, "DefaultButton02", SecondRowY, "2", "D · RIGHT CLICK · (B)");
+        DefaultRow(defaultPanel.transform, "DefaultButton01", FirstRowY, "1", DefaultInputs01);
+        DefaultRow(defaultPanel.transform, "DefaultButton02", SecondRowY, "2", DefaultInputs02);
         GameObject customPanel = new("CustomizedControls", screen.transform);
         GameObject row01 = BindingRow(customPanel.transform, "Button01", FirstRowY, "1", "", out TextLabel binding01);
         GameObject row02 = BindingRow(customPanel.transform, "Button02", SecondRowY, "2", "", out TextLabel binding02);
@@ -142,8 +142,27 @@ public static class MenuOptionScreens
         menus.controlsMenu = screen;
     }
 
-    private static GameObject BindingRow(Transform panel, string name, float y, string number, string inputs) =>
-        BindingRow(panel, name, y, number, inputs, out _);
+    /// <summary>The fixed inputs of action button 1, in the ten languages (the key letters and pad buttons stay).</summary>
+    private static readonly string[] DefaultInputs01 =
+    [
+        "SPACE · A · CLICK · (A)", "ПРОБЕЛ · A · ЩЕЛЧОК · (A)", "LEERTASTE · A · KLICK · (A)", "空格 · A · 点击 · (A)",
+        "ESPACIO · A · CLIC · (A)", "ESPACE · A · CLIC · (A)", "SPAZIO · A · CLIC · (A)", "ESPAÇO · A · CLIQUE · (A)",
+        "スペース · A · クリック · (A)", "스페이스 · A · 클릭 · (A)",
+    ];
+
+    private static readonly string[] DefaultInputs02 =
+    [
+        "D · RIGHT CLICK · (B)", "D · ПРАВЫЙ ЩЕЛЧОК · (B)", "D · RECHTSKLICK · (B)", "D · 右键点击 · (B)",
+        "D · CLIC DERECHO · (B)", "D · CLIC DROIT · (B)", "D · CLIC DESTRO · (B)", "D · CLIQUE DIREITO · (B)",
+        "D · 右クリック · (B)", "D · 오른쪽 클릭 · (B)",
+    ];
+
+    /// <summary>A row of the default panel: its inputs follow the player's language.</summary>
+    private static void DefaultRow(Transform panel, string name, float y, string number, string[] inputs)
+    {
+        BindingRow(panel, name, y, number, inputs[0], out TextLabel shown);
+        shown.gameObject.Add(MenuFrontScreens.LocalCaption(shown, inputs));
+    }
 
     /// <summary>A framed row: the action button's number on the left, its inputs beside it.</summary>
     private static GameObject BindingRow(Transform panel, string name, float y, string number, string inputs, out TextLabel shown)

@@ -14,15 +14,17 @@ public static class PickupArt
     /// <summary>A soft ring 2 units across at scale 1 (radius 1): shock waves and halos.</summary>
     public static Sprite Ring { get; } = Make("Ring", 192, 96f, (x, y) => Band(Radius(x, y), 0.93f, 0.05f) + Glow(Radius(x, y), 0.93f, 0.2f) * 0.35f);
 
-    /// <summary>A clock face with its hands at ten past ten: the slow-down.</summary>
+    /// <summary>A clock face with its hour hand at ten: the slow-down. Its minute hand is <see cref="ClockHand"/>.</summary>
     public static Sprite Clock { get; } = MakeIcon("Clock", (x, y) =>
     {
         float r = Radius(x, y);
         float face = Band(r, 0.72f, 0.1f);
         float hour = Segment(x, y, 0f, 0f, -0.32f, 0.22f, 0.09f);
-        float minute = Segment(x, y, 0f, 0f, 0.38f, 0.36f, 0.07f);
-        return face + hour + minute + Disc(r, 0.1f);
+        return face + hour + Disc(r, 0.1f);
     });
+
+    /// <summary>The clock's minute hand, from the centre straight up, on a picture of the clock's size.</summary>
+    public static Sprite ClockHand { get; } = MakeIcon("ClockHand", (x, y) => Segment(x, y, 0f, 0f, 0f, 0.52f, 0.07f));
 
     /// <summary>A round bomb with its fuse and spark: the bomb.</summary>
     public static Sprite Bomb { get; } = MakeIcon("Bomb", (x, y) =>

@@ -6,9 +6,9 @@ namespace Quorbel.Game;
 /// <summary>
 /// The pickups that come in place of every so many enemies. Each is a glowing disc of its own
 /// colour with a picture of what it does: the point shows the "+5" it gives, the slow-down a
-/// clock, the bomb a bomb with a lit fuse, the boost two chevrons pointing up; the power-ups
-/// carry their name under them, in the player's language. Round, so they read the same
-/// whichever way they travel.
+/// clock whose hand sweeps round, the bomb a bomb with a lit fuse, the boost two chevrons
+/// pointing up; the power-ups carry their name under them, in the player's language. Round, so
+/// they read the same whichever way they travel.
 ///
 /// Each pickup has three ends, each with its own burst: taken by the ship (a bright sparkle and
 /// a floating "+N"), reaching the far edge (a small fizzle), or caught by the end of the round
@@ -59,6 +59,7 @@ public static class PickupTemplates
             new Template("Power01", () =>
             {
                 GameObject pickup = MakePickup("Power01", SlowDownColour, PickupArt.Clock, null, TextKey.SLOWDOWN);
+                AddClockHand(pickup);
                 pickup.Add(new Power01 { pointExplodeParticle = slowPop, pointExplodeParticle2 = slowTaken, pointExplode = slowFizzle });
                 return pickup;
             }),
@@ -111,6 +112,18 @@ public static class PickupTemplates
             label.Add(Captioned(key, text));
         }
         return pickup;
+    }
+
+    /// <summary>
+    /// The slow-down's clock keeps time: its minute hand sweeps round, a turn in a second and a
+    /// half, and stops dead while a slow-down runs, with the rest of the frozen arena.
+    /// </summary>
+    private static void AddClockHand(GameObject pickup)
+    {
+        GameObject hand = new(pickup.name + "Hand", pickup.transform);
+        hand.transform.localScale = new Vector3(PickupRadius * 0.78f, PickupRadius * 0.78f, 1f);
+        hand.Add(new SpriteRenderer { sprite = PickupArt.ClockHand, color = Color.white, material = SceneArt.Glow(), sortingOrder = PickupOrder + 2 });
+        hand.Add(new SimpleRotate { speed = -4f });
     }
 
     private static TranslateThis Captioned(TextKey key, TextLabel label) => key switch

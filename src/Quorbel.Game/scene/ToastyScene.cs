@@ -18,14 +18,27 @@ namespace Quorbel.Game;
 /// Choices for play and look:
 /// - The detector reaches 0.6 units from the ship's centre at normal size (the ship itself
 ///   reaches 0.2, a plain enemy is 0.4 across): an enemy counts when it passes within about
-///   a third of a unit of the ship's rim. It grows with the swelling ship, as the danger does.
+///   0.4 units of the ship's rim. It grows with the swelling ship, as the danger does, to a
+///   ring of 0.94 beyond the rim when a track mode's ship bursts (1.425 from its centre).
+/// - That ring is the widest in every mode: the infinite climb's ship never bursts and swells
+///   for as long as the player does not press (after ten seconds its scale is 0.79, where a
+///   track ship bursts at 0.285), and a ring that kept growing with it reached 2.6
+///   beyond its rim, so nearly every enemy became a close call and the bonus head came at
+///   will. Since an enemy crossing sideways counts when it passes within the ring, how often
+///   close calls come depends on the ring's width, not on the ship's size: with the same
+///   widest ring a close call asks the same nerve in every mode.
 /// - A close call rings the ship in white for a moment and leaves a "+1" over it.
 /// - Three small words (hop, blip, jump) take their turns in the bottom left corner while a
-///   round runs: a beat the eye can find without looking away from the ship.
+///   round runs: a beat the eye can find without looking away from the ship. Each crackles on
+///   and off like a failing neon sign while it shows (<see cref="FlickerText"/>), so it
+///   catches the corner of the eye.
 /// </summary>
 public static class ToastyScene
 {
     public const float DetectorReach = 0.6f;
+
+    /// <summary>The detector's ring beyond the ship's rim when a track mode's ship bursts: the widest in every mode.</summary>
+    public const float WidestCloseCallRing = (DetectorReach / Gameplay.NormalScale - SceneArt.GlowCircleRimRadius) * Gameplay.BurstScale;
 
     private const int HeadOrder = 70;
     private const float HeadReach = 1.1f;
@@ -52,6 +65,12 @@ public static class ToastyScene
         GameObject detector = new("NearMiss", ship.transform);
         // The ship's own scale carries the volume: radius at scale 1 is the reach at normal size over that size.
         detector.Add(new CircleCollider2D { radius = DetectorReach / Gameplay.NormalScale });
+        detector.Add(new NearMissReach
+        {
+            reach = DetectorReach / Gameplay.NormalScale,
+            shipRim = SceneArt.GlowCircleRimRadius,
+            widestRing = WidestCloseCallRing,
+        });
         detector.Add(new NearMiss { player = ship, closeCall = closeCall, pointExplodeParticle = burst });
     }
 
@@ -155,17 +174,25 @@ public static class ToastyScene
         holder.transform.localPosition = new Vector3(0f, 0f, -camera.transform.position.Z);
         holder.Add(new HopBlipJump
         {
-            hop = MakeWord(holder, "Hop", "hop", new Color(0.4f, 1f, 0.6f, 0.6f)),
-            blip = MakeWord(holder, "Blip", "blip", new Color(0.4f, 0.8f, 1f, 0.6f)),
-            jump = MakeWord(holder, "Jump", "jump", new Color(1f, 0.6f, 0.9f, 0.6f)),
+            hop = MakeWord(holder, "Hop", HopWords, new Color(0.4f, 1f, 0.6f, 0.6f)),
+            blip = MakeWord(holder, "Blip", BlipWords, new Color(0.4f, 0.8f, 1f, 0.6f)),
+            jump = MakeWord(holder, "Jump", JumpWords, new Color(1f, 0.6f, 0.9f, 0.6f)),
         });
     }
 
-    private static GameObject MakeWord(GameObject holder, string name, string word, Color colour)
+    // The three words in the ten languages: each language's own sound for a hop, a blip and a jump.
+    private static readonly string[] HopWords = ["hop", "хоп", "hopp", "跳", "hop", "hop", "hop", "hop", "ホップ", "홉"];
+    private static readonly string[] BlipWords = ["blip", "блип", "blip", "哔", "blip", "bip", "blip", "blip", "ピッ", "삑"];
+    private static readonly string[] JumpWords = ["jump", "прыг", "sprung", "蹦", "salto", "saut", "salto", "pulo", "ジャンプ", "점프"];
+
+    private static GameObject MakeWord(GameObject holder, string name, string[] words, Color colour)
     {
         GameObject figure = new(name, holder.transform);
         figure.transform.localPosition = new Vector3(-2.2f, -4.55f, 0f);
-        figure.Add(new TextLabel { text = word, characterSize = 0.3f, color = colour, glow = 0.3f, sortingOrder = 45 });
+        TextLabel label = figure.Add(new TextLabel { characterSize = 0.3f, color = colour, glow = 0.3f, sortingOrder = 45 });
+        figure.Add(MenuFrontScreens.LocalCaption(label, words));
+        // A word crackles on and off while it shows, in game time (it freezes with the pause).
+        figure.Add(new FlickerText { textColor = colour, minTime = 0.04f, maxTime = 0.2f });
         figure.SetActive(false);
         return figure;
     }

@@ -19,6 +19,13 @@ public static class TutorialScene
     private const float LineSize = 0.3f;
     private const float LineWidth = 5.4f;
 
+    /// <summary>Seconds before the keys under the track fade in: the first line has arrived by then.</summary>
+    public const float KeysAfter = 2f;
+
+    /// <summary>The keys' breath, between these alphas of their text colour.</summary>
+    public const float KeysDim = 0.35f;
+    public const float KeysBright = 0.8f;
+
     private static readonly Color ShipColour = ShipLooks.ColorOf(1);
     private static readonly Color TrackColour = new(0.54f, 0.88f, 0.9f, 0.35f);
     private static readonly Color LineColour = Color.FromBytes(138, 224, 230, 255);
@@ -63,7 +70,14 @@ public static class TutorialScene
         EndMark(track.transform, "TrackBottomEnd", Tutorial.TrackBottom);
         GameObject hint = new("TutorialKeys", track.transform);
         hint.transform.localPosition = new Vector3(0f, Tutorial.TrackBottom - 0.65f, 0f);
-        TextLabel keys = hint.Add(new TextLabel { characterSize = 0.2f, color = LineColour.WithAlpha(0.6f), glow = 0.2f, sortingOrder = LineOrder });
+        TextLabel keys = hint.Add(new TextLabel { characterSize = 0.2f, color = LineColour.WithAlpha(KeysBright), glow = 0.2f, sortingOrder = LineOrder });
+        // The keys come once the first line has told what a press does: hidden for its two
+        // seconds, then fading in (its material); they stay for later visits. Then they breathe
+        // like a highlighted caption (their text colour), the one thing on the screen to press.
+        // The tutorial has no selection to move, so this breath never takes the restart that
+        // a move of a menu's highlight asks of the highlight's own.
+        hint.Add(new FadeInAfterTime { howLong = KeysAfter, speed = 0.8f, max = 1f });
+        hint.Add(new SelectedFlashingText { colorLow = KeysDim, colorHigh = KeysBright, speed = 1.2f });
         hint.Add(new TranslateButton
         {
             button01 = keys,

@@ -14,9 +14,9 @@ namespace Quorbel.Game;
 ///
 /// Damaged files: a base tag that is missing or holds the other type keeps the field's class
 /// default (LoadData runs before anything has changed the profile, so the current value is that
-/// default), and so does a stored key name that names no key, or a language, ship or mode number
-/// outside its range. The game goes on, says so once in the log, and the next save writes the
-/// file whole again.
+/// default), and so does a stored key name that names no key, a language, ship or mode number
+/// outside its range, or a volume outside 0..1. The game goes on, says so once in the log, and
+/// the next save writes the file whole again.
 ///
 /// "resolutionCustom" is written but not read back: it indexes the display's list of modes as it
 /// was in the run that chose it, and a different monitor, driver or docking state gives another
@@ -276,6 +276,8 @@ public static class SaveManager
         KeepWithin("dat03", ref language, 0, 9, 0);
         KeepWithin("dat11", ref currentPlayer, 1, 23, 1);
         KeepWithin("dat37", ref currentMode, 1, 3, 1);
+        KeepVolume("dat08", ref audioVolume);
+        KeepVolume("dat09", ref musicVolume);
 
         if (damagedTags.Count > 0)
         {
@@ -456,6 +458,20 @@ public static class SaveManager
         if (field < min || field > max)
         {
             field = fallback;
+            damagedTags.Add(tag);
+        }
+    }
+
+    /// <summary>
+    /// A volume scales every sound and sizes its options bar: beyond 0..1 it would be loud past
+    /// full and draw the bar off the screen, so such a value, or one that is no number, takes
+    /// the default.
+    /// </summary>
+    private static void KeepVolume(string tag, ref float field)
+    {
+        if (!(field >= 0f && field <= 1f))
+        {
+            field = 1f;
             damagedTags.Add(tag);
         }
     }

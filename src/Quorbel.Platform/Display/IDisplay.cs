@@ -24,21 +24,31 @@ public interface IDisplay
     int targetFrameRate { get; set; }
 }
 
-/// <summary>A display of fixed size that only records what is asked of it (tests, headless runs).</summary>
+/// <summary>
+/// The display that tests and headless runs use: it records what is asked of it and answers the
+/// way the program's window does (see <see cref="DisplaySizes"/>): a window fits on the monitor,
+/// full screen takes the requested resolution.
+/// </summary>
 public sealed class FixedDisplay : IDisplay
 {
     private List<Resolution> modes;
 
-    public FixedDisplay(int width = 1280, int height = 720)
+    /// <param name="width">The window's size at the start, which may be any screen's.</param>
+    /// <param name="monitorWidth">The monitor's size, never smaller than the first window; the default holds a portrait 720×1280 window as well as 1920×1080.</param>
+    public FixedDisplay(int width = 1280, int height = 720, int monitorWidth = 2560, int monitorHeight = 1440)
     {
-        this.width = width;
-        this.height = height;
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        this.monitorWidth = Math.Max(monitorWidth, this.width);
+        this.monitorHeight = Math.Max(monitorHeight, this.height);
         modes = [new Resolution(800, 600, 60), new Resolution(1280, 720, 60), new Resolution(1920, 1080, 60)];
     }
 
     public int width { get; private set; }
     public int height { get; private set; }
     public bool fullScreen { get; private set; }
+    public int monitorWidth { get; }
+    public int monitorHeight { get; }
     public IReadOnlyList<Resolution> resolutions => modes;
     public int vSyncCount { get; set; } = 1;
     public int targetFrameRate { get; set; } = -1;
@@ -48,8 +58,9 @@ public sealed class FixedDisplay : IDisplay
 
     public void SetResolution(int width, int height, bool fullScreen)
     {
-        this.width = Math.Max(1, width);
-        this.height = Math.Max(1, height);
+        (this.width, this.height) = fullScreen
+            ? DisplaySizes.FullScreen(width, height)
+            : DisplaySizes.FitWindow(width, height, monitorWidth, monitorHeight);
         this.fullScreen = fullScreen;
     }
 }

@@ -19,7 +19,8 @@ public sealed class EngineServices
 /// has passed, at most four: a stall slows the game down instead of letting a ship jump through
 /// an enemy, and a fast screen plays exactly like a 60 Hz one. One step, in this order: input,
 /// time, posted completions, Start of new behaviours, Update, particles and trails, the trigger
-/// pass, removal of destroyed objects, the save flush.
+/// pass, removal of destroyed objects, the save flush (which hands the step's saves on to be
+/// written; the program's store writes them in the background).
 /// </summary>
 public sealed class Engine
 {

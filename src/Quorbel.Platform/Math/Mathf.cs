@@ -1,6 +1,6 @@
 namespace Quorbel.Platform;
 
-/// <summary>Float helpers in the shape the game's rules are written in.</summary>
+/// <summary>The float helpers the game's behaviours use: clamping, interpolation, rounding halves to even.</summary>
 public static class Mathf
 {
     public const float PI = MathF.PI;

@@ -5,52 +5,49 @@ namespace Quorbel.Platform;
 /// <summary>Overlap tests between the two volume shapes (separating axes for boxes).</summary>
 internal static class Shapes
 {
-    public static Vector2 ToBoxFrame(Vector2 delta, float angle)
-    {
-        float cos = MathF.Cos(angle);
-        float sin = MathF.Sin(angle);
-        return new Vector2(delta.X * cos + delta.Y * sin, -delta.X * sin + delta.Y * cos);
-    }
+    public static Vector2 ToBoxFrame(Vector2 delta, float angle) => ToBoxFrame(delta, MathF.Cos(angle), MathF.Sin(angle));
 
-    public static bool Overlap(Collider2D first, Collider2D second) => (first, second) switch
+    private static Vector2 ToBoxFrame(Vector2 delta, float cos, float sin) =>
+        new(delta.X * cos + delta.Y * sin, -delta.X * sin + delta.Y * cos);
+
+    /// <summary>True when the boxes around the two shapes meet (touching counts).</summary>
+    public static bool BoundsMeet(in WorldShape a, in WorldShape b) =>
+        a.minX <= b.maxX && b.minX <= a.maxX && a.minY <= b.maxY && b.minY <= a.maxY;
+
+    public static bool Overlap(in WorldShape first, in WorldShape second) => (first.isBox, second.isBox) switch
     {
-        (CircleCollider2D a, CircleCollider2D b) => CircleCircle(a, b),
-        (BoxCollider2D a, CircleCollider2D b) => BoxCircle(a, b),
-        (CircleCollider2D a, BoxCollider2D b) => BoxCircle(b, a),
-        (BoxCollider2D a, BoxCollider2D b) => BoxBox(a, b),
-        _ => false,
+        (false, false) => CircleCircle(first, second),
+        (true, false) => BoxCircle(first, second),
+        (false, true) => BoxCircle(second, first),
+        (true, true) => BoxBox(first, second),
     };
 
-    private static bool CircleCircle(CircleCollider2D a, CircleCollider2D b)
+    private static bool CircleCircle(in WorldShape a, in WorldShape b)
     {
-        float reach = a.worldRadius + b.worldRadius;
-        return Vector2.DistanceSquared(a.worldCenter, b.worldCenter) <= reach * reach;
+        float reach = a.radius + b.radius;
+        return Vector2.DistanceSquared(a.center, b.center) <= reach * reach;
     }
 
-    private static bool BoxCircle(BoxCollider2D box, CircleCollider2D circle)
+    private static bool BoxCircle(in WorldShape box, in WorldShape circle)
     {
-        Vector2 local = ToBoxFrame(circle.worldCenter - box.worldCenter, box.worldAngle);
-        Vector2 half = box.worldHalfExtents;
+        Vector2 local = ToBoxFrame(circle.center - box.center, box.cos, box.sin);
+        Vector2 half = box.half;
         Vector2 nearest = new(Math.Clamp(local.X, -half.X, half.X), Math.Clamp(local.Y, -half.Y, half.Y));
-        float radius = circle.worldRadius;
+        float radius = circle.radius;
         return Vector2.DistanceSquared(local, nearest) <= radius * radius;
     }
 
-    private static bool BoxBox(BoxCollider2D a, BoxCollider2D b)
+    private static bool BoxBox(in WorldShape a, in WorldShape b)
     {
-        Vector2 delta = b.worldCenter - a.worldCenter;
-        float angleA = a.worldAngle;
-        float angleB = b.worldAngle;
-        Vector2 halfA = a.worldHalfExtents;
-        Vector2 halfB = b.worldHalfExtents;
-        Vector2 ax = new(MathF.Cos(angleA), MathF.Sin(angleA));
+        Vector2 delta = b.center - a.center;
+        Vector2 ax = new(a.cos, a.sin);
         Vector2 ay = new(-ax.Y, ax.X);
-        Vector2 bx = new(MathF.Cos(angleB), MathF.Sin(angleB));
+        Vector2 bx = new(b.cos, b.sin);
         Vector2 by = new(-bx.Y, bx.X);
-        return !Separated(ax, delta, halfA, ax, ay, halfB, bx, by)
-            && !Separated(ay, delta, halfA, ax, ay, halfB, bx, by)
-            && !Separated(bx, delta, halfA, ax, ay, halfB, bx, by)
-            && !Separated(by, delta, halfA, ax, ay, halfB, bx, by);
+        return !Separated(ax, delta, a.half, ax, ay, b.half, bx, by)
+            && !Separated(ay, delta, a.half, ax, ay, b.half, bx, by)
+            && !Separated(bx, delta, a.half, ax, ay, b.half, bx, by)
+            && !Separated(by, delta, a.half, ax, ay, b.half, bx, by);
     }
 
     private static bool Separated(Vector2 axis, Vector2 delta, Vector2 halfA, Vector2 ax, Vector2 ay, Vector2 halfB, Vector2 bx, Vector2 by)

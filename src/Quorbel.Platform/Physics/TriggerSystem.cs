@@ -2,7 +2,9 @@ namespace Quorbel.Platform;
 
 /// <summary>
 /// Finds overlap begins and ends once per step and calls the trigger callbacks of the behaviours
-/// on both objects. Pairs are kept in reusable sets, so a steady scene allocates nothing here.
+/// on both objects. Each live volume's world shape is taken once when the pass begins, and only
+/// pairs whose bounds meet are tested exactly. Pairs are kept in reusable sets and buffers, so
+/// a steady scene allocates nothing here.
 /// </summary>
 public sealed class TriggerSystem
 {
@@ -12,7 +14,21 @@ public sealed class TriggerSystem
     private HashSet<long> previous = new(512);
     private HashSet<long> current = new(512);
     private readonly List<long> ended = new(64);
+    private WorldShape[] shapes = new WorldShape[256];
+    private GameObject[] owners = new GameObject[256];
+    private int[] byLeftEdge = new int[256];
+    private float[] leftEdges = new float[256];
+    // Candidate pairs as a table of bits, one row per live volume: row i holds the volumes
+    // after i whose bounds meet i's.
+    private ulong[] candidates = new ulong[256 * 4];
+    private int rowWords;
     private int nextId = 1;
+
+    /// <summary>
+    /// Set by checks only: test every pair of live volumes with this test, shapes read from the
+    /// transforms at each test, the way that needs no bounds; the checks compare the two ways.
+    /// </summary>
+    internal Func<Collider2D, Collider2D, bool>? plainPairTestForChecks;
 
     public int count => colliders.Count;
 
@@ -75,23 +91,17 @@ public sealed class TriggerSystem
             }
         }
         current.Clear();
-        for (int i = 0; i < live.Count; i++)
+        if (plainPairTestForChecks != null)
         {
-            Collider2D a = live[i];
-            for (int j = i + 1; j < live.Count; j++)
-            {
-                Collider2D b = live[j];
-                if (a.gameObject == b.gameObject || !Shapes.Overlap(a, b))
-                {
-                    continue;
-                }
-                long key = Key(a.colliderId, b.colliderId);
-                current.Add(key);
-                if (!previous.Contains(key))
-                {
-                    Notify(a, b, entered: true);
-                }
-            }
+            TestEveryPair(plainPairTestForChecks);
+        }
+        else
+        {
+            TakeShapes();
+            FindCandidatePairs();
+            TestCandidatePairs();
+            // The pass's objects are not held past it.
+            Array.Clear(owners, 0, live.Count);
         }
         ended.Clear();
         foreach (long key in previous)
@@ -112,6 +122,107 @@ public sealed class TriggerSystem
             }
         }
         (previous, current) = (current, previous);
+    }
+
+    private void TestEveryPair(Func<Collider2D, Collider2D, bool> overlap)
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            Collider2D a = live[i];
+            for (int j = i + 1; j < live.Count; j++)
+            {
+                Collider2D b = live[j];
+                if (a.gameObject != b.gameObject && overlap(a, b))
+                {
+                    Begin(a, b);
+                }
+            }
+        }
+    }
+
+    private void TakeShapes()
+    {
+        int count = live.Count;
+        if (shapes.Length < count)
+        {
+            int size = Math.Max(count, shapes.Length * 2);
+            shapes = new WorldShape[size];
+            owners = new GameObject[size];
+            byLeftEdge = new int[size];
+            leftEdges = new float[size];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            owners[i] = live[i].gameObject;
+            shapes[i] = WorldShape.Of(live[i]);
+            byLeftEdge[i] = i;
+            leftEdges[i] = shapes[i].minX;
+        }
+    }
+
+    /// <summary>
+    /// Sweeps the volumes from left to right: only volumes whose spans on x meet, and then whose
+    /// spans on y meet, are candidates. Each candidate is marked in a table of pairs, read back
+    /// by first volume, then second, in the order the volumes were made: the order of the plain
+    /// test of every pair, so enter callbacks come in the same order whichever way pairs are found.
+    /// </summary>
+    private void FindCandidatePairs()
+    {
+        int count = live.Count;
+        rowWords = (count + 63) >> 6;
+        int words = count * rowWords;
+        if (candidates.Length < words)
+        {
+            candidates = new ulong[Math.Max(words, candidates.Length * 2)];
+        }
+        Array.Clear(candidates, 0, words);
+        Array.Sort(leftEdges, byLeftEdge, 0, count);
+        for (int p = 0; p < count; p++)
+        {
+            int i = byLeftEdge[p];
+            ref WorldShape a = ref shapes[i];
+            for (int q = p + 1; q < count && leftEdges[q] <= a.maxX; q++)
+            {
+                int j = byLeftEdge[q];
+                if (owners[i] != owners[j] && Shapes.BoundsMeet(a, shapes[j]))
+                {
+                    (int first, int second) = i < j ? (i, j) : (j, i);
+                    candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
+                }
+            }
+        }
+    }
+
+    private void TestCandidatePairs()
+    {
+        int count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            int row = i * rowWords;
+            for (int w = i >> 6; w < rowWords; w++)
+            {
+                ulong bits = candidates[row + w];
+                while (bits != 0)
+                {
+                    int j = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    if (Shapes.Overlap(shapes[i], shapes[j]))
+                    {
+                        Begin(live[i], live[j]);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Begin(Collider2D a, Collider2D b)
+    {
+        long key = Key(a.colliderId, b.colliderId);
+        current.Add(key);
+        if (!previous.Contains(key))
+        {
+            Notify(a, b, entered: true);
+        }
     }
 
     private static long Key(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;

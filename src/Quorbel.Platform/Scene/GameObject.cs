@@ -42,14 +42,18 @@ public sealed class GameObject
 
     public bool activeSelf => active;
 
-    /// <summary>Active itself and every ancestor active.</summary>
+    /// <summary>
+    /// Active itself and every ancestor active. A destroyed object stays active until it leaves
+    /// at the end of the step: what else runs in that step (the second half of a pair told the
+    /// same news, the other side of the same meeting) still sees it and acts.
+    /// </summary>
     public bool activeInHierarchy
     {
         get
         {
             for (Transform? t = transform; t != null; t = t.parent)
             {
-                if (!t.gameObject.active || t.gameObject.destroyed)
+                if (!t.gameObject.active)
                 {
                     return false;
                 }

@@ -8,8 +8,10 @@ public enum SaveValueKind
 }
 
 /// <summary>
-/// Typed integers and floats under short tags in named save files. Every save reaches the file
-/// before the step ends; a value of the other type under a tag does not load as this type.
+/// Typed integers and floats under short tags in named save files. A load reads what was saved,
+/// at once; the files that changed are handed on to be written when the step ends, and how soon
+/// they are on the disk is the store's affair (the program writes them on a background worker
+/// and waits for it at exit). A value of the other type under a tag does not load as this type.
 /// </summary>
 public interface ISaveStore
 {
@@ -29,6 +31,6 @@ public interface ISaveStore
 
     void SaveFloat(string file, string tag, float value);
 
-    /// <summary>Writes what changed since the last flush; the engine calls it at the end of every step.</summary>
+    /// <summary>Hands on what changed since the last flush to be written; the engine calls it at the end of every step.</summary>
     void Flush();
 }

@@ -90,7 +90,7 @@ public class EnemyMoverTests
     }
 
     [Fact]
-    public void EveryEnemyBurstsOnceWhenTheRoundEnds()
+    public void EveryEnemyAndEachHalfOfAPairBurstsWithItsCueWhenTheRoundEnds()
     {
         using ArenaFixture arena = ArenaFixture.Start();
         GameObject[] enemies =
@@ -110,9 +110,9 @@ public class EnemyMoverTests
 
         Assert.False(Gameplay.gameOn);
         Assert.All(enemies, e => Assert.True(e.IsGone()));
-        // One burst and one cue per enemy: the split pair goes as one.
-        Assert.Equal(enemies.Length, arena.Explosions);
-        Assert.Equal(enemies.Length, arena.ExplosionCuesAfter(end));
+        // One burst and one cue per enemy, and the split pair's two halves each burst on their own.
+        Assert.Equal(enemies.Length + 1, arena.Explosions);
+        Assert.Equal(enemies.Length + 1, arena.ExplosionCuesAfter(end));
     }
 
     [Fact]
@@ -156,11 +156,16 @@ public class EnemyMoverTests
 
         Assert.InRange(steps, 5, 20);
         Assert.True(enemy.IsGone());
-        Assert.Equal(1, arena.Explosions);
+        // Met head-on, the split pair touches the ship with both halves: each bursts with its cues.
+        int bodies = kind == Pair ? 2 : 1;
+        Assert.Equal(bodies, arena.Explosions);
         List<string> cues = arena.PlaysAfter(before);
-        Assert.Equal(3, cues.Count);
-        Assert.StartsWith("EnemyExplodePlayer", cues[0]);
-        Assert.Equal(["ExpandContractPlayer", "ShrinkPopPlayer"], cues[1..]);
+        Assert.Equal(3 * bodies, cues.Count);
+        for (int i = 0; i < bodies; i++)
+        {
+            Assert.StartsWith("EnemyExplodePlayer", cues[3 * i]);
+            Assert.Equal(["ExpandContractPlayer", "ShrinkPopPlayer"], cues[(3 * i + 1)..(3 * i + 3)]);
+        }
         Assert.True(CameraShakeNew.shakeBig);
         Assert.Equal(0, Gameplay.playerScore);
         arena.Step();
@@ -191,19 +196,21 @@ public class EnemyMoverTests
 
         Assert.False(Gameplay.collided);
         Assert.True(Gameplay.gameOn);
-        Assert.Equal(1, arena.Explosions);
-        Assert.Equal(1, arena.ExplosionCuesAfter(0));
+        // Head-on the boosted ship smashes both halves of a split pair, a point for each.
+        int bodies = kind == Pair ? 2 : 1;
+        Assert.Equal(bodies, arena.Explosions);
+        Assert.Equal(bodies, arena.ExplosionCuesAfter(0));
         Assert.DoesNotContain("ShrinkPopPlayer", arena.PlaysAfter(0));
-        Assert.Equal(1, arena.CountLive("Power03Point"));
+        Assert.Equal(bodies, arena.CountLive("Power03Point"));
         if (mode == 3)
         {
-            Assert.Equal(1, Gameplay.mode03BonusPoints);
+            Assert.Equal(bodies, Gameplay.mode03BonusPoints);
             // The raise reached the round engine: with the boost on, only the speed it returns to.
             Assert.Equal(backupSpeed + 0.00025f, arena.gameplay.mode03BackupEnemySpeed, 6);
         }
         else
         {
-            Assert.Equal(1, Gameplay.playerScore);
+            Assert.Equal(bodies, Gameplay.playerScore);
             Assert.Equal(0, Gameplay.mode03BonusPoints);
         }
     }

@@ -85,6 +85,24 @@ public class SplitEnemyTests
         Assert.True(other.transform.position.X < before.X);
     }
 
+    [Theory]
+    [InlineData(Pair, true)]
+    [InlineData(Pair, false)]
+    [InlineData(BreathingPair, true)]
+    public void AtTheFarEdgeEachHalfBurstsWithItsOwnCue(int kind, bool fromRight)
+    {
+        using ArenaFixture arena = ArenaFixture.Start();
+        GameObject pair = arena.SpawnPair(kind, fromRight ? 3f : -3f, 0.5f);
+
+        arena.host.RunUntil(() => pair.IsGone(), 300);
+
+        Assert.True(Half(pair, "Low").IsGone());
+        Assert.True(Half(pair, "High").IsGone());
+        Assert.Equal(2, arena.Explosions);
+        Assert.Equal(2, arena.ExplosionCuesAfter(0));
+        Assert.True(Gameplay.gameOn);
+    }
+
     [Fact]
     public void APairFromBeyondEitherSideFliesIntoTheView()
     {
@@ -110,7 +128,9 @@ public class SplitEnemyTests
         using ArenaFixture arena = ArenaFixture.Start();
         Gameplay.power03 = true;
         Vector3 ship = arena.Ship.transform.position;
-        GameObject pair = arena.SpawnPair(Pair, ship.X + 1f, ship.Y);
+        // A little towards the middle of the track (the blocks lie beyond its ends): only the half
+        // on the ship's side meets it, the other passes it by.
+        GameObject pair = arena.SpawnPair(Pair, ship.X + 1f, ship.Y - MathF.Sign(ship.Y) * 0.3f);
         GameObject low = Half(pair, "Low");
         GameObject high = Half(pair, "High");
 

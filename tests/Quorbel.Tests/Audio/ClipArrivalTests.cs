@@ -19,7 +19,8 @@ public class ClipArrivalTests
             {
                 gates[sound] = new ManualResetEventSlim(false);
             }
-            bank = new SoundBank(Make);
+            // A maker for every clip, so a held clip holds back no other.
+            bank = new SoundBank(Make, makers: Enum.GetValues<Sound>().Length);
             // Everything not held back is in before the scene starts, so only the held clips arrive late.
             foreach (Sound sound in Enum.GetValues<Sound>())
             {

@@ -193,4 +193,33 @@ public class VideoOptionsTests
         Assert.Equal(fullScreen ? 0 : 1, SaveManager.windowedMode);
         Assert.Equal(fullScreen ? ResolutionMenu.OnColour : ResolutionMenu.OffColour, Menu(game).windowedButton.color);
     }
+
+    [Fact]
+    public void InFullScreenApplyTakesTheBrowsedSizeAndLeavingGivesTheWindowTheChosenSize()
+    {
+        using ScreenFixture game = OnVideoScreen();
+        Press(game, "Windowed");
+        game.host.Step();
+        Assert.Equal((1280, 720, true), (game.host.display.width, game.host.display.height, game.host.display.fullScreen));
+
+        Browse(game, "ResArrowR");
+        Press(game, "ApplyButton");
+        Assert.Equal((800, 600, true), (game.host.display.width, game.host.display.height, game.host.display.fullScreen));
+
+        Press(game, "Windowed");
+        game.host.Step();
+        Assert.Equal((800, 600, false), (game.host.display.width, game.host.display.height, game.host.display.fullScreen));
+    }
+
+    [Fact]
+    public void AWindowLargerThanTheMonitorIsFittedOnItAsTheRealWindowIs()
+    {
+        using ScreenFixture game = OnVideoScreen(g => g.host.display.ListModes(new Resolution(1280, 720, 60), new Resolution(4000, 3000, 60)));
+        GUIManager.videoMenuSelected = 2f;
+
+        // The first opening browses the last size listed.
+        Press(game, "ApplyButton");
+
+        Assert.Equal((2560, 1440), (game.host.display.width, game.host.display.height));
+    }
 }

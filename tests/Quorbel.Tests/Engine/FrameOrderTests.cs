@@ -95,7 +95,8 @@ public class FrameOrderTests
         GameObject body = host.scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         host.Step();
         Probe probe = body.GetComponent<Probe>()!;
-        Assert.Equal(["enable@0", "start@1", "update@1"], probe.calls);
+        // Destroyed by the wall's callback, it still hears its own side of the same meeting.
+        Assert.Equal(["enable@0", "start@1", "update@1", "enter:wall"], probe.calls);
         Assert.Contains("enter:body", wall.calls);
 
         // Back far away in the next step: the meeting of its former life ends without a word,
@@ -191,9 +192,62 @@ public class FrameOrderTests
         host.Steps(4);
         Assert.DoesNotContain(parent, host.scene.Objects);
         Assert.DoesNotContain(child.gameObject, host.scene.Objects);
-        // The child updated in step 1 and, if it came before the destroyer, in step 2; never after.
+        // The child updated in steps 1 and 2 (a destroyed object finishes its step); never after.
+        Assert.Contains("update@2", child.calls);
         Assert.DoesNotContain("update@3", child.calls);
         Assert.Null(GameObject.Find("parent"));
+    }
+
+    /// <summary>
+    /// Until the end of its step a destroyed object is still there for everything that runs
+    /// after the destroy: its children update and a search finds it; in the trigger pass both
+    /// halves of a pair that meets an edge hear of it, though the first to hear took both away.
+    /// </summary>
+    [Fact]
+    public void ADestroyedObjectStaysActiveForTheRestOfItsStep()
+    {
+        using var host = new TestHost();
+        Probe killer = new GameObject("killer").Add(new Probe());
+        GameObject doomed = new("doomed");
+        Probe doomedChild = new GameObject("doomedChild", doomed.transform).Add(new Probe());
+        bool foundAfterDestroy = false;
+        killer.onUpdate = p =>
+        {
+            if (Time.frameCount == 2)
+            {
+                Behaviour.Destroy(doomed);
+                foundAfterDestroy = GameObject.Find("doomedChild") != null && doomed.activeInHierarchy;
+            }
+        };
+
+        GameObject pair = new("pair");
+        Probe low = Half(pair, "low", -0.3f);
+        Probe high = Half(pair, "high", 0.3f);
+        low.onEnter = _ => Behaviour.Destroy(pair);
+        high.onEnter = _ => Behaviour.Destroy(pair);
+        GameObject edge = new("edge");
+        edge.transform.position = new Vector3(5f, 0f, 0f);
+        edge.Add(new BoxCollider2D { size = new Vector2(1f, 1f) });
+        host.Step();
+        pair.transform.position = edge.transform.position;
+
+        host.Steps(3);
+
+        Assert.True(foundAfterDestroy);
+        Assert.Equal(["start@1", "update@1", "update@2"], doomedChild.calls);
+        Assert.Equal(["start@1", "update@1", "update@2", "enter:edge"], low.calls);
+        Assert.Equal(["start@1", "update@1", "update@2", "enter:edge"], high.calls);
+        Assert.DoesNotContain(doomedChild.gameObject, host.scene.Objects);
+        Assert.DoesNotContain(low.gameObject, host.scene.Objects);
+        Assert.DoesNotContain(high.gameObject, host.scene.Objects);
+    }
+
+    private static Probe Half(GameObject pair, string name, float y)
+    {
+        GameObject half = new(name, pair.transform);
+        half.transform.localPosition = new Vector3(0f, y, 0f);
+        half.Add(new BoxCollider2D { size = new Vector2(0.5f, 0.5f) });
+        return half.Add(new Probe());
     }
 
     [Fact]

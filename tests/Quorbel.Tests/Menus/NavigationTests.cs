@@ -228,19 +228,21 @@ public class NavigationTests
     }
 
     [Fact]
-    public void BackOnThePauseMenuResumesAndNeverEndsTheRound()
+    public void BackOnThePauseMenuEndsTheRoundWhicheverItemIsSelected()
     {
         using NavigationFixture game = InARound();
         game.Tap(KeyCode.P);
         game.host.Steps(3);
-        GUIManager.pauseMenuSelected = 2f;
+        GUIManager.pauseMenuSelected = 1f;
 
         game.host.TapButton(InputNames.BButton);
         game.host.Step();
 
         Assert.True(Gameplay.gameUnPause || !Gameplay.gamePause);
-        Assert.False(GUIManager.endRound);
+        Assert.True(GUIManager.endRound);
+        game.host.Steps(2);
         Assert.False(game.menus.pauseMenu.activeSelf);
+        Assert.False(Gameplay.gameOn);
     }
 
     [Fact]

@@ -107,6 +107,32 @@ public class OptionsTests
         Assert.False(AudioManager.setVol);
     }
 
+    [Theory]
+    [InlineData("SFX_ArrowLeft", 0.55f, 0.5f)]
+    [InlineData("SFX_ArrowRight", 0.55f, 0.6f)]
+    [InlineData("SFX_ArrowLeft", 0.05f, 0.0f)]
+    [InlineData("SFX_ArrowRight", 0.95f, 1.0f)]
+    [InlineData("Music_ArrowLeft", 0.30000004f, 0.3f)]
+    [InlineData("Music_ArrowRight", 0.29999998f, 0.3f)]
+    [InlineData("Music_ArrowRight", float.Epsilon, 0.1f)]
+    public void AVolumeOffTheGridStepsToItsNeighbourOnTheGrid(string arrow, float offGrid, float expected)
+    {
+        using ScreenFixture game = OnOptions(() =>
+        {
+            SaveManager.audioVolume = offGrid;
+            SaveManager.musicVolume = offGrid;
+        });
+        bool sound = arrow.StartsWith("SFX", StringComparison.Ordinal);
+        GameObject bar = sound ? game.menus.audioBar : game.menus.musicBar;
+        AudioManager.setVol = false;
+
+        game.Press(arrow);
+
+        Assert.Equal(expected, sound ? SaveManager.audioVolume : SaveManager.musicVolume);
+        Assert.Equal(expected, bar.transform.localScale.X);
+        Assert.True(AudioManager.setVol);
+    }
+
     [Fact]
     public void VibrationTogglesItsCaptionColourAndBuzzesOnlyWhenTurnedOn()
     {

@@ -85,6 +85,48 @@ public class PauseTests
         Assert.False(Gameplay.gamePause);
     }
 
+    /// <summary>The back inputs other than Escape: the pad's B and the "b" key end a paused round, pressed or tapped.</summary>
+    [Theory]
+    [InlineData("pad B", true)]
+    [InlineData("pad B", false)]
+    [InlineData("key b", true)]
+    [InlineData("key b", false)]
+    public void BackOnThePauseMenuEndsTheRound(string input, bool inOneStep)
+    {
+        using ScreenFixture game = InARound();
+        Tap(game, KeyCode.P, inOneStep: true);
+        game.host.Steps(10);
+        Assert.True(Gameplay.gamePause);
+
+        if (input == "pad B")
+        {
+            if (inOneStep)
+            {
+                game.host.TapButton(InputNames.BButton);
+                game.host.Step();
+            }
+            else
+            {
+                game.host.PressButton(InputNames.BButton);
+                game.host.Step();
+                game.host.ReleaseButton(InputNames.BButton);
+                game.host.Step();
+            }
+        }
+        else
+        {
+            Tap(game, KeyCode.B, inOneStep);
+        }
+        game.host.Steps(2);
+
+        Assert.False(game.menus.pauseMenu.activeSelf);
+        Assert.False(Gameplay.gameOn);
+        game.Settle();
+        Assert.True(game.EndOfRoundMenuShows);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, GUIManager.pauseMenuSelected);
+    }
+
     [Fact]
     public void ThePauseOverlayShowsWhereTheClimbingCameraLooks()
     {

@@ -142,33 +142,123 @@ public class PointerTests
         Assert.False(GUIManager.startTutorial);
     }
 
-    [Theory]
-    [InlineData("MainPlayButton", 1f)]
-    [InlineData("Tutorial", 2f)]
-    [InlineData("Options", 3f)]
-    [InlineData("ExitToThanks", 4f)]
-    public void HoveringTheMainMenuMovesItsSelection(string button, float selection)
+    /// <summary>
+    /// The hover table of every screen: the selections a button's name moves when the mouse rests
+    /// on it. Play and Back stand on several screens, so their names move several selections;
+    /// a name missing here moves none.
+    /// </summary>
+    private static readonly (string name, string moves)[] HoverTable =
+    [
+        ("MainPlayButton", "main=1 ship=1 round=3"),
+        ("Tutorial", "main=2"),
+        ("Options", "main=3"),
+        ("ExitToThanks", "main=4"),
+        ("ChangePlayerLeft", "ship=0"),
+        ("ChangePlayerRight", "ship=0"),
+        ("UnlockPlayer", "ship=1"),
+        ("ChangeMode", "ship=2"),
+        ("ChangeModeLeft", "ship=2"),
+        ("ChangeModeRight", "ship=2"),
+        ("Back", "ship=3 options=7 video=5 controls=3 round=4"),
+        ("PauseMenuResume", "pause=1"),
+        ("PauseMenuEndRound", "pause=2"),
+        ("Language", "options=0"),
+        ("AudioEnabler", "options=1"),
+        ("SFX_ArrowLeft", "options=1"),
+        ("SFX_ArrowRight", "options=1"),
+        ("MusicEnabler", "options=2"),
+        ("Music_ArrowLeft", "options=2"),
+        ("Music_ArrowRight", "options=2"),
+        ("VibrateToggle", "options=3"),
+        ("VideoMenu", "options=4"),
+        ("CustomControls", "options=6"),
+        ("PrivacyPolicy", "options=8"),
+        ("ResArrowL", "video=2"),
+        ("ResArrowR", "video=2"),
+        ("ApplyButton", "video=2"),
+        ("Windowed", "video=3"),
+        ("Vsync", "video=4"),
+        ("SetControls", "controls=1"),
+        ("SetToDefault", "controls=2"),
+        ("TweetScore", "round=1"),
+        ("LeaderBoards", "round=2"),
+        ("Thx_Twitter", "thanks=1"),
+        ("Thx_OtherProjects", "thanks=2"),
+        ("Thx_Website", "thanks=3"),
+        ("ExitGame", "thanks=4"),
+        ("Lang_ArrowLeft", ""),
+        ("Lang_ArrowRight", ""),
+        ("TwitterKestrova", ""),
+        ("DiscordKestrova", ""),
+        ("RateKestrova", ""),
+        ("BackgroundEffects", ""),
+    ];
+
+    private const float Untouched = -1f;
+
+    private static void SetEverySelection(float value)
     {
-        using NavigationFixture game = new();
-        KeepMouseMoving(game);
-        game.PointAt(game.Button(button));
-        game.host.Step();
-        Assert.Equal(selection, GUIManager.mainMenuSelected);
+        GUIManager.mainMenuSelected = value;
+        GUIManager.playerSelectSelected = value;
+        GUIManager.optionsMenuSelected = value;
+        GUIManager.videoMenuSelected = value;
+        GUIManager.controlsMenuSelected = value;
+        GUIManager.gameplayMenuSelected = value;
+        GUIManager.pauseMenuSelected = value;
+        GUIManager.thanksMenuSelected = value;
+    }
+
+    /// <summary>The selections that differ from the untouched mark, in the table's words.</summary>
+    private static string MovedSelections()
+    {
+        (string screen, float value)[] all =
+        [
+            ("main", GUIManager.mainMenuSelected), ("ship", GUIManager.playerSelectSelected),
+            ("options", GUIManager.optionsMenuSelected), ("video", GUIManager.videoMenuSelected),
+            ("controls", GUIManager.controlsMenuSelected), ("round", GUIManager.gameplayMenuSelected),
+            ("pause", GUIManager.pauseMenuSelected), ("thanks", GUIManager.thanksMenuSelected),
+        ];
+        return string.Join(" ", all.Where(s => s.value != Untouched).Select(s => $"{s.screen}={s.value}"));
     }
 
     [Fact]
-    public void HoveringBackSetsTheBackRowOfEveryScreen()
+    public void HoveringAButtonMovesTheSelectionsOfItsHoverRow()
+    {
+        using NavigationFixture game = new();
+        KeepMouseMoving(game);
+        // A button of each name in turn, where no other collider lies.
+        GameObject probe = new("Probe") { tag = "Button" };
+        probe.transform.position = new Vector3(-7.5f, -4.6f, 0f);
+        probe.Add(new BoxCollider2D { size = new Vector2(0.5f, 0.5f) });
+        game.PointAt(probe);
+        List<string> wrong = [];
+
+        foreach ((string name, string moves) in HoverTable)
+        {
+            probe.name = name;
+            SetEverySelection(Untouched);
+            game.host.Step();
+            string moved = MovedSelections();
+            if (moved != moves)
+            {
+                wrong.Add($"{name}: moved \"{moved}\", the table says \"{moves}\"");
+            }
+        }
+
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void HoveringARealButtonMovesItsScreensSelection()
     {
         using NavigationFixture game = NavigationFixture.AtShipSelect();
         KeepMouseMoving(game);
+        game.PointAt(game.Button("ChangeMode"));
+        game.host.Step();
+        Assert.Equal(2f, GUIManager.playerSelectSelected);
         game.PointAt(game.Button("Back"));
         game.host.Step();
-
         Assert.Equal(3f, GUIManager.playerSelectSelected);
-        Assert.Equal(7f, GUIManager.optionsMenuSelected);
-        Assert.Equal(5f, GUIManager.videoMenuSelected);
-        Assert.Equal(3f, GUIManager.controlsMenuSelected);
-        Assert.Equal(4f, GUIManager.gameplayMenuSelected);
     }
 
     [Fact]

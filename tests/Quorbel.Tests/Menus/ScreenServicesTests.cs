@@ -117,9 +117,7 @@ public class ScreenServicesTests
         const string intent = "https://twitter.com/intent/tweet?text=";
         Assert.StartsWith(intent, address, StringComparison.Ordinal);
         string text = Uri.UnescapeDataString(address[intent.Length..]);
-        Assert.StartsWith(opening, text, StringComparison.Ordinal);
-        Assert.Contains(WebAddresses.StorePage, text, StringComparison.Ordinal);
-        Assert.EndsWith(" #indiegame #android #arcade", text, StringComparison.Ordinal);
+        Assert.Equal(opening + "; the one button arcade score chaser by @kestrova " + WebAddresses.StorePage + " #indiegame #android #arcade", text);
         Assert.DoesNotContain(' ', address);
     }
 }

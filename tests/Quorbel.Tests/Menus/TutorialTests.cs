@@ -79,6 +79,21 @@ public class TutorialTests
         Assert.Equal(1, SaveManager.gamesPlayed);
     }
 
+    /// <summary>Seeing the tutorial needs a count of at least one; it never takes rounds away.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(300)]
+    public void OpeningTheTutorialKeepsTheRoundsAPlayerHasPlayed(int played)
+    {
+        using NavigationFixture game = new();
+        SaveManager.gamesPlayed = played;
+        game.Press("Tutorial");
+        StepsUntil(game, () => game.menus.instruct.activeSelf);
+        game.host.Steps(2);
+        Assert.Equal(played, SaveManager.gamesPlayed);
+    }
+
     [Fact]
     public void APressSendsTheRestingShipDownAnotherWhileRunningDoesNothingAndAtTheBottomItGoesUp()
     {
@@ -238,6 +253,22 @@ public class TutorialTests
     }
 
     [Fact]
+    public void TheFilmsTurnVerticalSyncOffAndDrawAtSixtyFramesASecond()
+    {
+        using NavigationFixture game = new();
+        // The player's choice at start-up: vertical sync on, the rate left to the display.
+        Assert.Equal(1, game.host.display.vSyncCount);
+        Assert.Equal(-1, game.host.display.targetFrameRate);
+
+        game.Press("Tutorial");
+        game.host.RunUntil(() => game.menus.instruct.activeSelf, 120);
+        game.host.Steps(2);
+
+        Assert.Equal(0, game.host.display.vSyncCount);
+        Assert.Equal(60, game.host.display.targetFrameRate);
+    }
+
+    [Fact]
     public void ThreeFilmsPlayInListOrderFromWhereverTheyStartAndWrapAround()
     {
         using NavigationFixture game = new();
@@ -266,6 +297,47 @@ public class TutorialTests
         for (int i = 1; i < order.Count; i++)
         {
             Assert.Equal((order[i - 1] + 1) % 3, order[i]);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void WaitingLinesStayOutOfViewUntilTheirTurnAndEveryLineEndsInView(int width, int height)
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.host.display.SetResolution(width, height, false);
+        game.host.Steps(2);
+        Camera view = Camera.main!;
+        float halfView = view.orthographicSize * view.aspect;
+        Transform stage = game.tutorial.transform;
+        GameObject[] lines = [game.tutorial.instructLine01!, game.tutorial.instructLine02!, game.tutorial.instructLine03!];
+
+        // Where each line's drawing begins: its mark, left of the line's own place.
+        float LeftmostDrawn(GameObject line)
+        {
+            List<SpriteRenderer> marks = [];
+            line.GetComponentsInChildren(marks);
+            return marks.Min(r => r.transform.position.X - 0.5f * r.transform.lossyScale.X);
+        }
+
+        Assert.False(game.tutorial.instructGO);
+        foreach (GameObject waiting in lines)
+        {
+            Assert.True(LeftmostDrawn(waiting) > halfView, $"{waiting.name} shows at the right edge before its turn.");
+        }
+        StepsUntil(game, () => game.tutorial.instruct02Go);
+        Assert.True(LeftmostDrawn(lines[2]) > halfView, "the third line shows before its turn.");
+
+        StepsUntil(game, () => !game.tutorial.instruct03Go && lines[2].transform.localPosition.X == Tutorial.LineStopX);
+        foreach (GameObject line in lines)
+        {
+            float left = LeftmostDrawn(line);
+            float right = line.transform.position.X + line.GetComponent<TextLabel>()!.maxWidth * stage.lossyScale.X;
+            Assert.InRange(left, -halfView, halfView);
+            Assert.InRange(right, -halfView, halfView);
         }
     }
 

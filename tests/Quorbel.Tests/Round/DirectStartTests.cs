@@ -41,6 +41,59 @@ public class DirectStartTests
         }
     }
 
+    /// <summary>A start straight into play counts as a start, saved at once, and signs in like the menus' start.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AStartStraightIntoARoundCountsTheStartAndSignsIn(int mode)
+    {
+        using var host = new TestHost();
+        SaveManager.ResetClassState();
+        SaveManager.timesOpened = 41;
+        SaveManager.SaveData();
+        GameScene.DirectStartMode = mode;
+        try
+        {
+            GameScene.Build();
+            host.Step();
+
+            Assert.Equal(42, SaveManager.timesOpened);
+            Assert.True(host.saves.TryLoadInt(SaveManager.SaveFile, "dat04", out int saved));
+            Assert.Equal(42, saved);
+            Assert.Contains(host.gameServices.calls, c => c.call == "authenticate");
+            host.Step();
+            Assert.True(host.gameServices.isAuthenticated);
+        }
+        finally
+        {
+            GameScene.DirectStartMode = null;
+        }
+    }
+
+    [Fact]
+    public void AStartStraightIntoARoundNeverPlaysAShipStillForSale()
+    {
+        using var host = new TestHost();
+        SaveManager.ResetClassState();
+        SaveManager.currentPlayer = 9;
+        SaveManager.SaveData();
+        GameScene.DirectStartMode = 1;
+        try
+        {
+            GameScene.Build();
+            host.Step();
+
+            Assert.False(PlayerSelectMenu.IsPlayable(9));
+            Assert.True(Gameplay.gameOn);
+            Assert.Equal(1, SaveManager.currentPlayer);
+        }
+        finally
+        {
+            GameScene.DirectStartMode = null;
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(0)]

@@ -37,6 +37,60 @@ public sealed class CloseCallTests
         Assert.Same(round.Ship.transform, GameObject.Find("CloseCall")!.transform.parent);
     }
 
+    /// <summary>How far beyond the ship's rim the detector reaches, in world units.</summary>
+    private static float Ring(ScoringFixture round)
+    {
+        CircleCollider2D detector = round.Ship.transform.Find("NearMiss")!.gameObject.GetComponent<CircleCollider2D>()!;
+        CircleCollider2D ship = round.Ship.GetComponent<CircleCollider2D>()!;
+        return detector.worldRadius - ship.worldRadius;
+    }
+
+    [Theory]
+    [InlineData(1, 0.12f, 0.4f)]
+    // Just under the size at which a track ship bursts (0.285, a ring of 0.94).
+    [InlineData(1, 0.28f, 0.924f)]
+    [InlineData(2, 0.28f, 0.924f)]
+    [InlineData(3, 0.12f, 0.4f)]
+    [InlineData(3, 0.28f, 0.924f)]
+    // The climbing ship after ten seconds without a press, and later: the ring stays as wide as at a burst.
+    [InlineData(3, 0.787f, 0.94f)]
+    [InlineData(3, 0.6f, 0.94f)]
+    public void TheCloseCallRingGrowsWithTheShipUpToItsWidthAtABurstInEveryMode(int mode, float shipScale, float ring)
+    {
+        using ScoringFixture round = ScoringFixture.Start(mode);
+        round.NoSpawns();
+        round.KeepShip();
+        round.Ship.transform.localScale = new System.Numerics.Vector3(shipScale);
+        round.Steps(2);
+
+        Assert.Equal(ring, Ring(round), 2);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(1.6f, false)]
+    public void TheSwollenClimbingShipCountsOnlyEnemiesThatPassWithinTheRing(float beyondRim, bool closeCall)
+    {
+        using ScoringFixture round = ScoringFixture.Start(3);
+        round.NoSpawns();
+        round.KeepShip();
+        round.Ship.transform.localScale = new System.Numerics.Vector3(0.787f);
+        round.Steps(2);
+        float rim = round.Ship.GetComponent<CircleCollider2D>()!.worldRadius;
+
+        // A plain enemy (0.4 across) below the climbing ship, its near edge the given distance
+        // beyond the rim; near the middle it takes no direction and stays where it is put.
+        Vector3 ship = round.Ship.transform.position;
+        GameObject enemy = Behaviour.Instantiate(round.Enemy(0), new Vector3(ship.X, ship.Y - rim - beyondRim - 0.2f, 0f), Quaternion.Identity);
+        round.Step();
+        enemy.transform.position = new Vector3(0f, round.Ship.transform.position.Y - 20f, 0f);
+        round.Step();
+
+        Assert.Equal(closeCall ? 1 : 0, Gameplay.mode03BonusPoints);
+        Assert.Equal(closeCall, enemy.IsGone());
+        Assert.False(Gameplay.collided);
+    }
+
     [Fact]
     public void TheNextCloseCallTakesTheLastOnesRingBackWholeAndAtFullLight()
     {

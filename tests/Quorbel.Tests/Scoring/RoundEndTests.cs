@@ -90,6 +90,32 @@ public sealed class RoundEndTests
         Assert.Equal(0, Gameplay.mode03BonusPoints);
     }
 
+    /// <summary>The point totals stop at the largest value they hold instead of turning negative.</summary>
+    [Theory]
+    [InlineData(1, int.MaxValue - 2, 5, int.MaxValue)]
+    [InlineData(1, int.MaxValue, 1, int.MaxValue)]
+    [InlineData(1, int.MaxValue - 5, 5, int.MaxValue)]
+    [InlineData(1, int.MaxValue - 6, 5, int.MaxValue - 1)]
+    [InlineData(3, int.MaxValue - 2, 5, int.MaxValue)]
+    public void ThePointTotalsSaturateAtTheirLimit(int mode, int before, int score, int after)
+    {
+        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () =>
+        {
+            SaveManager.totalPoints = before;
+            SaveManager.actualTotalPoints = before;
+        });
+        round.NoSpawns();
+        round.gameplay.scoreScrolling.SetActive(false);
+        Gameplay.playerScore = score;
+
+        round.EndRound();
+
+        Assert.Equal(after, SaveManager.totalPoints);
+        Assert.Equal(after, SaveManager.actualTotalPoints);
+        Assert.True(round.host.saves.TryLoadInt(SaveManager.SaveFile, "dat06", out int saved));
+        Assert.Equal(after, saved);
+    }
+
     [Fact]
     public void SettlingTheSameRoundTwiceCountsOneGameAndChangesNoTotal()
     {

@@ -261,6 +261,54 @@ public class SaveManagerTests
     }
 
     [Theory]
+    [InlineData("dat08", 5f)]
+    [InlineData("dat08", -1f)]
+    [InlineData("dat08", float.NaN)]
+    [InlineData("dat08", 3e38f)]
+    [InlineData("dat09", 5f)]
+    [InlineData("dat09", -0.01f)]
+    [InlineData("dat09", float.PositiveInfinity)]
+    [InlineData("dat09", 1.0000001f)]
+    public void AVolumeOutsideZeroToOneTakesTheDefaultAndTheOtherVolumeLoads(string tag, float stored)
+    {
+        using var host = new TestHost();
+        SaveDocument doc = OldFile();
+        doc.Set("dat08", SaveValueKind.Float, 0.3f);
+        doc.Set("dat09", SaveValueKind.Float, 0.7f);
+        doc.Set(tag, SaveValueKind.Float, stored);
+        host.saves.Put(File, doc);
+        SaveManager.ResetClassState();
+
+        SaveManager.LoadData();
+
+        Assert.Equal(tag == "dat08" ? 1f : 0.3f, SaveManager.audioVolume);
+        Assert.Equal(tag == "dat09" ? 1f : 0.7f, SaveManager.musicVolume);
+        Assert.Equal(321, SaveManager.totalPoints);
+        (LogLevel _, string message) = Assert.Single(host.log.lines);
+        Assert.Contains(tag, message);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(0.55f)]
+    [InlineData(float.Epsilon)]
+    public void AVolumeWithinZeroToOneLoadsAsStoredEvenOffTheGrid(float stored)
+    {
+        using var host = new TestHost();
+        SaveDocument doc = OldFile();
+        doc.Set("dat08", SaveValueKind.Float, stored);
+        doc.Set("dat09", SaveValueKind.Float, stored);
+        host.saves.Put(File, doc);
+        SaveManager.ResetClassState();
+
+        SaveManager.LoadData();
+
+        Assert.Equal((stored, stored), (SaveManager.audioVolume, SaveManager.musicVolume));
+        Assert.Empty(host.log.lines);
+    }
+
+    [Theory]
     [InlineData("Banana", KeyCode.None)]
     [InlineData("13", KeyCode.None)]
     [InlineData("space", KeyCode.None)]

@@ -80,4 +80,21 @@ public sealed class CommandLineOptionsTests
             Assert.Contains(option, help);
         }
     }
+
+    [Fact]
+    public void EveryHelpLineStartsInOneColumnWithAGapAfterTheLongestOption()
+    {
+        string[] lines = CommandLineOptions.HelpText().Split(Environment.NewLine);
+        HashSet<int> columns = [];
+        foreach ((string option, string argument, string help) in CommandLineOptions.Options)
+        {
+            string line = Assert.Single(lines, l => l.StartsWith("  " + option + " ", StringComparison.Ordinal));
+            string left = argument.Length == 0 ? option : option + " " + argument;
+            int column = line.IndexOf(help, StringComparison.Ordinal);
+            Assert.True(column >= 2 + left.Length + 2, $"no gap between the option and its help: \"{line}\"");
+            Assert.Equal("  " + left, line[..column].TrimEnd());
+            columns.Add(column);
+        }
+        Assert.Single(columns);
+    }
 }

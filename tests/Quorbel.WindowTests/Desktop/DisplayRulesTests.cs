@@ -23,7 +23,24 @@ public sealed class DisplayRulesTests
     [InlineData(100000, 100000, 0, 0, 8192, 8192)]
     [InlineData(720, 1280, 2560, 1440, 720, 1280)]
     public void WindowSizesAreAtLeastOnePixelAndFitTheMonitor(int width, int height, int monitorWidth, int monitorHeight, int fittedWidth, int fittedHeight) =>
-        Assert.Equal((fittedWidth, fittedHeight), RaylibDisplay.FitWindow(width, height, monitorWidth, monitorHeight));
+        Assert.Equal((fittedWidth, fittedHeight), DisplaySizes.FitWindow(width, height, monitorWidth, monitorHeight));
+
+    [Theory]
+    [InlineData(1920, 1080, 1920, 1080, 0f, 0f, 1920f, 1080f)]
+    [InlineData(1280, 720, 1920, 1080, 0f, 0f, 1920f, 1080f)]
+    [InlineData(1024, 768, 1920, 1080, 240f, 0f, 1440f, 1080f)]
+    [InlineData(720, 1280, 1280, 720, 437.5f, 0f, 405f, 720f)]
+    [InlineData(1920, 1080, 1280, 1024, 0f, 152f, 1280f, 720f)]
+    public void AFullScreenPictureFillsTheScreenWithItsShapeKeptAndCentred(int width, int height, int screenWidth, int screenHeight,
+        float x, float y, float shownWidth, float shownHeight) =>
+        Assert.Equal((x, y, shownWidth, shownHeight), DisplaySizes.Letterbox(width, height, screenWidth, screenHeight));
+
+    [Theory]
+    [InlineData(1024, 768, 1024, 768)]
+    [InlineData(0, -3, 1, 1)]
+    [InlineData(100000, 720, 8192, 720)]
+    public void FullScreenDrawsAtTheRequestedSizeWithinTheGuard(int width, int height, int drawnWidth, int drawnHeight) =>
+        Assert.Equal((drawnWidth, drawnHeight), DisplaySizes.FullScreen(width, height));
 
     [Fact]
     public void ResolutionsEndWithTheMonitorsOwnSizeAndOnlyHoldSizesThatFit()

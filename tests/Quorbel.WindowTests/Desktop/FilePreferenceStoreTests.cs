@@ -59,23 +59,62 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"ints\":{\"a\":1},\"texts\":{\"a\":\"x\"}}")]
-    [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"ints\":{\"a\":\"1\"}}")]
-    [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"texts\":{\"a\":1}}")]
-    [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"texts\":{\"a\":null}}")]
     [InlineData("{\"format\":\"quorbel-save\",\"version\":1}")]
     [InlineData("{\"format\":\"quorbel-preferences\"")]
-    public void DamagedPreferencesAreKeptAsideAndDefaultsApply(string content)
+    [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"ints\":[1]}")]
+    public void PreferencesDamagedAsAWholeAreMovedAsideAndDefaultsApply(string content)
     {
         File.WriteAllText(folder.File(FilePreferenceStore.FileName), content);
 
         FilePreferenceStore store = Open();
 
-        Assert.False(store.HasKey("a"));
+        Assert.Empty(store.Ints);
+        Assert.Empty(store.Texts);
         Assert.Equal(["preferences.json.damaged-20250304T120000Z"], folder.Names());
         Assert.Equal(content, File.ReadAllText(folder.File("preferences.json.damaged-20250304T120000Z")));
         Assert.Single(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("\"ints\":{\"a\":1,\"customControls\":1},\"texts\":{\"a\":\"x\",\"customButton01\":\"Space\"}")]
+    [InlineData("\"ints\":{\"a\":1.5,\"customControls\":1},\"texts\":{\"customButton01\":\"Space\"}")]
+    [InlineData("\"ints\":{\"a\":\"1\",\"customControls\":1},\"texts\":{\"customButton01\":\"Space\"}")]
+    [InlineData("\"ints\":{\"customControls\":1},\"texts\":{\"a\":1,\"customButton01\":\"Space\"}")]
+    [InlineData("\"ints\":{\"customControls\":1},\"texts\":{\"customButton01\":\"Space\",\"a\":null}")]
+    public void OneBadPreferenceIsLeftOutTheOthersLoadAndACopyIsKeptAside(string body)
+    {
+        string content = "{\"format\":\"quorbel-preferences\",\"version\":1," + body + "}";
+        File.WriteAllText(folder.File(FilePreferenceStore.FileName), content);
+
+        FilePreferenceStore store = Open();
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(1, store.GetInt("customControls"));
+        Assert.Equal("Space", store.GetString("customButton01"));
+        Assert.Equal(["preferences.json", "preferences.json.damaged-20250304T120000Z"], folder.Names());
+        Assert.Equal(content, File.ReadAllText(folder.File("preferences.json.damaged-20250304T120000Z")));
+        Assert.Contains("\"a\"", Assert.Single(log.Lines).message);
+    }
+
+    [Fact]
+    public void APreferenceSavedAsTheOtherTypeKeepsTheFileAsItWasAside()
+    {
+        string content = "{\"format\":\"quorbel-preferences\",\"version\":1,\"ints\":{},\"texts\":{\"customControls\":\"1\",\"customButton01\":\"Space\"}}";
+        File.WriteAllText(folder.File(FilePreferenceStore.FileName), content);
+        FilePreferenceStore store = Open();
+
+        store.SetString("customButton01", "Space");
+        store.Save();
+        Assert.Equal(["preferences.json"], folder.Names());
+
+        store.SetInt("customControls", 0);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(["preferences.json", "preferences.json.damaged-20250304T120000Z"], folder.Names());
+        Assert.Equal(content, File.ReadAllText(folder.File("preferences.json.damaged-20250304T120000Z")));
+        Assert.Equal(0, Open().GetInt("customControls", 9));
+        Assert.Contains("\"customControls\"", Assert.Single(log.Lines).message);
     }
 
     [Fact]

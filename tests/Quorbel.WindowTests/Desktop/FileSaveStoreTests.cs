@@ -176,26 +176,135 @@ public sealed class FileSaveStoreTests : IDisposable
     [InlineData("{\"format\":\"quorbel-preferences\",\"version\":1,\"values\":{}}")]
     [InlineData("{\"format\":\"quorbel-save\",\"version\":2,\"values\":{}}")]
     [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":[]}")]
-    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat01\":{\"int\":1.5}}}")]
-    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat01\":{\"int\":\"1\"}}}")]
-    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat01\":{\"int\":99999999999}}}")]
-    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":{\"float\":1e99}}}")]
-    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":{\"double\":1}}}")]
-    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":{\"int\":1,\"float\":1}}}")]
-    [InlineData("{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat08\":5}}")]
-    public void DamagedFileIsKeptAsideByteForByteAndTheStoreStartsEmpty(string content)
+    public void AFileDamagedAsAWholeIsMovedAsideByteForByteAndCountsAsThereButEmpty(string content)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(folder.File("dat01.quorbel"), bytes);
 
         FileSaveStore store = Open();
 
-        Assert.False(store.FileExists("dat01.quorbel"));
+        // There was a profile: the game must not take this for its first start.
+        Assert.True(store.FileExists("dat01.quorbel"));
+        Assert.Empty(store.Files["dat01.quorbel"].Entries);
         Assert.Equal(["dat01.quorbel.damaged-20250304T120000Z"], folder.Names());
         Assert.Equal(bytes, File.ReadAllBytes(folder.File("dat01.quorbel.damaged-20250304T120000Z")));
         (LogLevel level, string message) = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, level);
         Assert.Contains("dat01.quorbel.damaged-20250304T120000Z", message);
+    }
+
+    [Theory]
+    [InlineData("{\"int\":1.5}")]
+    [InlineData("{\"int\":\"1\"}")]
+    [InlineData("{\"int\":99999999999}")]
+    [InlineData("{\"int\":null}")]
+    [InlineData("{\"float\":1e39}")]
+    [InlineData("{\"float\":-1e99}")]
+    [InlineData("{\"double\":1}")]
+    [InlineData("{\"int\":1,\"float\":1}")]
+    [InlineData("{}")]
+    [InlineData("5")]
+    [InlineData("[1]")]
+    public void OneBadValueIsLeftOutTheOthersLoadAndACopyOfTheFileIsKeptAside(string bad)
+    {
+        string content = "{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat04\":{\"int\":7},\"dat01\":"
+            + bad + ",\"dat09\":{\"float\":0.25}}}";
+        byte[] bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(folder.File("dat01.quorbel"), bytes);
+
+        FileSaveStore store = Open();
+
+        Assert.True(store.TryLoadInt("dat01.quorbel", "dat04", out int opened));
+        Assert.True(store.TryLoadFloat("dat01.quorbel", "dat09", out float music));
+        Assert.Equal((7, 0.25f), (opened, music));
+        Assert.Equal(SaveValueKind.Missing, store.KindOf("dat01.quorbel", "dat01"));
+        Assert.Equal(["dat01.quorbel", "dat01.quorbel.damaged-20250304T120000Z"], folder.Names());
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("dat01.quorbel.damaged-20250304T120000Z")));
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("dat01.quorbel")));
+        (LogLevel level, string message) = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains("\"dat01\"", message);
+        Assert.DoesNotContain("\"dat04\"", message);
+
+        // The next save writes the good values back with the game's own for the bad one.
+        store.SaveInt("dat01.quorbel", "dat01", 1);
+        store.Flush();
+        FileSaveStore reopened = Open();
+        Assert.True(reopened.TryLoadInt("dat01.quorbel", "dat04", out int kept));
+        Assert.Equal(7, kept);
+        Assert.True(reopened.TryLoadInt("dat01.quorbel", "dat01", out int mended));
+        Assert.Equal(1, mended);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void ATagWrittenTwiceKeepsItsFirstValueAndTheFileIsCopiedAside()
+    {
+        File.WriteAllText(folder.File("dat01.quorbel"),
+            "{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat06\":{\"int\":480},\"dat06\":{\"float\":2.5}}}");
+
+        FileSaveStore store = Open();
+
+        Assert.True(store.TryLoadInt("dat01.quorbel", "dat06", out int points));
+        Assert.Equal(480, points);
+        Assert.Contains("dat01.quorbel.damaged-20250304T120000Z", folder.Names());
+        Assert.Contains("twice", Assert.Single(log.Lines).message);
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeTheJsonIsAccepted()
+    {
+        byte[] content = [0xEF, 0xBB, 0xBF, .. "{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat06\":{\"int\":480}}}"u8];
+        File.WriteAllBytes(folder.File("dat01.quorbel"), content);
+
+        FileSaveStore store = Open();
+
+        Assert.True(store.TryLoadInt("dat01.quorbel", "dat06", out int points));
+        Assert.Equal(480, points);
+        Assert.Equal(["dat01.quorbel"], folder.Names());
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AValueSavedOverOneOfTheOtherTypeKeepsTheFileAsItWasAside(bool inBackground)
+    {
+        BackgroundWriter? writer = inBackground ? new BackgroundWriter() : null;
+        byte[] bytes = "{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat04\":{\"int\":3},\"dat06\":{\"float\":1234.5}}}"u8.ToArray();
+        File.WriteAllBytes(folder.File("dat01.quorbel"), bytes);
+        FileSaveStore store = new(folder.path, log, () => Noon, writer);
+        Assert.Empty(log.Lines);
+
+        // The game wants an integer there, keeps its default of 0 and saves it.
+        store.SaveInt("dat01.quorbel", "dat04", 4);
+        store.SaveInt("dat01.quorbel", "dat06", 0);
+        store.Flush();
+        store.SaveInt("dat01.quorbel", "dat04", 5);
+        store.Flush();
+        writer?.Drain();
+
+        Assert.Equal(["dat01.quorbel", "dat01.quorbel.damaged-20250304T120000Z"], folder.Names());
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("dat01.quorbel.damaged-20250304T120000Z")));
+        Assert.True(Open().TryLoadInt("dat01.quorbel", "dat04", out int saved));
+        Assert.Equal(5, saved);
+        Assert.Contains("\"dat06\"", Assert.Single(log.Lines).message);
+    }
+
+    [Fact]
+    public void ValuesSavedWithTheirOwnTypeKeepNoCopy()
+    {
+        File.WriteAllText(folder.File("dat01.quorbel"),
+            "{\"format\":\"quorbel-save\",\"version\":1,\"values\":{\"dat04\":{\"int\":3},\"dat08\":{\"float\":0.5}}}");
+        FileSaveStore store = Open();
+
+        store.SaveInt("dat01.quorbel", "dat04", 4);
+        store.SaveFloat("dat01.quorbel", "dat08", 0.25f);
+        store.SaveInt("dat01.quorbel", "dat05", 1);
+        store.Flush();
+
+        Assert.Equal(["dat01.quorbel"], folder.Names());
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

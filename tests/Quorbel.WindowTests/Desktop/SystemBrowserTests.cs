@@ -1,15 +1,27 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quorbel.Desktop.Services;
 using Quorbel.Platform;
 
 namespace Quorbel.WindowTests.Desktop;
 
-public sealed class SystemBrowserTests
+public sealed class SystemBrowserTests : IDisposable
 {
     private readonly LogRecorder log = new();
     private readonly List<ProcessStartInfo> launched = [];
+    private readonly ConcurrentQueue<string> notOpened = new();
+    private readonly TempFolder bin = new();
 
-    private SystemBrowser Browser() => new(log, launched.Add);
+    public SystemBrowserTests() => ProgramFolders.Executable(bin, SystemBrowser.OpenerProgram());
+
+    public void Dispose() => bin.Dispose();
+
+    private SystemBrowser Browser(Func<ProcessStartInfo, Task<int>>? launch = null, string? searchPath = null) =>
+        new(log, launch ?? (start =>
+        {
+            launched.Add(start);
+            return Task.FromResult(0);
+        }), notOpened.Enqueue, searchPath ?? bin.path);
 
     [Theory]
     [InlineData("file:///etc/passwd")]
@@ -38,24 +50,40 @@ public sealed class SystemBrowserTests
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("https://x.example/intent/tweet?text=I%20scored%2042%20%26%20more", "https://x.example/intent/tweet?text=I%20scored%2042%20%26%20more")]
     [InlineData("https://example.com/a b\"; echo hacked", "https://example.com/a%20b%22;%20echo%20hacked")]
-    public void OpensWebAddressesAsOneArgumentWithoutAShell(string url, string argument)
+    public void OpensWebAddressesAsOneArgumentWithoutAShellThroughTheOpenersFullPath(string url, string argument)
     {
         Browser().OpenUrl(url);
 
         ProcessStartInfo start = Assert.Single(launched);
         Assert.False(start.UseShellExecute);
-        Assert.Equal(SystemBrowser.OpenerProgram(), start.FileName);
+        Assert.Equal(bin.File(SystemBrowser.OpenerProgram()), start.FileName);
+        Assert.Equal(bin.path, start.WorkingDirectory);
         Assert.Equal([argument], start.ArgumentList);
         Assert.Equal("", start.Arguments);
+        Assert.Empty(notOpened);
     }
 
-    [Fact]
-    public void AMissingOpenerIsLoggedAndTheGameGoesOn()
+    public static TheoryData<string, Func<ProcessStartInfo, Task<int>>?, string> Failures => new()
     {
-        SystemBrowser browser = new(log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
+        { "no opener on the path", null, "in the folders of PATH" },
+        { "the opener cannot start", _ => throw new System.ComponentModel.Win32Exception(2, "No such file"), "cannot start" },
+        { "the opener fails once started", _ => Task.FromException<int>(new System.ComponentModel.Win32Exception(13, "Permission denied")), "cannot start" },
+        { "no browser takes the page", _ => Task.FromResult(3), "ended with code 3" },
+    };
 
-        browser.OpenUrl("https://example.com");
+    [SkippableTheory]
+    [MemberData(nameof(Failures))]
+    public void APageThatCannotBeOpenedIsLoggedAndItsAddressGoesToThePlayer(string why, Func<ProcessStartInfo, Task<int>>? launch, string logged)
+    {
+        Skip.If(OperatingSystem.IsWindows() && why == "no browser takes the page", "explorer's exit code says nothing");
+        using TempFolder empty = new();
+        SystemBrowser browser = Browser(launch, launch == null ? empty.path : null);
 
-        Assert.Contains(log.Lines, line => line.level == LogLevel.Warning && line.message.Contains("cannot start"));
+        browser.OpenUrl("https://example.com/store");
+
+        Assert.True(SpinWait.SpinUntil(() => !notOpened.IsEmpty, TimeSpan.FromSeconds(10)), why);
+        Assert.Equal(["https://example.com/store"], notOpened);
+        // The warning is written before the address is handed on.
+        Assert.Contains(log.Lines, line => line.level == LogLevel.Warning && line.message.Contains(logged));
     }
 }

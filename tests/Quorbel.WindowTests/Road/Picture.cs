@@ -69,6 +69,21 @@ public sealed class Picture
         }
     }
 
+    /// <summary>The brightest channel of any pixel in the screen columns [from, to), over the whole height.</summary>
+    public int BrightestInColumns(int from, int to)
+    {
+        int brightest = 0;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = Math.Max(0, from); x < Math.Min(width, to); x++)
+            {
+                int i = (y * width + x) * 3;
+                brightest = Math.Max(brightest, Math.Max(rgb[i], Math.Max(rgb[i + 1], rgb[i + 2])));
+            }
+        }
+        return brightest;
+    }
+
     /// <summary>The window pixel of a world point (what a mouse click must aim at).</summary>
     public static (int x, int y) PixelOf(Vector2 world, int width, int height)
     {

@@ -12,8 +12,8 @@ public sealed class RoadMouseTests(ITestOutputHelper output)
     // Button centres in world units, as the menu screens place them.
     private const float MainMenuStartY = 1.0f;
     private const float TutorialStartY = -4.35f;
-    private const float RestartY = -2.6f;
-    private const float EndOfRoundBackY = -4.35f;
+    private const float RestartY = -3.45f;
+    private const float EndOfRoundBackY = -4.3f;
     private const float ShipSelectBackY = -3.6f;
 
     [SkippableFact]

@@ -80,11 +80,20 @@ public sealed class ScreenLook
     private static readonly WorldBox MainTitle = WorldBox.At(0f, 3.1f, 2.4f, 0.6f);
     // The middle of the big title only: the tutorial's first line passes just under it.
     private static readonly WorldBox MainTitleCore = WorldBox.At(0f, 3.2f, 2.0f, 0.3f);
+    // The right end of the big title, where the tutorial has nothing: its practice ship rests
+    // at the top of its track just left of the middle, its first line passes lower and further right.
+    private static readonly WorldBox MainTitleRightEnd = WorldBox.At(1.3f, 3.2f, 1.1f, 0.3f);
     private static readonly WorldBox UpperTitle = WorldBox.At(0f, 4.28f, 1.2f, 0.34f);
     private static readonly WorldBox LowestButton = Caption(-4.35f, 1.0f);
     private static readonly WorldBox RoundScoreDigits = WorldBox.At(0f, 4.17f, 0.5f, 0.5f);
-    private static readonly WorldBox EndOfRoundScoreCaption = Caption(2.6f, 1.4f);
-    private static readonly WorldBox RestartCaption = Caption(-2.6f);
+    // The end-of-round menu: the score panel over one column of share, leaderboards, play again
+    // and back, the order its keys step through.
+    private static readonly WorldBox EndOfRoundScoreCaption = Caption(3.45f, 1.4f);
+    private static readonly WorldBox BestScoreCaption = Caption(0.85f, 1.4f);
+    private static readonly WorldBox ShareCaption = Caption(-1.75f);
+    private static readonly WorldBox LeaderboardsCaption = Caption(-2.6f);
+    private static readonly WorldBox RestartCaption = Caption(-3.45f);
+    private static readonly WorldBox EndOfRoundBackCaption = Caption(-4.3f, 1.0f);
 
     public static readonly ScreenLook Splash = new("splash",
         [WorldBox.At(0f, 0.4f, 3.0f, 0.8f)],
@@ -97,19 +106,19 @@ public sealed class ScreenLook
     /// <summary>The tutorial before its start button shows.</summary>
     public static readonly ScreenLook Tutorial = new("tutorial",
         [UpperTitle],
-        [MainTitleCore, LowestButton]);
+        [MainTitleRightEnd, LowestButton]);
 
     public static readonly ScreenLook TutorialReady = new("tutorial with its start button",
         [UpperTitle, LowestButton],
-        [MainTitleCore]);
+        [MainTitleRightEnd]);
 
     /// <summary>A running round: its score at the top and none of the menus' buttons (the ship rests where the main title stands).</summary>
     public static readonly ScreenLook Round = new("round",
         [RoundScoreDigits],
-        [RestartCaption, LowestButton, EndOfRoundScoreCaption]);
+        [ShareCaption, LowestButton, BestScoreCaption]);
 
     public static readonly ScreenLook EndOfRound = new("end-of-round menu",
-        [EndOfRoundScoreCaption, RestartCaption, WorldBox.At(-1.2f, -3.45f, 1.2f, 0.3f), WorldBox.At(1.2f, -3.45f, 1.2f, 0.3f), LowestButton],
+        [EndOfRoundScoreCaption, BestScoreCaption, ShareCaption, LeaderboardsCaption, RestartCaption, EndOfRoundBackCaption],
         [RoundScoreDigits]);
 
     public static readonly ScreenLook ShipSelect = new("ship select",
@@ -133,10 +142,10 @@ public sealed class ScreenLook
         [Caption(-3.25f, 1.0f), Caption(3.3f), Caption(-2.4f, 1.0f)]);
 
     public static readonly ScreenLook Thanks = new("thanks",
-        [MainTitle, Caption(1.5f, 1.0f), Caption(0.6f, 1.0f), Caption(-0.3f, 1.0f), Caption(-1.2f, 1.0f), RestartCaption],
+        [MainTitle, Caption(1.5f, 1.0f), Caption(0.6f, 1.0f), Caption(-0.3f, 1.0f), Caption(-1.2f, 1.0f), Caption(-2.6f)],
         [UpperTitle]);
 
     public static readonly ScreenLook Pause = new("pause overlay",
         [WorldBox.At(0f, 1.6f, 1.6f, 0.5f), Caption(0.2f), Caption(-0.8f)],
-        [RestartCaption]);
+        [LeaderboardsCaption]);
 }

@@ -16,19 +16,34 @@ public sealed class ProgramRunner : IDisposable
     private readonly bool ownsDataDirectory;
 
     /// <param name="dataDirectory">The data folder; null makes a fresh empty one, deleted on dispose.</param>
+    /// <param name="environment">Variables to set for the program; a null value removes one.</param>
     public ProgramRunner(IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
-        params (string name, string value)[] environment)
+        params (string name, string? value)[] environment)
+        : this(false, args, display, dataDirectory, environment)
+    {
+    }
+
+    /// <param name="signalsAtDefault">Start the program with SIGINT and SIGQUIT at their default: a test run from a
+    /// background job passes them on ignored, and a program rightly leaves an ignored SIGINT ignored.</param>
+    public ProgramRunner(bool signalsAtDefault, IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
+        params (string name, string? value)[] environment)
     {
         ownsDataDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorbel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDirectory);
-        ProcessStartInfo start = new("dotnet")
+        ProcessStartInfo start = new(signalsAtDefault ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (signalsAtDefault)
+        {
+            // env puts the signals back to their default and runs dotnet in its own place, under the same process id.
+            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(ProgramPath);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(this.dataDirectory);
@@ -42,9 +57,16 @@ public sealed class ProgramRunner : IDisposable
         {
             start.Environment["DISPLAY"] = display.Display;
         }
-        foreach ((string name, string value) in environment)
+        foreach ((string name, string? value) in environment)
         {
-            start.Environment[name] = value;
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
@@ -61,6 +83,18 @@ public sealed class ProgramRunner : IDisposable
     public string LogPath => Path.Combine(dataDirectory, "quorbel.log");
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>Sends a POSIX signal (15 SIGTERM, 2 SIGINT) to the program, as a logout or Ctrl+C would.</summary>
+    public void Signal(int signal)
+    {
+        if (kill(process.Id, signal) != 0)
+        {
+            throw new InvalidOperationException($"kill({process.Id}, {signal}) failed: {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public string Output
     {

@@ -27,6 +27,7 @@ public static class MusicRenderer
         var mix = new StereoMix(frames, wraps: false);
         Mix(score, tempo, kit, mix);
         RoomEffect.Apply(mix, (int)(0.75 * 60.0 / tempo * SampleRate), 0.25f, reverb);
+        mix.ReleaseSends();
         int fadeFrames = Math.Min(frames, (int)(fade * SampleRate));
         for (int i = 0; i < fadeFrames; i++)
         {
@@ -44,6 +45,7 @@ public static class MusicRenderer
     {
         Mix(score, tempo, kit, mix);
         RoomEffect.Apply(mix, (int)Math.Round(echoBeats * 60.0 / tempo * SampleRate), echoFeedback, reverb);
+        mix.ReleaseSends();
         float[] samples = mix.samples;
         Loudness.Level(samples);
         return new AudioClip(name, samples, SampleRate, 2);

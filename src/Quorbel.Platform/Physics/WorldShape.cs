@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Quorbel.Platform;
+
+/// <summary>
+/// A volume's shape in the world, taken once per trigger pass: centre, turn, extents and the
+/// box around it all. Every pair test of the pass reads these instead of walking the parent
+/// chain again.
+/// </summary>
+internal struct WorldShape
+{
+    // Bounds are widened by this share of their size so that rounding in the box around a
+    // turned volume never rejects a pair the exact test would keep.
+    private const float BoundsSlack = 1e-5f;
+
+    public Vector2 center;
+    public float cos;
+    public float sin;
+    public Vector2 half;
+    public float radius;
+    public bool isBox;
+    public float minX;
+    public float maxX;
+    public float minY;
+    public float maxY;
+
+    public static WorldShape Of(Collider2D collider)
+    {
+        Transform transform = collider.transform;
+        bool root = transform.parent == null;
+        // A volume at the centre of an object without a parent is where the object is: the world
+        // matrix would give exactly its position, at the price of three matrix products.
+        Vector3 position = transform.localPosition;
+        WorldShape shape = new() { center = root && collider.offset == Vector2.Zero ? new Vector2(position.X, position.Y) : collider.worldCenter };
+        float reachX;
+        float reachY;
+        if (collider is BoxCollider2D box)
+        {
+            shape.isBox = true;
+            Quaternion turn = root ? transform.localRotation : transform.rotation;
+            if (IsUnturnedAboutZ(turn, out float zeroSine))
+            {
+                shape.cos = 1f;
+                shape.sin = zeroSine;
+            }
+            else
+            {
+                float angle = VectorMath.AngleZ(turn) * Mathf.Deg2Rad;
+                shape.cos = MathF.Cos(angle);
+                shape.sin = MathF.Sin(angle);
+            }
+            shape.half = box.worldHalfExtents;
+            float absCos = MathF.Abs(shape.cos);
+            float absSin = MathF.Abs(shape.sin);
+            reachX = absCos * shape.half.X + absSin * shape.half.Y;
+            reachY = absSin * shape.half.X + absCos * shape.half.Y;
+        }
+        else if (collider is CircleCollider2D circle)
+        {
+            shape.radius = circle.worldRadius;
+            reachX = shape.radius;
+            reachY = shape.radius;
+        }
+        else
+        {
+            // A kind of volume no pair test knows overlaps nothing; empty bounds say so at once.
+            shape.minX = float.PositiveInfinity;
+            shape.maxX = float.NegativeInfinity;
+            shape.minY = float.PositiveInfinity;
+            shape.maxY = float.NegativeInfinity;
+            return shape;
+        }
+        float slack = BoundsSlack * (MathF.Abs(shape.center.X) + MathF.Abs(shape.center.Y) + reachX + reachY);
+        shape.minX = shape.center.X - reachX - slack;
+        shape.maxX = shape.center.X + reachX + slack;
+        shape.minY = shape.center.Y - reachY - slack;
+        shape.maxY = shape.center.Y + reachY + slack;
+        if (!(shape.minX <= shape.maxX && shape.minY <= shape.maxY))
+        {
+            // A centre or size that is not a number: its bounds say nothing, so the exact test decides.
+            shape.minX = float.NegativeInfinity;
+            shape.maxX = float.PositiveInfinity;
+            shape.minY = float.NegativeInfinity;
+            shape.maxY = float.PositiveInfinity;
+        }
+        return shape;
+    }
+
+    /// <summary>
+    /// True when the turn's angle about z is zero, which is what most boxes have: then the angle's
+    /// cosine is 1 and its sine the (signed) zero it came from, with no arc tangent to take.
+    /// </summary>
+    private static bool IsUnturnedAboutZ(Quaternion q, out float zeroSine)
+    {
+        float siny = 2f * (q.W * q.Z + q.X * q.Y);
+        float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        zeroSine = siny;
+        return siny == 0f && cosy > 0f;
+    }
+}
