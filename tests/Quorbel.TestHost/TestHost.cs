@@ -43,6 +43,28 @@ public sealed class TestHost : IDisposable
         });
     }
 
+    /// <summary>
+    /// A new start of the program on the same computer: a fresh engine and scene that find the
+    /// stored profile and preferences of <paramref name="previous"/> as it left them.
+    /// </summary>
+    public static TestHost Restart(TestHost previous, int seed)
+    {
+        TestHost next = new(seed, previous.display.width, previous.display.height);
+        foreach ((string file, SaveDocument document) in previous.saves.Files)
+        {
+            next.saves.Put(file, document);
+        }
+        foreach ((string key, int value) in previous.preferences.Ints)
+        {
+            next.preferences.SetInt(key, value);
+        }
+        foreach ((string key, string value) in previous.preferences.Texts)
+        {
+            next.preferences.SetString(key, value);
+        }
+        return next;
+    }
+
     public Engine engine { get; }
     public Scene scene => engine.scene;
     public InputState input => engine.input;

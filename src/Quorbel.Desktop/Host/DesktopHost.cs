@@ -52,6 +52,7 @@ public sealed class DesktopHost
     private MemorySaveStore? saves;
     private Engine? engine;
     private StartUpMemoryTrim? memoryTrim;
+    private CalmCollections? calmCollections;
     private readonly LeaderboardScreen leaderboardScreen = new();
     private readonly AchievementNotice achievementNotice = new();
     private readonly ScreenNote screenNote = new();
@@ -293,6 +294,7 @@ public sealed class DesktopHost
         GameScene.Build();
         audio!.PrepareInBackground(GameClips());
         memoryTrim = new StartUpMemoryTrim();
+        calmCollections = new CalmCollections();
     }
 
     /// <summary>Every clip of the game as it is made, cues first; one that could not be made is left out.</summary>
@@ -339,6 +341,7 @@ public sealed class DesktopHost
         long afterDraw = Stopwatch.GetTimestamp();
         audio!.Pump();
         memoryTrim?.Check(SoundBank.Shared.allDone && (audio.preparedAll || !audio.deviceReady), StartUpMemoryTrim.ScreenIsCalm, log);
+        calmCollections?.Check(StartUpMemoryTrim.ScreenIsCalm, Gameplay.gameOn, sinceLast);
         long end = Stopwatch.GetTimestamp();
         frames++;
         NoteWorstFrame(Seconds(start, end));
