@@ -291,11 +291,16 @@ public sealed partial class GUIManager : Behaviour
         musicStartD = false;
     }
 
-    /// <summary>Escape released, the controller's B or the "b" key: Back, outside a running round.</summary>
+    /// <summary>
+    /// Escape released, the controller's B or the "b" key: Back, outside a running round and
+    /// never while the walls move. A press that started a change raises the walls before they
+    /// block the menus, and a Back taken in between ran a second change behind the same walls.
+    /// </summary>
     private void ReadBackKeys()
     {
         bool back = Input.GetKeyUp(KeyCode.Escape) || Input.GetButtonDown(bbutton) || Input.GetKeyDown(KeyCode.B);
-        if (back && !disableTouch && !Gameplay.gameOn)
+        bool wallsMoving = TransitionSystem.startTransition || TransitionSystem.startTransitionExit;
+        if (back && !disableTouch && !wallsMoving && !Gameplay.gameOn)
         {
             Back();
         }
