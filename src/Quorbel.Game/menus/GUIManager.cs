@@ -291,6 +291,8 @@ public sealed partial class GUIManager : Behaviour
         musicStartD = false;
     }
 
+    private static bool WallsMoving => TransitionSystem.startTransition || TransitionSystem.startTransitionExit;
+
     /// <summary>
     /// Escape released, the controller's B or the "b" key: Back, outside a running round and
     /// never while the walls move. A press that started a change raises the walls before they
@@ -299,8 +301,7 @@ public sealed partial class GUIManager : Behaviour
     private void ReadBackKeys()
     {
         bool back = Input.GetKeyUp(KeyCode.Escape) || Input.GetButtonDown(bbutton) || Input.GetKeyDown(KeyCode.B);
-        bool wallsMoving = TransitionSystem.startTransition || TransitionSystem.startTransitionExit;
-        if (back && !disableTouch && !wallsMoving && !Gameplay.gameOn)
+        if (back && !disableTouch && !WallsMoving && !Gameplay.gameOn)
         {
             Back();
         }

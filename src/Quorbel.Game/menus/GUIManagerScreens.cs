@@ -26,11 +26,12 @@ public sealed partial class GUIManager
 
     /// <summary>
     /// Runs the action of the menu button whose object has this name. Nothing happens while the
-    /// menus are busy, or for a name the game does not know.
+    /// menus are busy or the walls move (a press that started a change raises the walls a step
+    /// before they block the menus), or for a name the game does not know.
     /// </summary>
     public void ButtonPressed(string? name)
     {
-        if (name == null || disableTouch)
+        if (name == null || disableTouch || WallsMoving)
         {
             return;
         }
