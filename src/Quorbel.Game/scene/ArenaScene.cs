@@ -71,10 +71,13 @@ public static class ArenaScene
         return player;
     }
 
+    /// <summary>The night blue behind the menus and the solo and dual rounds.</summary>
+    public static readonly Color BackdropColour = new(0.015f, 0.02f, 0.06f);
+
     private static void BuildBackdrops(Gameplay gameplay)
     {
         GameObject flat = new("Mode01and02Background");
-        AddBar(flat, "Backdrop", Vector3.Zero, new Vector2(EdgeReach, 12f), new Color(0.015f, 0.02f, 0.06f), -100, glow: false);
+        AddBar(flat, "Backdrop", Vector3.Zero, new Vector2(EdgeReach, 12f), BackdropColour, -100, glow: false);
         for (int i = -3; i <= 3; i++)
         {
             AddBar(flat, "GridLine", new Vector3(0f, i * 1.6f, 0f), new Vector2(EdgeReach, 0.015f), new Color(0.1f, 0.2f, 0.35f, 0.35f), -90);

@@ -14,7 +14,9 @@ public static class SplashCard
     public static Scene Build()
     {
         Scene card = Scene.Current;
-        GameScene.BuildCamera();
+        // The card stands on the menus' own night blue, so the game's backdrop does not jump in
+        // behind the splash when the game takes over.
+        GameScene.BuildCamera().backgroundColor = ArenaScene.BackdropColour;
         GameObject splash = MenuFrontScreens.BuildSplash();
         splash.SetActive(true);
         // The game's splash gets its title from the text table once it runs; the title is the

@@ -20,6 +20,7 @@ public class SplashCardTests
         Assert.Same(host.scene, card);
         Assert.NotNull(card.mainCamera);
         Assert.Equal(-35f, card.mainCamera!.transform.position.Z);
+        Assert.Equal(ArenaScene.BackdropColour, card.mainCamera.backgroundColor);
         Assert.Equal(["QUORBEL", "@kestrova"], SplashCard.Captions(card).Order(StringComparer.Ordinal).Reverse());
         Assert.All(card.Renderers, r => Assert.True(r.gameObject.activeInHierarchy, $"{r.gameObject.name} is hidden"));
         // Nothing of the game but its splash: no behaviour of it would ever run.
