@@ -6,7 +6,7 @@ namespace Quorbel.Desktop.Input;
 /// <summary>
 /// Mouse into the game's input: the position with the origin at the bottom left (the game's
 /// convention; raylib's is the top left), buttons 0 to 2 as queued presses and releases, the
-/// movement as the "Mouse X" and "Mouse Y" axes, and the pointer's visibility from the game.
+/// movement as the "Mouse X" and "Mouse Y" axes (gathered until a step reads it), and the pointer's visibility from the game.
 /// Raylib samples the buttons once per frame, so a click shorter than one frame can be missed;
 /// real clicks last far longer.
 /// </summary>
@@ -31,8 +31,8 @@ public sealed class MouseReader
         Vector2 raw = device.position;
         input.mousePosition = new Vector2(raw.X, windowHeight - raw.Y);
         Vector2 moved = device.delta;
-        input.SetAxis(InputNames.MouseX, moved.X / PixelsPerAxisUnit);
-        input.SetAxis(InputNames.MouseY, -moved.Y / PixelsPerAxisUnit);
+        input.AddMotion(InputNames.MouseX, moved.X / PixelsPerAxisUnit);
+        input.AddMotion(InputNames.MouseY, -moved.Y / PixelsPerAxisUnit);
         for (int button = 0; button < ButtonCount; button++)
         {
             bool down = device.IsButtonDown(button);

@@ -5,7 +5,9 @@ namespace Quorbel.Platform;
 /// <summary>
 /// What the game reads in one step. Hosts queue presses and releases as they arrive; each step
 /// takes the whole queue, so a press and a release that fall between two steps still show as
-/// both a press and a release in the next step. Axes and the pointer position are set directly.
+/// both a press and a release in the next step. Axes and the pointer position are set directly,
+/// except movement axes (the mouse's): movement piles up until a step takes it, because a frame
+/// can run no step at all and the next frame's reading would otherwise overwrite it.
 /// </summary>
 public sealed class InputState
 {
@@ -23,6 +25,8 @@ public sealed class InputState
     private readonly bool[] mouseDown = new bool[MouseButtonCount];
     private readonly bool[] mouseUp = new bool[MouseButtonCount];
     private readonly float[] axes = new float[InputNames.Axes.Count];
+    private readonly float[] pendingMotion = new float[InputNames.Axes.Count];
+    private readonly bool[] movementAxis = new bool[InputNames.Axes.Count];
     private readonly Touch[] touches = new Touch[MaxTouches];
     private readonly Queue<InputEvent> queue = new(64);
     private readonly System.Text.StringBuilder typedQueue = new(16);
@@ -85,6 +89,20 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Adds movement to a movement axis; the next step reads all movement since the step before
+    /// it (held in -1..1), the steps after it none until more comes.
+    /// </summary>
+    public void AddMotion(string name, float amount)
+    {
+        int index = InputNames.AxisIndex(name);
+        if (index >= 0 && !float.IsNaN(amount))
+        {
+            pendingMotion[index] += amount;
+            movementAxis[index] = true;
+        }
+    }
+
     /// <summary>Replaces this step's touches (the host reports every finger each step).</summary>
     public void SetTouches(ReadOnlySpan<Touch> current)
     {
@@ -102,6 +120,14 @@ public sealed class InputState
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
         anyDown = false;
+        for (int i = 0; i < axes.Length; i++)
+        {
+            if (movementAxis[i])
+            {
+                axes[i] = Mathf.Clamp(pendingMotion[i], -1f, 1f);
+                pendingMotion[i] = 0f;
+            }
+        }
         while (queue.TryDequeue(out InputEvent e))
         {
             switch (e.kind)
@@ -164,6 +190,7 @@ public sealed class InputState
             }
         }
         Array.Clear(axes);
+        Array.Clear(pendingMotion);
     }
 
     public bool GetKey(KeyCode code) => InRange(code) && keyHeld[(int)code];

@@ -57,9 +57,37 @@ public sealed class PointerReaderTests
         devices.delta = new Vector2(dx, dy);
 
         reader.Poll(input, WindowHeight);
+        input.BeginStep();
 
         Assert.Equal(axisX, input.GetAxis(InputNames.MouseX), 3);
         Assert.Equal(axisY, input.GetAxis(InputNames.MouseY), 3);
+    }
+
+    /// <summary>
+    /// Frames and steps do not pair up: a short frame runs no step, a long one two. A move read
+    /// in a frame without a step still reaches the next step (the hover light waited for the
+    /// mouse to move again), and a frame with two steps gives its move to the first alone.
+    /// </summary>
+    [Fact]
+    public void MovementWaitsForTheNextStepAndIsReadOnce()
+    {
+        MouseReader reader = new(devices);
+        devices.delta = new Vector2(3f, 0f);
+        reader.Poll(input, WindowHeight);
+        devices.delta = Vector2.Zero;
+        reader.Poll(input, WindowHeight);
+
+        input.BeginStep();
+        Assert.Equal(0.3f, input.GetAxis(InputNames.MouseX), 3);
+        input.BeginStep();
+        Assert.Equal(0f, input.GetAxis(InputNames.MouseX));
+
+        devices.delta = new Vector2(4f, -2f);
+        reader.Poll(input, WindowHeight);
+        reader.Poll(input, WindowHeight);
+        input.BeginStep();
+        Assert.Equal(0.8f, input.GetAxis(InputNames.MouseX), 3);
+        Assert.Equal(0.4f, input.GetAxis(InputNames.MouseY), 3);
     }
 
     [Fact]
