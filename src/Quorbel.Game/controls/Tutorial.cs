@@ -42,7 +42,7 @@ public sealed class Tutorial : Behaviour
     public static bool readyToPlay;
 
     public GameObject? playerCircle;
-    public float playerSpeed = 0.175f;
+    public float playerSpeed = Gameplay.FullSpeed;
     public bool atTop = true;
     public bool atBottom;
     public bool playerMoving;

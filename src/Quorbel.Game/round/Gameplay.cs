@@ -22,6 +22,11 @@ public sealed partial class Gameplay : Behaviour
     public const float NormalScale = 0.12f;
     public const float BurstScale = 0.285f;
 
+    // The enemies' speed per sixtieth of a second at a round's start: the track modes keep it, the
+    // infinite climb starts faster and speeds up with its points.
+    private const float TrackEnemySpeed = 0.05f;
+    private const float InfiniteEnemySpeed = 0.075f;
+
     // Seconds after the collision, and the clock values the timeline jumps to: each jump puts the
     // clock just below the next threshold, so every action runs exactly once per round.
     private const float CollisionWait = 1.25f;
@@ -157,7 +162,7 @@ public sealed partial class Gameplay : Behaviour
         atTopB = false;
         atBottomB = true;
         playerMovingB = false;
-        enemySpeed = 0.05f;
+        enemySpeed = TrackEnemySpeed;
         powerTimeLeft01 = 0f;
         powerTimeLeft03 = 0f;
         nearMissWatcher = 0f;

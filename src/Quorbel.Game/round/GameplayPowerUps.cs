@@ -18,8 +18,6 @@ public sealed partial class Gameplay
     public const float BoostLength = 6f;
     public const float BoostLengthInfinite = 4f;
 
-    private const float TrackEnemySpeed = 0.05f;
-    private const float NormalPlayerSpeed = 0.175f;
     private const float NormalPitch = 1f;
     private const float LowestSlowDownPitch = 0.5f;
     private const float HighestBoostPitch = 1.2f;
@@ -93,7 +91,7 @@ public sealed partial class Gameplay
         power01a = false;
         power03Timer = 0f;
         HideBoostLooks();
-        playerSpeed = NormalPlayerSpeed;
+        playerSpeed = FullSpeed;
         power03 = false;
         power03a = false;
         power03b = false;
@@ -193,7 +191,7 @@ public sealed partial class Gameplay
             power03Timer = 0f;
             powerTimeLeft03 = 0f;
             HideBoostLooks();
-            playerSpeed = NormalPlayerSpeed;
+            playerSpeed = FullSpeed;
             power03 = false;
         }
     }

@@ -77,7 +77,7 @@ public sealed partial class Gameplay
         point2count = 0;
         point2countRandom = 10;
         ResetPowerUps();
-        enemySpeed = 0.05f;
+        enemySpeed = TrackEnemySpeed;
 
         HideEveryShipLook();
         if (mode == 1)
@@ -115,7 +115,7 @@ public sealed partial class Gameplay
 
         spawnRateMin = 1.25f;
         enemySpawnTime = 0.5f;
-        playerSpeed = 0.175f;
+        playerSpeed = FullSpeed;
         spawnRateMax = 1.75f;
         roundTime = 0f;
         roundEndTransitionTimer = 0f;
@@ -152,8 +152,8 @@ public sealed partial class Gameplay
         mode01and02Background.SetActive(false);
         ResetPowerUps();
         mode03BonusPoints = 0;
-        enemySpeed = 0.075f;
-        mode03BackupEnemySpeed = 0.075f;
+        enemySpeed = InfiniteEnemySpeed;
+        mode03BackupEnemySpeed = InfiniteEnemySpeed;
         mode03RaiseEnemySpeed = false;
         mode03RaiseEnemySpeed5 = false;
 
@@ -177,8 +177,8 @@ public sealed partial class Gameplay
         enemySpawnTime = 1f;
         spawnRateMin = 0.6f;
         spawnRateMax = 0.8f;
-        playerSpeed = 0.025f;
-        mode03PlayerSpeedMod = 2.75f;
+        playerSpeed = ClimbStartSpeed;
+        mode03PlayerSpeedMod = ClimbSpeedDivisor;
         startSlow = true;
         roundTime = 0f;
         newHighScoreHit = false;

@@ -15,7 +15,12 @@ public sealed partial class Gameplay
     private const float TopLineViewport = 0.65f;
     private const float FloorLag = 0.35f;
     private const float FloorCreep = 0.01f;
-    private const float FullSpeed = 0.175f;
+    public const float FullSpeed = 0.175f;
+
+    // The infinite climb starts at a crawl and gathers to full speed; along the climb every speed
+    // is divided down, so the climb is slower than a crossing.
+    private const float ClimbStartSpeed = 0.025f;
+    private const float ClimbSpeedDivisor = 2.75f;
 
     public float playerSpeed = FullSpeed;
     public bool goingUp;
@@ -35,7 +40,7 @@ public sealed partial class Gameplay
     public string leftrig = InputNames.LeftTrigger;
     public string righttrig = InputNames.RightTrigger;
     public bool usingTouchScreen;
-    public float mode03PlayerSpeedMod = 2.75f;
+    public float mode03PlayerSpeedMod = ClimbSpeedDivisor;
     public bool startSlow;
     public bool cameraFollowing;
     public bool playerAtTop;

@@ -29,7 +29,7 @@ public sealed partial class Gameplay
     public int point2count;
     public int point2countRandom = 10;
     public bool mode03DoubleSpawn;
-    public float mode03BackupEnemySpeed = 0.075f;
+    public float mode03BackupEnemySpeed = InfiniteEnemySpeed;
     public float enemySlowDownSpeedMode03;
     public GameObject leftTrack = null!;
     public GameObject rightTrack = null!;
