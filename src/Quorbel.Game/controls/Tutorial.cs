@@ -42,7 +42,7 @@ public sealed class Tutorial : Behaviour
     public static bool readyToPlay;
 
     public GameObject? playerCircle;
-    public float playerSpeed = Gameplay.FullSpeed;
+    public float playerSpeed = PlayerShip.FullSpeed;
     public bool atTop = true;
     public bool atBottom;
     public bool playerMoving;

@@ -91,7 +91,7 @@ public sealed partial class Gameplay
         power01a = false;
         power03Timer = 0f;
         HideBoostLooks();
-        playerSpeed = FullSpeed;
+        playerSpeed = PlayerShip.FullSpeed;
         power03 = false;
         power03a = false;
         power03b = false;
@@ -174,9 +174,7 @@ public sealed partial class Gameplay
             SpawnPowerEffect(infinite ? power03ParticleMode03 : power03Particle, infinite);
             playerSpeed *= infinite ? 1.5f : 1.25f;
             AudioManager.Instance.PlayBuzz();
-            power03Object.SetActive(true);
-            power03ObjectA.SetActive(true);
-            power03ObjectB.SetActive(true);
+            ShowBoostLooks(true);
         }
         power03Timer += dt;
         powerTimeLeft03 -= dt;
@@ -191,7 +189,7 @@ public sealed partial class Gameplay
             power03Timer = 0f;
             powerTimeLeft03 = 0f;
             HideBoostLooks();
-            playerSpeed = FullSpeed;
+            playerSpeed = PlayerShip.FullSpeed;
             power03 = false;
         }
     }
@@ -210,11 +208,14 @@ public sealed partial class Gameplay
         }
     }
 
-    private void HideBoostLooks()
+    private void HideBoostLooks() => ShowBoostLooks(false);
+
+    private void ShowBoostLooks(bool shown)
     {
-        power03Object.SetActive(false);
-        power03ObjectA.SetActive(false);
-        power03ObjectB.SetActive(false);
+        for (int i = 0; i < everyShip.Length; i++)
+        {
+            everyShip[i].ShowBoost(shown);
+        }
     }
 
     private void SpawnPowerEffect(Template effect, bool infinite)

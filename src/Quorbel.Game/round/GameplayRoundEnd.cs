@@ -59,14 +59,14 @@ public sealed partial class Gameplay
 
         if (mode == 1)
         {
-            playerCircle.transform.position = new Vector3(0f, TrackTop, 0f);
+            soloShip.PlaceAt(new Vector3(0f, TrackTop, 0f));
         }
         else
         {
             leftTrack.transform.position = new Vector3(-NearTrackX, 0f, 0f);
             rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
-            playerCircleA.transform.position = new Vector3(-NearTrackX, TrackTop, 0f);
-            playerCircleB.transform.position = new Vector3(NearTrackX, TrackBottom, 0f);
+            shipA.PlaceAt(new Vector3(-NearTrackX, TrackTop, 0f));
+            shipB.PlaceAt(new Vector3(NearTrackX, TrackBottom, 0f));
         }
         mode02footerTracks.transform.position = new Vector3(0f, -TrackPieceY, 0f);
         mode02headerTracks.transform.position = new Vector3(0f, TrackPieceY, 0f);
@@ -118,7 +118,7 @@ public sealed partial class Gameplay
         nearMissWatcher = 0f;
         nearMissTimer = 0f;
 
-        playerCircle.transform.position = new Vector3(0f, TrackBottom, 0f);
+        soloShip.PlaceAt(new Vector3(0f, TrackBottom, 0f));
         // Placed from the camera where it stands now, before it goes back down.
         barrierL.transform.position = ViewportPoint(-0.125f, 0.5f);
         barrierR.transform.position = ViewportPoint(1.125f, 0.5f);

@@ -46,30 +46,12 @@ public sealed partial class Gameplay
 
         if (mode == 1)
         {
-            atTop = true;
-            atBottom = false;
-            goingDown = false;
-            goingUp = false;
-            playerMoving = false;
-            playerCircle.transform.localScale = new Vector3(NormalScale);
-            playerCircle.transform.position = new Vector3(0f, TrackTop, 0f);
+            soloShip.RestAt(new Vector3(0f, TrackTop, 0f), top: true);
         }
         else
         {
-            atTopA = true;
-            atBottomA = false;
-            goingDownA = false;
-            goingUpA = false;
-            playerMovingA = false;
-            playerCircleA.transform.localScale = new Vector3(NormalScale);
-            playerCircleA.transform.position = new Vector3(-NearTrackX, TrackTop, 0f);
-            atTopB = false;
-            atBottomB = true;
-            goingDownB = false;
-            goingUpB = false;
-            playerMovingB = false;
-            playerCircleB.transform.localScale = new Vector3(NormalScale);
-            playerCircleB.transform.position = new Vector3(NearTrackX, TrackBottom, 0f);
+            shipA.RestAt(new Vector3(-NearTrackX, TrackTop, 0f), top: true);
+            shipB.RestAt(new Vector3(NearTrackX, TrackBottom, 0f), top: false);
         }
 
         shrink = false;
@@ -79,20 +61,14 @@ public sealed partial class Gameplay
         ResetPowerUps();
         enemySpeed = TrackEnemySpeed;
 
-        HideEveryShipLook();
+        ShowOnlyTheShipsOf(mode);
         if (mode == 1)
         {
-            playerCurrent[Ship].SetActive(true);
-            ShowFreshTrail(playerCurrentTrail[Ship]);
             mode01.SetActive(true);
             mode02.SetActive(false);
         }
         else
         {
-            playerCurrentA[Ship].SetActive(true);
-            ShowFreshTrail(playerCurrentTrailA[Ship]);
-            playerCurrentB[Ship].SetActive(true);
-            ShowFreshTrail(playerCurrentTrailB[Ship]);
             mode01.SetActive(false);
             mode02.SetActive(true);
             if (SaveManager.mode02Tutorial <= 2)
@@ -115,7 +91,7 @@ public sealed partial class Gameplay
 
         spawnRateMin = 1.25f;
         enemySpawnTime = 0.5f;
-        playerSpeed = FullSpeed;
+        playerSpeed = PlayerShip.FullSpeed;
         spawnRateMax = 1.75f;
         roundTime = 0f;
         roundEndTransitionTimer = 0f;
@@ -135,13 +111,7 @@ public sealed partial class Gameplay
         ResetCommon();
         PlaceSideObjects();
 
-        atTop = false;
-        atBottom = true;
-        goingDown = false;
-        goingUp = true;
-        playerMoving = true;
-        playerCircle.transform.localScale = new Vector3(NormalScale);
-        playerCircle.transform.position = new Vector3(0f, TrackBottom, 0f);
+        soloShip.StartClimb(new Vector3(0f, TrackBottom, 0f));
 
         shrink = false;
         lowerSpawnTime = false;
@@ -157,9 +127,7 @@ public sealed partial class Gameplay
         mode03RaiseEnemySpeed = false;
         mode03RaiseEnemySpeed5 = false;
 
-        HideEveryShipLook();
-        playerCurrent[Ship].SetActive(true);
-        ShowFreshTrail(playerCurrentTrail[Ship]);
+        ShowOnlyTheShipsOf(3);
         mode01.SetActive(true);
         mode02.SetActive(false);
 
@@ -213,34 +181,21 @@ public sealed partial class Gameplay
         power03 = false;
         power03a = false;
         power03Timer = 0f;
-        power03Object.SetActive(false);
-        power03ObjectA.SetActive(false);
-        power03ObjectB.SetActive(false);
+        HideBoostLooks();
         resetPowers = false;
     }
 
-    private void HideEveryShipLook()
+    /// <summary>Every look of every ship hides; the mode's ships then show the chosen one.</summary>
+    private void ShowOnlyTheShipsOf(int mode)
     {
-        HideAll(playerCurrent);
-        HideAll(playerCurrentTrail);
-        HideAll(playerCurrentA);
-        HideAll(playerCurrentTrailA);
-        HideAll(playerCurrentB);
-        HideAll(playerCurrentTrailB);
-    }
-
-    /// <summary>A trail shown again starts empty, or it would streak from where the last round ended.</summary>
-    private static void ShowFreshTrail(GameObject trail)
-    {
-        trail.GetComponent<Trail>()?.Clear();
-        trail.SetActive(true);
-    }
-
-    private static void HideAll(GameObject[] looks)
-    {
-        for (int i = 0; i < looks.Length; i++)
+        for (int i = 0; i < everyShip.Length; i++)
         {
-            looks[i].SetActive(false);
+            everyShip[i].HideLooks();
+        }
+        PlayerShip[] ships = ShipsOf(mode);
+        for (int i = 0; i < ships.Length; i++)
+        {
+            ships[i].ShowLook(Ship);
         }
     }
 
@@ -264,9 +219,10 @@ public sealed partial class Gameplay
         collided = false;
         collidedTimer = 0f;
         collisionBegun = false;
-        shrinkToNormal = false;
-        shrinkToNormalA = false;
-        shrinkToNormalB = false;
+        for (int i = 0; i < everyShip.Length; i++)
+        {
+            everyShip[i].shrinkToNormal = false;
+        }
     }
 
     private void ResetCamera()

@@ -212,7 +212,7 @@ public sealed partial class Gameplay
     /// <summary>The higher the climb, the shorter the interval, until each bound reaches its floor.</summary>
     private void SpawnIntervalFromHeight()
     {
-        int level = Mathf.RoundToInt(playerCircle.transform.position.Y / 3.25f);
+        int level = Mathf.RoundToInt(soloShip.body.transform.position.Y / 3.25f);
         if (spawnRateMin >= 0.125f)
         {
             spawnRateMin = 0.6f - level / 400f;
