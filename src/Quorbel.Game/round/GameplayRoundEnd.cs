@@ -103,30 +103,22 @@ public sealed partial class Gameplay
     }
 
     /// <summary>
-    /// The ships back at their start ends and the dual mode's tracks and end pieces back in place.
-    /// The trails hang under the ships' looks, so they come back with the ships by themselves;
+    /// The dual mode's tracks back at the centre and the ships back at their start ends. The
+    /// trails hang under the ships' looks, so they come back with the ships by themselves;
     /// moving them would go through a burst ship's zero scale and lose them.
     /// </summary>
     private void PutTheTracksBack(int mode)
     {
+        CentreTheDualTracks();
         if (mode == 1)
         {
             soloShip.PlaceAt(new Vector3(0f, TrackTop, 0f));
         }
         else
         {
-            leftTrack.transform.position = new Vector3(-NearTrackX, 0f, 0f);
-            rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
             shipA.PlaceAt(new Vector3(-NearTrackX, TrackTop, 0f));
             shipB.PlaceAt(new Vector3(NearTrackX, TrackBottom, 0f));
         }
-        mode02footerTracks.transform.position = new Vector3(0f, -TrackPieceY, 0f);
-        mode02headerTracks.transform.position = new Vector3(0f, TrackPieceY, 0f);
-        mode02tracksMove = false;
-        leftTrackLeft = false;
-        leftTrackRight = false;
-        rightTrackLeft = false;
-        rightTrackRight = false;
     }
 
     /// <summary>The ship at the foot of the arena, and the camera and all that climbed with it back down.</summary>

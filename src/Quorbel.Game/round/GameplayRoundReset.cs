@@ -27,20 +27,12 @@ public sealed partial class Gameplay
         cameraFollowing = false;
         ResetCommon();
 
-        leftTrack.transform.position = new Vector3(-NearTrackX, 0f, 0f);
-        rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
-        mode02footerTracks.transform.position = new Vector3(0f, -TrackPieceY, 0f);
-        mode02headerTracks.transform.position = new Vector3(0f, TrackPieceY, 0f);
+        CentreTheDualTracks();
         mode02tracksStart = false;
-        mode02tracksMove = false;
         mode02tracksReady = false;
         scoreScrolling.SetActive(false);
         backgroundScrolling.SetActive(false);
         mode01and02Background.SetActive(true);
-        leftTrackLeft = false;
-        leftTrackRight = false;
-        rightTrackLeft = false;
-        rightTrackRight = false;
 
         PlaceSideObjects();
 
@@ -160,6 +152,23 @@ public sealed partial class Gameplay
         Mode03ScoreScrolling.resetScoreScrolling = true;
 
         ShowZeroScore(playerScoreTextMode03, playerScoreTextMode03Flash);
+    }
+
+    /// <summary>
+    /// The dual mode's tracks side by side at the centre, at rest, and their end pieces back.
+    /// The ships ride the tracks: a ship is placed after its track, or the track would take it along.
+    /// </summary>
+    private void CentreTheDualTracks()
+    {
+        leftTrack.transform.position = new Vector3(-NearTrackX, 0f, 0f);
+        rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
+        mode02footerTracks.transform.position = new Vector3(0f, -TrackPieceY, 0f);
+        mode02headerTracks.transform.position = new Vector3(0f, TrackPieceY, 0f);
+        mode02tracksMove = false;
+        leftTrackLeft = false;
+        leftTrackRight = false;
+        rightTrackLeft = false;
+        rightTrackRight = false;
     }
 
     private void ResetCommon()
