@@ -15,8 +15,8 @@ public sealed class PlayerShip
     /// <summary>A ship's speed along its track per sixtieth of a second, outside a boost.</summary>
     public const float FullSpeed = 0.175f;
 
-    // A settling ship loses this share of its size every frame until it is back at normal size.
-    private const float ShrinkFactorPerFrame = 0.0075f;
+    /// <summary>A settling ship loses this share of its size every frame until it is back at normal size.</summary>
+    public const float ShrinkFactorPerFrame = 0.0075f;
 
     /// <summary>The set of class-wide signals a ship writes.</summary>
     public enum Signals
