@@ -9,149 +9,116 @@ public sealed partial class Gameplay
     private const float NearTrackX = 0.5f;
     private const float TrackPieceY = 0.13f;
 
+    /// <summary>Where a round's spawn clock, pickups and speeds start; the infinite climb starts its own way.</summary>
+    private readonly record struct StartValues(float enemySpawnTime, float spawnRateMin, float spawnRateMax, int firstPickupAfter, float enemySpeed, float shipSpeed);
+
+    private static readonly StartValues TrackStart = new(0.5f, 1.25f, 1.75f, 10, TrackEnemySpeed, PlayerShip.FullSpeed);
+    private static readonly StartValues ClimbStart = new(1f, 0.6f, 0.8f, 25, InfiniteEnemySpeed, ClimbStartSpeed);
+
+    /// <summary>
+    /// The track modes and the infinite climb differ in where the ships start, in which backdrop,
+    /// walls and score show, and in the values their clocks and speeds start from; the climb also
+    /// starts its bonus, its speed-ups and its slow start afresh.
+    /// </summary>
     public void RoundReset()
     {
-        if (SaveManager.currentMode == 3)
+        int mode = SaveManager.currentMode;
+        bool infinite = mode == 3;
+        StartValues start = infinite ? ClimbStart : TrackStart;
+        cameraFollowing = infinite;
+        ResetCommon();
+        if (!infinite)
         {
-            ResetInfiniteRound();
+            CentreTheDualTracks();
+            mode02tracksStart = false;
+            mode02tracksReady = false;
+        }
+        PlaceSideObjects();
+        PlaceShipsAtTheStart(mode);
+
+        shrink = false;
+        lowerSpawnTime = false;
+        point2count = 0;
+        point2countRandom = start.firstPickupAfter;
+        scoreScrolling.SetActive(infinite);
+        backgroundScrolling.SetActive(infinite);
+        mode01and02Background.SetActive(!infinite);
+        ResetPowerUps();
+        enemySpeed = start.enemySpeed;
+        if (infinite)
+        {
+            mode03BonusPoints = 0;
+            mode03BackupEnemySpeed = InfiniteEnemySpeed;
+            mode03RaiseEnemySpeed = false;
+            mode03RaiseEnemySpeed5 = false;
+        }
+
+        ShowOnlyTheShipsOf(mode);
+        mode01.SetActive(mode != 2);
+        mode02.SetActive(mode == 2);
+        if (mode == 2 && SaveManager.mode02Tutorial <= 2)
+        {
+            Instantiate(mode02Tutorial, Vector3.Zero, Quaternion.Identity);
+            SaveManager.mode02Tutorial++;
+        }
+
+        // The climb has a rising floor and what climbs with the camera, and no ceiling or header.
+        moveWithCamera.SetActive(infinite);
+        screenBoundsBottom.SetActive(infinite);
+        slowMusic = false;
+        ScreenBoundsDefine.screenBoundsRefresh = true;
+        screenBoundsTop.SetActive(!infinite);
+        topHeader.SetActive(!infinite);
+
+        ResetClimbingEdges();
+        ResetMusicAndScore();
+        ResetCamera();
+
+        enemySpawnTime = start.enemySpawnTime;
+        spawnRateMin = start.spawnRateMin;
+        spawnRateMax = start.spawnRateMax;
+        playerSpeed = start.shipSpeed;
+        if (infinite)
+        {
+            mode03PlayerSpeedMod = ClimbSpeedDivisor;
+            startSlow = true;
+            playerAtTop = false;
+            Mode03ScoreScrolling.resetScoreScrolling = true;
+        }
+        roundTime = 0f;
+        roundEndTransitionTimer = 0f;
+        newHighScoreHit = false;
+        roundendTransition = false;
+        scoreGetBig = false;
+        scoreGetSmall = false;
+        inGameScore.transform.localScale = Vector3.One;
+        mode03InGameScore.transform.localScale = Vector3.One;
+        if (infinite)
+        {
+            ShowZeroScore(playerScoreTextMode03, playerScoreTextMode03Flash);
         }
         else
         {
-            ResetTrackRound();
+            ShowZeroScore(playerScoreText, playerScoreTextFlash);
         }
     }
 
-    private void ResetTrackRound()
+    /// <summary>The solo ship resting at the top, the dual ships at opposite ends, or the climb already under way.</summary>
+    private void PlaceShipsAtTheStart(int mode)
     {
-        int mode = SaveManager.currentMode;
-        cameraFollowing = false;
-        ResetCommon();
-
-        CentreTheDualTracks();
-        mode02tracksStart = false;
-        mode02tracksReady = false;
-        scoreScrolling.SetActive(false);
-        backgroundScrolling.SetActive(false);
-        mode01and02Background.SetActive(true);
-
-        PlaceSideObjects();
-
         if (mode == 1)
         {
             soloShip.RestAt(new Vector3(0f, TrackTop, 0f), top: true);
         }
-        else
+        else if (mode == 2)
         {
             shipA.RestAt(new Vector3(-NearTrackX, TrackTop, 0f), top: true);
             shipB.RestAt(new Vector3(NearTrackX, TrackBottom, 0f), top: false);
         }
-
-        shrink = false;
-        lowerSpawnTime = false;
-        point2count = 0;
-        point2countRandom = 10;
-        ResetPowerUps();
-        enemySpeed = TrackEnemySpeed;
-
-        ShowOnlyTheShipsOf(mode);
-        if (mode == 1)
-        {
-            mode01.SetActive(true);
-            mode02.SetActive(false);
-        }
         else
         {
-            mode01.SetActive(false);
-            mode02.SetActive(true);
-            if (SaveManager.mode02Tutorial <= 2)
-            {
-                Instantiate(mode02Tutorial, Vector3.Zero, Quaternion.Identity);
-                SaveManager.mode02Tutorial++;
-            }
+            soloShip.StartClimb(new Vector3(0f, TrackBottom, 0f));
         }
-
-        moveWithCamera.SetActive(false);
-        screenBoundsBottom.SetActive(false);
-        slowMusic = false;
-        ScreenBoundsDefine.screenBoundsRefresh = true;
-        screenBoundsTop.SetActive(true);
-        topHeader.SetActive(true);
-
-        ResetClimbingEdges();
-        ResetMusicAndScore();
-        ResetCamera();
-
-        spawnRateMin = 1.25f;
-        enemySpawnTime = 0.5f;
-        playerSpeed = PlayerShip.FullSpeed;
-        spawnRateMax = 1.75f;
-        roundTime = 0f;
-        roundEndTransitionTimer = 0f;
-        newHighScoreHit = false;
-        roundendTransition = false;
-
-        ShowZeroScore(playerScoreText, playerScoreTextFlash);
-        scoreGetBig = false;
-        scoreGetSmall = false;
-        inGameScore.transform.localScale = Vector3.One;
-        mode03InGameScore.transform.localScale = Vector3.One;
-    }
-
-    private void ResetInfiniteRound()
-    {
-        cameraFollowing = true;
-        ResetCommon();
-        PlaceSideObjects();
-
-        soloShip.StartClimb(new Vector3(0f, TrackBottom, 0f));
-
-        shrink = false;
-        lowerSpawnTime = false;
-        point2count = 0;
-        point2countRandom = 25;
-        scoreScrolling.SetActive(true);
-        backgroundScrolling.SetActive(true);
-        mode01and02Background.SetActive(false);
-        ResetPowerUps();
-        mode03BonusPoints = 0;
-        enemySpeed = InfiniteEnemySpeed;
-        mode03BackupEnemySpeed = InfiniteEnemySpeed;
-        mode03RaiseEnemySpeed = false;
-        mode03RaiseEnemySpeed5 = false;
-
-        ShowOnlyTheShipsOf(3);
-        mode01.SetActive(true);
-        mode02.SetActive(false);
-
-        moveWithCamera.SetActive(true);
-        screenBoundsBottom.SetActive(true);
-        slowMusic = false;
-        ScreenBoundsDefine.screenBoundsRefresh = true;
-        screenBoundsTop.SetActive(false);
-        topHeader.SetActive(false);
-
-        ResetClimbingEdges();
-        ResetMusicAndScore();
-        ResetCamera();
-
-        enemySpawnTime = 1f;
-        spawnRateMin = 0.6f;
-        spawnRateMax = 0.8f;
-        playerSpeed = ClimbStartSpeed;
-        mode03PlayerSpeedMod = ClimbSpeedDivisor;
-        startSlow = true;
-        roundTime = 0f;
-        newHighScoreHit = false;
-        roundendTransition = false;
-        roundEndTransitionTimer = 0f;
-        scoreGetBig = false;
-        scoreGetSmall = false;
-        inGameScore.transform.localScale = Vector3.One;
-        mode03InGameScore.transform.localScale = Vector3.One;
-        playerAtTop = false;
-        Mode03ScoreScrolling.resetScoreScrolling = true;
-
-        ShowZeroScore(playerScoreTextMode03, playerScoreTextMode03Flash);
     }
 
     /// <summary>
