@@ -24,7 +24,7 @@ internal enum ProfileGroup
     C,
     /// <summary>Ship 22.</summary>
     D,
-    /// <summary>Ship 23, the hold-to-start counter and the third mode's best score.</summary>
+    /// <summary>Ship 23, the held-start switch that unlocks every ship, and the third mode's best score.</summary>
     E,
 }
 
