@@ -33,101 +33,76 @@ internal enum ProfileGroup
 /// group and its field. A row with a range gives a loaded value outside it the default instead,
 /// because the index tables and option bars that read the field have nothing for it.
 /// </summary>
-internal sealed class ProfileRow
+internal abstract class ProfileRow(string tag, ProfileGroup group)
 {
-    public readonly string tag;
-    public readonly ProfileGroup group;
-    private readonly IntField? intField;
-    private readonly FloatField? floatField;
-    private readonly int intDefault;
-    private readonly float floatDefault;
-    private readonly int intMin;
-    private readonly int intMax;
-    private readonly float floatMin;
-    private readonly float floatMax;
-
-    private ProfileRow(string tag, ProfileGroup group, IntField? intField, int intDefault, int intMin, int intMax,
-        FloatField? floatField, float floatDefault, float floatMin, float floatMax)
-    {
-        this.tag = tag;
-        this.group = group;
-        this.intField = intField;
-        this.intDefault = intDefault;
-        this.intMin = intMin;
-        this.intMax = intMax;
-        this.floatField = floatField;
-        this.floatDefault = floatDefault;
-        this.floatMin = floatMin;
-        this.floatMax = floatMax;
-    }
+    public readonly string tag = tag;
+    public readonly ProfileGroup group = group;
 
     public static ProfileRow Int(string tag, ProfileGroup group, int fallback, IntField field,
-        int min = int.MinValue, int max = int.MaxValue) =>
-        new(tag, group, field, fallback, min, max, null, 0f, 0f, 0f);
+        int min = int.MinValue, int max = int.MaxValue) => new IntRow(tag, group, fallback, field, min, max);
 
     public static ProfileRow Float(string tag, ProfileGroup group, float fallback, FloatField field, float min, float max) =>
-        new(tag, group, null, 0, 0, 0, field, fallback, min, max);
+        new FloatRow(tag, group, fallback, field, min, max);
 
-    public void ResetToDefault()
-    {
-        if (intField != null)
-        {
-            intField() = intDefault;
-        }
-        else
-        {
-            floatField!() = floatDefault;
-        }
-    }
+    public abstract void ResetToDefault();
 
     /// <summary>
     /// Reads the tag into the field. A missing tag, one of the other type, or a value outside the
     /// range is named in <paramref name="damaged"/>; the first two leave the field as it is (still
     /// its default, since the profile loads before anything changes it), the last sets the default.
     /// </summary>
-    public void Load(string file, List<string> damaged)
+    public abstract void Load(string file, List<string> damaged);
+
+    public abstract void Save(string file);
+
+    private sealed class IntRow(string name, ProfileGroup part, int fallback, IntField field, int min, int max)
+        : ProfileRow(name, part)
     {
-        if (intField != null)
+        public override void ResetToDefault() => field() = fallback;
+
+        public override void Load(string file, List<string> damaged)
         {
             if (!SaveStore.TryLoadInt(file, tag, out int value))
             {
                 damaged.Add(tag);
             }
-            else if (value < intMin || value > intMax)
+            else if (value < min || value > max)
             {
-                intField() = intDefault;
+                field() = fallback;
                 damaged.Add(tag);
             }
             else
             {
-                intField() = value;
+                field() = value;
             }
         }
-        else if (!SaveStore.TryLoadFloat(file, tag, out float value))
-        {
-            damaged.Add(tag);
-        }
-        else if (!(value >= floatMin && value <= floatMax))
-        {
-            // Also catches a stored NaN, which no comparison admits.
-            floatField!() = floatDefault;
-            damaged.Add(tag);
-        }
-        else
-        {
-            floatField!() = value;
-        }
+
+        public override void Save(string file) => SaveStore.Save(file, tag, field());
     }
 
-    public void Save(string file)
+    private sealed class FloatRow(string name, ProfileGroup part, float fallback, FloatField field, float min, float max)
+        : ProfileRow(name, part)
     {
-        if (intField != null)
+        public override void ResetToDefault() => field() = fallback;
+
+        public override void Load(string file, List<string> damaged)
         {
-            SaveStore.Save(file, tag, intField());
+            if (!SaveStore.TryLoadFloat(file, tag, out float value))
+            {
+                damaged.Add(tag);
+            }
+            else if (!(value >= min && value <= max))
+            {
+                // Also catches a stored NaN, which no comparison admits.
+                field() = fallback;
+                damaged.Add(tag);
+            }
+            else
+            {
+                field() = value;
+            }
         }
-        else
-        {
-            SaveStore.Save(file, tag, floatField!());
-        }
+
+        public override void Save(string file) => SaveStore.Save(file, tag, field());
     }
 }
