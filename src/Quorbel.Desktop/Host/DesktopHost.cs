@@ -68,7 +68,7 @@ public sealed class DesktopHost
     public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
     {
         this.options = options;
-        this.log = log ?? new DesktopLog();
+        this.log = log ?? new DesktopLog(quiet: !options.verbose);
     }
 
     /// <summary>Called after every drawn frame with what it cost; set it before <see cref="Run"/>.</summary>
@@ -119,6 +119,10 @@ public sealed class DesktopHost
             log.AttachFile(dataFolder.path);
         }
         log.Write(LogLevel.Info, $"Quorbel {Version} on .NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataFolder.path}.");
+        if (log.filePath != null)
+        {
+            log.Announce($"Quorbel {Version}: the log is {log.filePath}{(log.quiet ? " (--verbose shows it here too)" : "")}.");
+        }
         UseScreenshotFolder(dataFolder);
         RaylibLogBridge.Install(log, screenshots!.Taken);
         OpenWindow();
@@ -127,7 +131,12 @@ public sealed class DesktopHost
         DrawCard(card);
         long cardShownAt = Stopwatch.GetTimestamp();
         log.Write(LogLevel.Info, $"{SplashShownMessage} after {clock.Elapsed.TotalMilliseconds:F0} ms.");
+        AlsaErrorBridge.Install(log);
         audio = RaylibAudioBackend.Create(log);
+        if (audio.deviceReady)
+        {
+            log.Announce($"Sound: playing through {RaylibLogBridge.soundBackend ?? "the system's sound device"}.");
+        }
         engine = new Engine(BuildServices(dataFolder), RealSeconds);
         engine.scene.rethrowBehaviourErrors = false;
         GamepadMappings.Load(log);
@@ -135,6 +144,8 @@ public sealed class DesktopHost
         GameRandom.Seed(seed);
         log.Write(LogLevel.Info, $"Random seed {seed}.");
         BuildScene();
+        // Drawn from the ships' pictures, which the scene has made by now.
+        GameIcon.ShowOnWindow();
         DrawCard(card);
         StorageNotice.ShowWhenNeeded(dataFolder, preferences!, saves!, log);
         renderer.Text.Preload(TextsToPreload());
