@@ -33,6 +33,11 @@ rm -rf "$results"
 status=0
 dotnet build Quorbel.slnx -c Release || status=$?
 if [ "$status" -eq 0 ]; then
+  # The Linux package, which the window tests unpack into an empty folder and start as a
+  # player would, without the SDK. Only this platform: the others add time and nothing runs them here.
+  bash tools/package.sh linux-x64 || status=$?
+fi
+if [ "$status" -eq 0 ]; then
   # One run and one results file per test project, so the count below never misses a project.
   for project in $(grep -l '<IsTestProject>true</IsTestProject>' tests/*/*.csproj bench/*/*.csproj); do
     name=$(basename "$project" .csproj)
