@@ -56,7 +56,7 @@ public sealed class CommandLineOptions
         ("--frames", "N", "quit after N drawn frames (for tests and measurements)"),
         ("--export-sounds", "DIR", "write every sound and music of the game as WAV files into DIR and quit"),
         ("--export-icon", "FILE", "write the game's icon as a PNG file and quit"),
-        ("--verbose", "", "print the whole log on the terminal (it is always in the data folder's quorbel.log)"),
+        ("--verbose", "", "print the whole log on the terminal too, not only into quorbel.log"),
     ];
 
     public static string HelpText()
