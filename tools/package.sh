@@ -10,8 +10,10 @@
 #            (puts the game in the desktop's application menu) and lib/ with the program, the
 #            runtime and the native libraries.
 # win-x64    quorbel-VERSION-win-x64.zip: quorbel.exe with the runtime and raylib.dll beside it.
-#            The .exe carries no icon of its own (that would need an .ico file in the tree);
-#            the window shows the game's icon all the same, as it draws it at start.
+#            A windows program, so a double click opens no console beside the game (the log
+#            is in the data folder; --help and the like print nothing there). The .exe carries
+#            no icon of its own (that would need an .ico file in the tree); the window shows
+#            the game's icon all the same, as it draws it at start.
 # osx-arm64  quorbel-VERSION-osx-arm64.tar.gz: the launcher "quorbel" and lib/. Every native
 #            library the game uses ships for it, so it builds; it is a plain folder, not an
 #            .app bundle, and it is not signed, so macOS asks the player to allow it once
@@ -29,8 +31,26 @@ rids=("$@")
 mkdir -p "$out"
 
 publish() { # rid folder
-  dotnet publish "$project" -c Release -r "$1" --self-contained true -p:DebugType=none \
-    -p:GenerateDocumentationFile=false -o "$2" -v quiet -nologo >/dev/null
+  local log
+  log=$(mktemp)
+  if ! dotnet publish "$project" -c Release -r "$1" --self-contained true -p:DebugType=none \
+    -o "$2" -nologo >"$log" 2>&1; then
+    cat "$log" >&2
+    rm -f "$log"
+    echo "package: dotnet publish for $1 failed" >&2
+    exit 1
+  fi
+  rm -f "$log"
+}
+
+# Marks a Windows program as a windows (not a console) program, as a WinExe build would: the
+# subsystem field of its PE header, 0x5C bytes past the header's start, goes from 3 to 2. Done
+# here because a WinExe output type given to dotnet publish reaches the game's libraries too.
+windows_subsystem() { # exe
+  local header
+  header=$(od -An -tu4 -j60 -N4 "$1" | tr -d ' ')
+  [ "$(od -An -tu2 -j$((header + 92)) -N2 "$1" | tr -d ' ')" = 3 ] || { echo "package: $1 is not a console program" >&2; exit 1; }
+  printf '\002' | dd of="$1" bs=1 seek=$((header + 92)) conv=notrunc status=none
 }
 
 # The launcher finds the program beside itself, through any symbolic link to it (such as one
@@ -113,6 +133,7 @@ for rid in "${rids[@]}"; do
       ;;
     win-x64)
       publish "$rid" "$folder"
+      windows_subsystem "$folder/quorbel.exe"
       rm -f "$out/$name.zip"
       (cd "$stage" && zip -qr9 - "$name") >"$out/$name.zip"
       result="$out/$name.zip"
