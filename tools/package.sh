@@ -115,6 +115,8 @@ for rid in "${rids[@]}"; do
   stage=$(mktemp -d)
   folder="$stage/$name"
   echo "package: $rid"
+  # A failed build leaves no package of an older one behind to be taken for it.
+  rm -f "$out/$name.tar.gz" "$out/$name.zip"
   case "$rid" in
     linux-x64)
       publish "$rid" "$folder/lib"
@@ -134,7 +136,6 @@ for rid in "${rids[@]}"; do
     win-x64)
       publish "$rid" "$folder"
       windows_subsystem "$folder/quorbel.exe"
-      rm -f "$out/$name.zip"
       (cd "$stage" && zip -qr9 - "$name") >"$out/$name.zip"
       result="$out/$name.zip"
       ;;

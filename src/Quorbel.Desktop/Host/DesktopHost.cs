@@ -60,6 +60,7 @@ public sealed class DesktopHost
     // The stores' files are written off the frame thread, so a save never stalls a frame.
     private readonly BackgroundWriter fileWrites = new();
     private long frames;
+    private bool startedFullScreen;
     private const int WarmUpFrames = 60;
     private long lastFrameTicks;
     private double worstFrameSeconds;
@@ -125,6 +126,8 @@ public sealed class DesktopHost
         }
         UseScreenshotFolder(dataFolder);
         RaylibLogBridge.Install(log, screenshots!.Taken);
+        // Read before the window opens: the mode the player chose last is in them.
+        OpenPreferences(dataFolder);
         OpenWindow();
         Scene? card = BuildCard();
         renderer = new SceneRenderer(new RendererOptions(options.fontFace, CardCaptions(card)) { GlyphCache = GlyphCacheFor(dataFolder) }, log);
@@ -244,7 +247,8 @@ public sealed class DesktopHost
         display = new RaylibDisplay(log);
         (int monitorWidth, int monitorHeight, int _) = display.MonitorMode();
         bool windowFits = monitorWidth <= 0 || (width < monitorWidth && height < monitorHeight);
-        if (options.fullScreen ?? !windowFits)
+        startedFullScreen = WindowModeMemory.StartFullScreen(options.fullScreen, WindowModeMemory.Remembered(preferences!), windowFits);
+        if (startedFullScreen)
         {
             // Full screen without a size of its own is the monitor's; with one it draws at that size.
             (int fullWidth, int fullHeight) = options.windowWidth is int w && options.windowHeight is int h ? (w, h)
@@ -261,23 +265,17 @@ public sealed class DesktopHost
         log.Write(LogLevel.Info, $"Window {display.width}x{display.height}{(display.fullScreen ? ", full screen" : "")} on a {monitorWidth}x{monitorHeight} monitor.");
     }
 
+    private void OpenPreferences(DataFolder folder) =>
+        preferences = folder.writable ? new FilePreferenceStore(folder.path, log, background: fileWrites) : new MemoryPreferenceStore();
+
     private EngineServices BuildServices(DataFolder folder)
     {
-        if (folder.writable)
-        {
-            preferences = new FilePreferenceStore(folder.path, log, background: fileWrites);
-            saves = new FileSaveStore(folder.path, log, background: fileWrites);
-        }
-        else
-        {
-            preferences = new MemoryPreferenceStore();
-            saves = new MemorySaveStore();
-        }
+        saves = folder.writable ? new FileSaveStore(folder.path, log, background: fileWrites) : new MemorySaveStore();
         return new EngineServices
         {
             display = display!,
             audio = audio!,
-            preferences = preferences,
+            preferences = preferences!,
             saves = saves,
             gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
@@ -407,6 +405,10 @@ public sealed class DesktopHost
     {
         try
         {
+            if (preferences != null && display != null)
+            {
+                WindowModeMemory.Remember(preferences, startedFullScreen, display.fullScreen);
+            }
             // Preferences set without an explicit save still survive a normal exit.
             preferences?.Save();
             saves?.Flush();
