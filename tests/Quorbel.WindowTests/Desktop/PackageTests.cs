@@ -88,6 +88,8 @@ public sealed class PackageTests : IDisposable
         Assert.Contains("data folder " + data, program.Log);
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "the game wrote no preferences into its data folder");
         Assert.DoesNotContain(RaylibWarnings.UnexpectedPrefix, program.Log);
+        string terminal = program.Output + program.Errors;
+        Assert.True(terminal.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 5, "the packaged game printed more than a few lines:\n" + terminal);
     }
 
     /// <summary>The newest Linux package into a fresh folder; the path of its top folder.</summary>
