@@ -32,6 +32,14 @@ results=artifacts/test-results
 rm -rf "$results"
 status=0
 dotnet build Quorbel.slnx -c Release || status=$?
+packaged=0
+if [ "$status" -eq 0 ]; then
+  # The Linux package, which the window tests unpack into an empty folder and start as a
+  # player would, without the SDK. Only this platform: the others add time and nothing runs them
+  # here. A package that cannot be made fails the run; the tests still run.
+  bash tools/package.sh linux-x64 || packaged=$?
+  [ "$packaged" -eq 0 ] || echo "error: the Linux package could not be made; its tests are skipped"
+fi
 if [ "$status" -eq 0 ]; then
   # One run and one results file per test project, so the count below never misses a project.
   for project in $(grep -l '<IsTestProject>true</IsTestProject>' tests/*/*.csproj bench/*/*.csproj); do
@@ -51,4 +59,4 @@ for trx in "$results"/*.trx; do
   skipped=$((skipped + $(get total) - $(get executed)))
 done
 echo "tests: $passed passed, $failed failed, $skipped skipped"
-if [ "$status" -ne 0 ] || [ "$failed" -ne 0 ] || [ "$passed" -eq 0 ]; then exit 1; fi
+if [ "$status" -ne 0 ] || [ "$packaged" -ne 0 ] || [ "$failed" -ne 0 ] || [ "$passed" -eq 0 ]; then exit 1; fi

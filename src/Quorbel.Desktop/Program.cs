@@ -1,4 +1,5 @@
 using Quorbel.Desktop.Host;
+using Quorbel.Desktop.Rendering;
 using Quorbel.Desktop.Storage;
 
 namespace Quorbel.Desktop;
@@ -33,6 +34,10 @@ public static class Program
         {
             return ExportSounds(options.exportSoundsDirectory);
         }
+        if (options.exportIconFile != null)
+        {
+            return ExportIcon(options.exportIconFile);
+        }
         // Before anything touches the data folder, even the log: a second copy leaves it as it is.
         string folder = DataFolder.PathFor(options.dataDirectory);
         using DataFolderLock? folderLock = DataFolderLock.Take(folder);
@@ -62,6 +67,28 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"quorbel: could not write the sounds to {directory}: {e.Message}");
+            return ExportFailed;
+        }
+    }
+
+    // The package's icon file is the game's own picture, written out when the package is made.
+    private static int ExportIcon(string file)
+    {
+        try
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
+            string? folder = Path.GetDirectoryName(file);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            File.WriteAllBytes(file, GameIcon.Png());
+            Console.Out.WriteLine("quorbel: icon written to " + file);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"quorbel: could not write the icon to {file}: {e.Message}");
             return ExportFailed;
         }
     }

@@ -14,6 +14,9 @@ public sealed class CommandLineOptions
     public bool help { get; init; }
     public bool version { get; init; }
 
+    /// <summary>Print every log line on the terminal too, the libraries' details included.</summary>
+    public bool verbose { get; init; }
+
     /// <summary>True: full screen; false: a window; null: the host decides from the monitor.</summary>
     public bool? fullScreen { get; init; }
 
@@ -29,6 +32,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Write every sound of the game as a WAV file into this folder and quit.</summary>
     public string? exportSoundsDirectory { get; init; }
+
+    /// <summary>Write the game's icon as a PNG file here and quit (packaging uses it).</summary>
+    public string? exportIconFile { get; init; }
 
     public int? seed { get; init; }
     public int? windowWidth { get; init; }
@@ -49,6 +55,8 @@ public sealed class CommandLineOptions
         ("--seed", "N", "seed the random numbers (the same seed plays the same spawns)"),
         ("--frames", "N", "quit after N drawn frames (for tests and measurements)"),
         ("--export-sounds", "DIR", "write every sound and music of the game as WAV files into DIR and quit"),
+        ("--export-icon", "FILE", "write the game's icon as a PNG file and quit"),
+        ("--verbose", "", "print the whole log on the terminal too, not only into quorbel.log"),
     ];
 
     public static string HelpText()
@@ -82,9 +90,9 @@ public sealed class CommandLineOptions
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool help = false, version = false;
+        bool help = false, version = false, verbose = false;
         bool? fullScreen = null;
-        string? dataDirectory = null, fontFace = null, exportSounds = null;
+        string? dataDirectory = null, fontFace = null, exportSounds = null, exportIcon = null;
         string scene = GameScene;
         long? frames = null;
         int? mode = null, seed = null, width = null, height = null;
@@ -121,13 +129,16 @@ public sealed class CommandLineOptions
                 case "--version":
                     version = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 case "--windowed":
                     fullScreen = false;
                     break;
                 case "--fullscreen":
                     fullScreen = true;
                     break;
-                case "--data-dir" or "--font" or "--scene" or "--mode" or "--seed" or "--frames" or "--size" or "--export-sounds":
+                case "--data-dir" or "--font" or "--scene" or "--mode" or "--seed" or "--frames" or "--size" or "--export-sounds" or "--export-icon":
                     if (!TakeValue(out string text) || text.Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -154,6 +165,17 @@ public sealed class CommandLineOptions
                             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
                             {
                                 error = $"--export-sounds \"{text}\" is not a usable path";
+                                return null;
+                            }
+                            break;
+                        case "--export-icon":
+                            try
+                            {
+                                exportIcon = Path.GetFullPath(text);
+                            }
+                            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                            {
+                                error = $"--export-icon \"{text}\" is not a usable path";
                                 return null;
                             }
                             break;
@@ -211,6 +233,7 @@ public sealed class CommandLineOptions
         {
             help = help,
             version = version,
+            verbose = verbose,
             fullScreen = fullScreen,
             dataDirectory = dataDirectory,
             fontFace = fontFace,
@@ -219,6 +242,7 @@ public sealed class CommandLineOptions
             directStartMode = mode,
             seed = seed,
             exportSoundsDirectory = exportSounds,
+            exportIconFile = exportIcon,
             windowWidth = width,
             windowHeight = height,
         };

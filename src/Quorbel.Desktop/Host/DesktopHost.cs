@@ -60,6 +60,7 @@ public sealed class DesktopHost
     // The stores' files are written off the frame thread, so a save never stalls a frame.
     private readonly BackgroundWriter fileWrites = new();
     private long frames;
+    private bool startedFullScreen;
     private const int WarmUpFrames = 60;
     private long lastFrameTicks;
     private double worstFrameSeconds;
@@ -68,7 +69,7 @@ public sealed class DesktopHost
     public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
     {
         this.options = options;
-        this.log = log ?? new DesktopLog();
+        this.log = log ?? new DesktopLog(quiet: !options.verbose);
     }
 
     /// <summary>Called after every drawn frame with what it cost; set it before <see cref="Run"/>.</summary>
@@ -119,15 +120,26 @@ public sealed class DesktopHost
             log.AttachFile(dataFolder.path);
         }
         log.Write(LogLevel.Info, $"Quorbel {Version} on .NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataFolder.path}.");
+        if (log.filePath != null)
+        {
+            log.Announce($"Quorbel {Version}: the log is {log.filePath}{(log.quiet ? " (--verbose shows it here too)" : "")}.");
+        }
         UseScreenshotFolder(dataFolder);
         RaylibLogBridge.Install(log, screenshots!.Taken);
+        // Read before the window opens: the mode the player chose last is in them.
+        OpenPreferences(dataFolder);
         OpenWindow();
         Scene? card = BuildCard();
         renderer = new SceneRenderer(new RendererOptions(options.fontFace, CardCaptions(card)) { GlyphCache = GlyphCacheFor(dataFolder) }, log);
         DrawCard(card);
         long cardShownAt = Stopwatch.GetTimestamp();
         log.Write(LogLevel.Info, $"{SplashShownMessage} after {clock.Elapsed.TotalMilliseconds:F0} ms.");
+        AlsaErrorBridge.Install(log);
         audio = RaylibAudioBackend.Create(log);
+        if (audio.deviceReady)
+        {
+            log.Announce($"Sound: playing through {RaylibLogBridge.soundBackend ?? "the system's sound device"}.");
+        }
         engine = new Engine(BuildServices(dataFolder), RealSeconds);
         engine.scene.rethrowBehaviourErrors = false;
         GamepadMappings.Load(log);
@@ -135,6 +147,8 @@ public sealed class DesktopHost
         GameRandom.Seed(seed);
         log.Write(LogLevel.Info, $"Random seed {seed}.");
         BuildScene();
+        // Drawn from the ships' pictures, which the scene has made by now.
+        GameIcon.ShowOnWindow();
         DrawCard(card);
         StorageNotice.ShowWhenNeeded(dataFolder, preferences!, saves!, log);
         renderer.Text.Preload(TextsToPreload());
@@ -233,7 +247,8 @@ public sealed class DesktopHost
         display = new RaylibDisplay(log);
         (int monitorWidth, int monitorHeight, int _) = display.MonitorMode();
         bool windowFits = monitorWidth <= 0 || (width < monitorWidth && height < monitorHeight);
-        if (options.fullScreen ?? !windowFits)
+        startedFullScreen = WindowModeMemory.StartFullScreen(options.fullScreen, WindowModeMemory.Remembered(preferences!), windowFits);
+        if (startedFullScreen)
         {
             // Full screen without a size of its own is the monitor's; with one it draws at that size.
             (int fullWidth, int fullHeight) = options.windowWidth is int w && options.windowHeight is int h ? (w, h)
@@ -250,23 +265,17 @@ public sealed class DesktopHost
         log.Write(LogLevel.Info, $"Window {display.width}x{display.height}{(display.fullScreen ? ", full screen" : "")} on a {monitorWidth}x{monitorHeight} monitor.");
     }
 
+    private void OpenPreferences(DataFolder folder) =>
+        preferences = folder.writable ? new FilePreferenceStore(folder.path, log, background: fileWrites) : new MemoryPreferenceStore();
+
     private EngineServices BuildServices(DataFolder folder)
     {
-        if (folder.writable)
-        {
-            preferences = new FilePreferenceStore(folder.path, log, background: fileWrites);
-            saves = new FileSaveStore(folder.path, log, background: fileWrites);
-        }
-        else
-        {
-            preferences = new MemoryPreferenceStore();
-            saves = new MemorySaveStore();
-        }
+        saves = folder.writable ? new FileSaveStore(folder.path, log, background: fileWrites) : new MemorySaveStore();
         return new EngineServices
         {
             display = display!,
             audio = audio!,
-            preferences = preferences,
+            preferences = preferences!,
             saves = saves,
             gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
@@ -396,6 +405,10 @@ public sealed class DesktopHost
     {
         try
         {
+            if (preferences != null && display != null)
+            {
+                WindowModeMemory.Remember(preferences, startedFullScreen, display.fullScreen);
+            }
             // Preferences set without an explicit save still survive a normal exit.
             preferences?.Save();
             saves?.Flush();

@@ -35,6 +35,19 @@ public sealed class CommandLineOptionsTests
     }
 
     [Fact]
+    public void VerboseAndTheIconExportAreOffUnlessAsked()
+    {
+        CommandLineOptions plain = CommandLineOptions.Parse([], out _)!;
+        CommandLineOptions asked = CommandLineOptions.Parse(["--verbose", "--export-icon=icons/q.png"], out string? error)!;
+
+        Assert.False(plain.verbose);
+        Assert.Null(plain.exportIconFile);
+        Assert.Null(error);
+        Assert.True(asked.verbose);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "icons", "q.png"), asked.exportIconFile);
+    }
+
+    [Fact]
     public void RelativeDataFolderIsMadeAbsoluteBeforeTheWorkingFolderChanges()
     {
         CommandLineOptions options = CommandLineOptions.Parse(["--data-dir", "some/place"], out _)!;
@@ -63,6 +76,7 @@ public sealed class CommandLineOptionsTests
     [InlineData("1280x720", "--size", "0x720")]
     [InlineData("1280x720", "--size", "99999x720")]
     [InlineData("1280x720", "--size", "wide")]
+    [InlineData("needs a value", "--export-icon")]
     public void MistakesAreRefusedWithOneLineSayingWhat(string expected, params string[] args)
     {
         Assert.Null(CommandLineOptions.Parse(args, out string? error));
@@ -75,7 +89,7 @@ public sealed class CommandLineOptionsTests
     {
         string help = CommandLineOptions.HelpText();
 
-        foreach (string option in new[] { "--help", "--version", "--windowed", "--fullscreen", "--data-dir", "--font", "--scene", "--frames", "--mode", "--seed" })
+        foreach (string option in new[] { "--help", "--version", "--windowed", "--fullscreen", "--data-dir", "--font", "--scene", "--frames", "--mode", "--seed", "--verbose", "--export-icon" })
         {
             Assert.Contains(option, help);
         }

@@ -70,4 +70,93 @@ public sealed class LogTests : IDisposable
         Assert.Contains("still here", console.ToString());
         Assert.Contains("console only", console.ToString());
     }
+
+    public enum Line
+    {
+        Information,
+        Warning,
+        Error,
+        Announcement,
+        DetailInformation,
+        DetailWarning,
+    }
+
+    [Theory]
+    // A quiet log with a file: the terminal gets what a player should see, the file everything.
+    [InlineData(true, true, Line.Information, false)]
+    [InlineData(true, true, Line.Warning, true)]
+    [InlineData(true, true, Line.Error, true)]
+    [InlineData(true, true, Line.Announcement, true)]
+    [InlineData(true, true, Line.DetailInformation, false)]
+    [InlineData(true, true, Line.DetailWarning, false)]
+    // Verbose: every line on the terminal.
+    [InlineData(false, true, Line.Information, true)]
+    [InlineData(false, true, Line.DetailInformation, true)]
+    [InlineData(false, true, Line.DetailWarning, true)]
+    // Quiet but without a file (it could not be written): the terminal is all there is.
+    [InlineData(true, false, Line.Information, true)]
+    [InlineData(true, false, Line.DetailInformation, true)]
+    public void AQuietLogKeepsDetailsOffTheTerminalButNeverLosesThem(bool quiet, bool withFile, Line kind, bool onTerminal)
+    {
+        StringWriter console = new();
+        string text = "line of kind " + kind;
+        using (DesktopLog log = new(console, quiet))
+        {
+            if (withFile)
+            {
+                log.AttachFile(folder.path);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder.File(DesktopLog.FileName));
+                log.AttachFile(folder.path);
+                console.GetStringBuilder().Clear();
+            }
+            switch (kind)
+            {
+                case Line.Information: log.Write(LogLevel.Info, text); break;
+                case Line.Warning: log.Write(LogLevel.Warning, text); break;
+                case Line.Error: log.Write(LogLevel.Error, text); break;
+                case Line.Announcement: log.Announce(text); break;
+                case Line.DetailInformation: log.WriteDetail(LogLevel.Info, text); break;
+                default: log.WriteDetail(LogLevel.Warning, text); break;
+            }
+        }
+
+        Assert.Equal(onTerminal, console.ToString().Contains(text));
+        if (withFile)
+        {
+            string level = kind switch
+            {
+                Line.Warning or Line.DetailWarning => "WARNING",
+                Line.Error => "ERROR",
+                Line.DetailInformation => "DEBUG",
+                _ => "INFO",
+            };
+            Assert.Contains(" " + level + " " + text, File.ReadAllText(folder.File(DesktopLog.FileName)));
+        }
+    }
+
+    [Theory]
+    [InlineData(TraceLogLevel.Info, "DISPLAY: Device initialized successfully", true)]
+    [InlineData(TraceLogLevel.Warning, "AUDIO: Failed to initialize playback device", true)]
+    [InlineData(TraceLogLevel.Warning, "TEXTURE: Failed to load texture", false)]
+    [InlineData(TraceLogLevel.Error, "FILEIO: Failed to open file", false)]
+    [InlineData(TraceLogLevel.Fatal, "GL: out of memory", false)]
+    public void RaylibsInformationAndHarmlessWarningsAreDetailsTheRestReachesThePlayer(TraceLogLevel level, string message, bool detail)
+    {
+        Assert.Equal(detail, RaylibLogBridge.IsDetail(level, message));
+    }
+
+    [Theory]
+    [InlineData("    > Backend:       miniaudio | PulseAudio", "PulseAudio")]
+    [InlineData("    > Backend:       miniaudio | ALSA", "ALSA")]
+    [InlineData("> Backend: WASAPI", "WASAPI")]
+    [InlineData("    > Backend:       miniaudio | ", null)]
+    [InlineData("    > Format:        32-bit IEEE Floating Point -> 16-bit Signed Integer", null)]
+    [InlineData("AUDIO: Device initialized successfully", null)]
+    public void TheSoundBackendIsReadFromRaylibsDeviceLines(string message, string? backend)
+    {
+        Assert.Equal(backend, RaylibLogBridge.SoundBackendName(message));
+    }
 }

@@ -27,11 +27,22 @@ public sealed class ProgramRunner : IDisposable
     /// background job passes them on ignored, and a program rightly leaves an ignored SIGINT ignored.</param>
     public ProgramRunner(bool signalsAtDefault, IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
         params (string name, string? value)[] environment)
+        : this(null, signalsAtDefault, args, display, dataDirectory, environment)
+    {
+    }
+
+    /// <summary>Starts another build of the program, such as the launcher of an unpacked package, in place of the built quorbel.dll.</summary>
+    public static ProgramRunner Launch(string executable, IEnumerable<string> args, XvfbServer? display = null, string? dataDirectory = null,
+        params (string name, string? value)[] environment) =>
+        new(executable, false, args, display, dataDirectory, environment);
+
+    private ProgramRunner(string? executable, bool signalsAtDefault, IEnumerable<string> args, XvfbServer? display, string? dataDirectory,
+        (string name, string? value)[] environment)
     {
         ownsDataDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorbel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDirectory);
-        ProcessStartInfo start = new(signalsAtDefault ? "env" : "dotnet")
+        ProcessStartInfo start = new(executable ?? (signalsAtDefault ? "env" : "dotnet"))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -44,7 +55,10 @@ public sealed class ProgramRunner : IDisposable
             start.ArgumentList.Add("--default-signal=INT,QUIT");
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(ProgramPath);
+        if (executable == null)
+        {
+            start.ArgumentList.Add(ProgramPath);
+        }
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(this.dataDirectory);
         foreach (string arg in args)
