@@ -246,7 +246,7 @@ public sealed class DesktopHost
         }
         display.vSyncCount = 1;
         display.targetFrameRate = -1;
-        deviceInput = new DeviceInput(new RaylibDevices(), log);
+        deviceInput = DeviceInput.Create(new RaylibDevices(), log);
         log.Write(LogLevel.Info, $"Window {display.width}x{display.height}{(display.fullScreen ? ", full screen" : "")} on a {monitorWidth}x{monitorHeight} monitor.");
     }
 
@@ -272,7 +272,7 @@ public sealed class DesktopHost
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
                 achievementUnlocked: achievementNotice.Unlocked, background: fileWrites),
             browser = new SystemBrowser(log, notOpened: screenNote.PageNotOpened),
-            vibration = new DesktopVibration(log),
+            vibration = new DesktopVibration(log, deviceInput!.gamepads),
             television = new DesktopTelevision(),
             application = application,
         };
@@ -366,7 +366,7 @@ public sealed class DesktopHost
     private void PollInput()
     {
         InputState target = leaderboardScreen.takesInput ? leaderboardScreen.input : engine!.input;
-        deviceInput!.Poll(target, Raylib.IsWindowFocused(), display!.height);
+        deviceInput!.Poll(target, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), display!.height);
         leaderboardScreen.Update();
         if (deviceInput.fullScreenToggleRequested)
         {
@@ -412,6 +412,7 @@ public sealed class DesktopHost
         renderer?.Dispose();
         display?.Dispose();
         audio?.Dispose();
+        deviceInput?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
