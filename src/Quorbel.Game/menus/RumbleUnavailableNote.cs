@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -5,11 +6,15 @@ namespace Quorbel.Game;
 /// <summary>
 /// The small word under the vibration option that says it can do nothing now: no connected
 /// controller can rumble (a keyboard player, or pads without motors). It shows and goes with
-/// the pads as they are plugged in and out, in the player's language.
+/// the pads as they are plugged in and out, in the player's language. While it shows, the
+/// option's caption moves up to make room for it inside the button.
 /// </summary>
 public sealed class RumbleUnavailableNote : Behaviour
 {
+    public const float CaptionRaise = 0.1f;
+
     public TextLabel? note;
+    public Transform? caption;
 
     /// <summary>"Unavailable", in the order of the language index.</summary>
     public static readonly string[] Words =
@@ -24,7 +29,12 @@ public sealed class RumbleUnavailableNote : Behaviour
 
     private void Show()
     {
-        string text = Gamepads.rumbleAvailable || !TextTable.IsLanguage(SaveManager.language) ? "" : Words[SaveManager.language];
-        LabelText.Write(note, text);
+        bool shown = !Gamepads.rumbleAvailable && TextTable.IsLanguage(SaveManager.language);
+        LabelText.Write(note, shown ? Words[SaveManager.language] : "");
+        float y = shown ? CaptionRaise : 0f;
+        if (caption != null && caption.localPosition.Y != y)
+        {
+            caption.localPosition = new Vector3(caption.localPosition.X, y, caption.localPosition.Z);
+        }
     }
 }

@@ -39,8 +39,9 @@ public static class MenuOptionScreens
         menus.optionsMenuVibrate = MenuLayout.CaptionButton(screen.transform, "VibrateToggle", 0.3f, captions, TextKey.VIBRATE);
         menus.optionsMenuVibrateText = menus.optionsMenuVibrate.transform.Find("VibrateToggleCaption")!.gameObject;
         // Under the caption, inside the button: said only while no connected pad can rumble.
-        TextLabel rumbleNote = MenuLayout.Label(menus.optionsMenuVibrate.transform, "VibrateUnavailable", new Vector3(0f, -0.27f, 0f), 0.14f, MenuLayout.Neon.WithAlpha(0.7f));
-        menus.optionsMenuVibrate.Add(new RumbleUnavailableNote { note = rumbleNote });
+        TextLabel rumbleNote = MenuLayout.Label(menus.optionsMenuVibrate.transform, "VibrateUnavailable", new Vector3(0f, -0.21f, 0f), 0.24f, MenuLayout.Neon.WithAlpha(0.7f));
+        rumbleNote.maxWidth = MenuLayout.ButtonWidth - 0.3f;
+        menus.optionsMenuVibrate.Add(new RumbleUnavailableNote { note = rumbleNote, caption = menus.optionsMenuVibrateText.transform });
         menus.optionsMenuVideo = MenuLayout.CaptionButton(screen.transform, "VideoMenu", -0.55f, captions, TextKey.VIDEO);
         MenuLayout.CaptionButton(screen.transform, "BackgroundEffects", -1.4f, captions, TextKey.EXTRAFX);
         menus.optionsMenuControls = MenuLayout.CaptionButton(screen.transform, "CustomControls", -2.25f, captions, TextKey.CONTROLS);

@@ -50,13 +50,16 @@ public class PadFaceTests
         SaveManager.ResetClassState();
         Gamepads.ResetClassState();
         TextLabel note = new GameObject("Note").Add(new TextLabel());
-        note.gameObject.Add(new RumbleUnavailableNote { note = note });
+        Transform caption = new GameObject("Caption").transform;
+        note.gameObject.Add(new RumbleUnavailableNote { note = note, caption = caption });
         host.Step();
         Assert.Equal("", note.text);
+        Assert.Equal(0f, caption.localPosition.Y);
 
         Gamepads.rumbleAvailable = false;
         host.Step();
         Assert.Equal("UNAVAILABLE", note.text);
+        Assert.Equal(RumbleUnavailableNote.CaptionRaise, caption.localPosition.Y);
 
         SaveManager.language = 1;
         host.Step();
@@ -65,5 +68,6 @@ public class PadFaceTests
         Gamepads.rumbleAvailable = true;
         host.Step();
         Assert.Equal("", note.text);
+        Assert.Equal(0f, caption.localPosition.Y);
     }
 }
