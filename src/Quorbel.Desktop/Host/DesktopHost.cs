@@ -46,6 +46,7 @@ public sealed class DesktopHost
     private DataFolder? dataFolder;
     private RaylibDisplay? display;
     private DeviceInput? deviceInput;
+    private bool silentWhileAway;
     private RaylibAudioBackend? audio;
     private SceneRenderer? renderer;
     private MemoryPreferenceStore? preferences;
@@ -366,7 +367,14 @@ public sealed class DesktopHost
     private void PollInput()
     {
         InputState target = leaderboardScreen.takesInput ? leaderboardScreen.input : engine!.input;
-        deviceInput!.Poll(target, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), display!.height);
+        bool present = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        deviceInput!.Poll(target, present, display!.height);
+        // Away from the window the game falls silent (its round waits paused) until the player is back.
+        if (present == silentWhileAway && audio!.deviceReady)
+        {
+            silentWhileAway = !present;
+            Raylib.SetMasterVolume(present ? 1f : 0f);
+        }
         leaderboardScreen.Update();
         if (deviceInput.fullScreenToggleRequested)
         {
