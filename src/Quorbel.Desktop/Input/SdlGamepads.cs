@@ -31,6 +31,7 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
                 return null;
             }
             log.Write(LogLevel.Info, $"Gamepads: read through SDL {SdlVersion()}.");
+            ReportPlayersMappings(log);
             return new SdlGamepads();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -108,6 +109,23 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
         }
         open.Clear();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
+    }
+
+    /// <summary>
+    /// SDL reads the player's own mappings itself and says nothing of them; the log tells the
+    /// player how many it took, so a line SDL passed over (a typing error, another platform's
+    /// line) is noticed.
+    /// </summary>
+    private static void ReportPlayersMappings(ILogSink log)
+    {
+        List<string> lines = GamepadMappings.ValidLines(Environment.GetEnvironmentVariable(GamepadMappings.EnvironmentVariable), out int dropped);
+        if (lines.Count + dropped == 0)
+        {
+            return;
+        }
+        int taken = lines.Count(line => SDL_GetGamepadMappingForGUID(SDL_StringToGUID(line[..32])) != null);
+        log.Write(taken == lines.Count + dropped ? LogLevel.Info : LogLevel.Warning,
+            $"Gamepads: SDL took {taken} of the {lines.Count + dropped} line(s) of {GamepadMappings.EnvironmentVariable}.");
     }
 
     private static string SdlVersion()
