@@ -36,7 +36,7 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            log.Write(LogLevel.Warning, $"Gamepads: the SDL library could not be loaded ({e.Message}); pads are read through raylib, without rumble.");
+            log.Write(LogLevel.Warning, $"Gamepads: the SDL library could not be loaded ({FirstSentence(e.Message)}); pads are read through raylib, without rumble.");
             return null;
         }
     }
@@ -126,6 +126,15 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
         int taken = lines.Count(line => SDL_GetGamepadMappingForGUID(SDL_StringToGUID(line[..32])) != null);
         log.Write(taken == lines.Count + dropped ? LogLevel.Info : LogLevel.Warning,
             $"Gamepads: SDL took {taken} of the {lines.Count + dropped} line(s) of {GamepadMappings.EnvironmentVariable}.");
+    }
+
+    /// <summary>The runtime's load failures go on for lines about tools to try; the first sentence says what failed.</summary>
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOfAny(['\n', '\r']);
+        string line = end < 0 ? message : message[..end];
+        int stop = line.IndexOf(". ", StringComparison.Ordinal);
+        return (stop < 0 ? line : line[..stop]).TrimEnd('.', ' ');
     }
 
     private static string SdlVersion()
