@@ -22,6 +22,7 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
     /// <summary>Starts SDL's pads, or says once why not and gives null: the caller reads pads through raylib then.</summary>
     public static SdlGamepads? TryStart(ILogSink log)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
@@ -30,7 +31,7 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
                 log.Write(LogLevel.Warning, $"Gamepads: SDL could not start its gamepad layer ({SDL_GetError()}); pads are read through raylib, without rumble.");
                 return null;
             }
-            log.Write(LogLevel.Info, $"Gamepads: read through SDL {SdlVersion()}.");
+            log.Write(LogLevel.Info, $"Gamepads: read through SDL {SdlVersion()} (started in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms).");
             ReportPlayersMappings(log);
             return new SdlGamepads();
         }
