@@ -1,3 +1,4 @@
+using Quorbel.Game;
 using Quorbel.Platform;
 using Raylib_cs;
 
@@ -11,9 +12,6 @@ namespace Quorbel.Desktop.Input;
 public sealed class GamepadReader : IGamepadReader
 {
     public const int MaxPads = PadInputs.MaxPads;
-    public const int ButtonSlots = PadInputs.ButtonSlots;
-    public const int RawAxisCount = PadInputs.RawAxisCount;
-    public const float StickDeadZone = PadInputs.StickDeadZone;
 
     /// <summary>The raylib button behind each slot of the usual order.</summary>
     private static readonly GamepadButton[] slotButtons =
@@ -42,7 +40,7 @@ public sealed class GamepadReader : IGamepadReader
 
     public bool rumbleAvailable => false;
 
-    public Game.PadFace face => Game.PadFace.Letters;
+    public PadFace face => PadFace.Letters;
 
     public int PadNumber(int rank) => GamepadSeats.Rank(connected, rank);
 
@@ -71,14 +69,9 @@ public sealed class GamepadReader : IGamepadReader
         pads.WriteAxes(input, connected);
     }
 
-    public void Poll(InputState input) => Poll(input, deliver: true);
-
     public void Forget() => pads.Forget();
 
     public RumbleResult Rumble(float strength, int milliseconds) => RumbleResult.NoPad;
-
-    /// <summary>The key code of button slot N on pad K (1..8), or on any pad when K is 0.</summary>
-    public static KeyCode ButtonCode(int padNumber, int slot) => PadInputs.ButtonCode(padNumber, slot);
 
     private bool TrackConnection(InputState input, int pad)
     {

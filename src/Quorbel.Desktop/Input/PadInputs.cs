@@ -52,8 +52,6 @@ public sealed class PadInputs
     private readonly float[,] sticks = new float[MaxPads, StickAxes];
     private readonly float[] raw = new float[RawAxisCount];
 
-    public bool IsHeld(int pad, int slot) => held[pad, slot];
-
     /// <summary>Queues a press or release of a pad's button when it changes.</summary>
     public void SetButton(InputState input, int pad, int slot, bool down)
     {
@@ -98,7 +96,7 @@ public sealed class PadInputs
         sticks[pad, RightPull] = Clean(rightPull, -1f);
     }
 
-    /// <summary>One of a pad's six axes in the order of <see cref="SetSticks"/>.</summary>
+    /// <summary>One of a pad's six axes in the order of <see cref="SetSticks"/> (SDL's order too).</summary>
     public void SetStick(int pad, int axis, float value) =>
         sticks[pad, axis] = axis >= LeftPull ? Clean(value, -1f) : DeadZone(value);
 

@@ -230,7 +230,7 @@ public sealed class SdlGamepadReader : IGamepadReader
     };
 
     /// <summary>SDL reports buttons by place; the face says what the pad prints on them.</summary>
-    public static PadFace FaceOf(SDL_GamepadType type) => type switch
+    private static PadFace FaceOf(SDL_GamepadType type) => type switch
     {
         SDL_GamepadType.SDL_GAMEPAD_TYPE_PS3 or SDL_GamepadType.SDL_GAMEPAD_TYPE_PS4 or SDL_GamepadType.SDL_GAMEPAD_TYPE_PS5 => PadFace.PlayStation,
         SDL_GamepadType.SDL_GAMEPAD_TYPE_NINTENDO_SWITCH_PRO or SDL_GamepadType.SDL_GAMEPAD_TYPE_NINTENDO_SWITCH_JOYCON_LEFT
