@@ -46,6 +46,7 @@ public sealed class DesktopHost
     private DataFolder? dataFolder;
     private RaylibDisplay? display;
     private DeviceInput? deviceInput;
+    private bool silentWhileAway;
     private RaylibAudioBackend? audio;
     private SceneRenderer? renderer;
     private MemoryPreferenceStore? preferences;
@@ -261,7 +262,7 @@ public sealed class DesktopHost
         }
         display.vSyncCount = 1;
         display.targetFrameRate = -1;
-        deviceInput = new DeviceInput(new RaylibDevices(), log);
+        deviceInput = DeviceInput.Create(new RaylibDevices(), log);
         log.Write(LogLevel.Info, $"Window {display.width}x{display.height}{(display.fullScreen ? ", full screen" : "")} on a {monitorWidth}x{monitorHeight} monitor.");
     }
 
@@ -281,7 +282,7 @@ public sealed class DesktopHost
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
                 achievementUnlocked: achievementNotice.Unlocked, background: fileWrites),
             browser = new SystemBrowser(log, notOpened: screenNote.PageNotOpened),
-            vibration = new DesktopVibration(log),
+            vibration = new DesktopVibration(log, deviceInput!.gamepads),
             television = new DesktopTelevision(),
             application = application,
         };
@@ -375,7 +376,14 @@ public sealed class DesktopHost
     private void PollInput()
     {
         InputState target = leaderboardScreen.takesInput ? leaderboardScreen.input : engine!.input;
-        deviceInput!.Poll(target, Raylib.IsWindowFocused(), display!.height);
+        bool present = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        deviceInput!.Poll(target, present, display!.height);
+        // Away from the window the game falls silent (its round waits paused) until the player is back.
+        if (present == silentWhileAway && audio!.deviceReady)
+        {
+            silentWhileAway = !present;
+            Raylib.SetMasterVolume(present ? 1f : 0f);
+        }
         leaderboardScreen.Update();
         if (deviceInput.fullScreenToggleRequested)
         {
@@ -425,6 +433,7 @@ public sealed class DesktopHost
         renderer?.Dispose();
         display?.Dispose();
         audio?.Dispose();
+        deviceInput?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

@@ -29,6 +29,9 @@ public sealed class TranslateButton : Behaviour
     /// </summary>
     public bool buttonFlasher;
 
+    /// <summary>Set on captions that name the controller's buttons: they follow the face of the pad in use.</summary>
+    public bool padButtons;
+
     public override void Start() => Translate();
 
     public override void OnEnable() => Translate();
@@ -57,6 +60,10 @@ public sealed class TranslateButton : Behaviour
         if (text == null)
         {
             return;
+        }
+        if (padButtons)
+        {
+            text = PadGlyphs.Show(text);
         }
         LabelText.Write(button01, text);
         if (!buttonFlasher)

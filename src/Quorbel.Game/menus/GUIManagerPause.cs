@@ -13,6 +13,9 @@ namespace Quorbel.Game;
 /// round to the press going down before the release resumes it. So while paused, Escape resumes
 /// as it goes down, its release is swallowed, and ending the round is left to the menu's own item
 /// and to the other back inputs, the pad's B and the "b" key.
+///
+/// The host's request (<see cref="HostPause"/>) takes the pause the way Escape does and never
+/// resumes one; it waits through the walls opening on a new round and is dropped outside one.
 /// </summary>
 public sealed partial class GUIManager
 {
@@ -34,8 +37,11 @@ public sealed partial class GUIManager
         }
         if (!Gameplay.gameOn || disableTouch)
         {
+            HostPause.requested &= Gameplay.gameOn;
             return;
         }
+        bool hostAsks = HostPause.requested;
+        HostPause.requested = false;
         bool otherPauseKey = Input.GetButtonDown(startbutton) || Input.GetKeyDown(KeyCode.P);
         if (Gameplay.gamePause)
         {
@@ -47,7 +53,7 @@ public sealed partial class GUIManager
                 Gameplay.gameUnPause = true;
             }
         }
-        else if ((escapeReleased || otherPauseKey) && !Gameplay.collided)
+        else if ((escapeReleased || otherPauseKey || hostAsks) && !Gameplay.collided)
         {
             // A collision raised and not yet served has ended the round already: no pause for it.
             Gameplay.gamePause = true;

@@ -85,7 +85,10 @@ public sealed partial class Gameplay
 
     /// <summary>
     /// Two ships, two buttons: touches by screen half, left and right pointer buttons, a key pair
-    /// on each hand, the two triggers and the two sides of the d-pad.
+    /// on each hand, the two triggers and the two sides of the d-pad. One controller launches the
+    /// left ship with A and the right one with B; with two connected, each player has a ship and
+    /// the A of their own pad (the first pad's for the left ship), and B launches nothing, so one
+    /// player's thumb never moves the other's ship.
     /// </summary>
     private void LaunchDual()
     {
@@ -114,8 +117,11 @@ public sealed partial class Gameplay
         }
 
         float dpad = Input.GetAxisRaw(dpadHori);
+        bool twoPads = Gamepads.twoPlayers;
+        bool leftPadButton = twoPads ? Input.GetKeyUp(Gamepads.Button(Gamepads.firstPad, 0)) : Input.GetButtonUp(abutton);
+        bool rightPadButton = twoPads ? Input.GetKeyUp(Gamepads.Button(Gamepads.secondPad, 0)) : Input.GetButtonUp(bbutton);
         if ((Input.GetMouseButtonDown(0) && !usingTouchScreen)
-            || Input.GetButtonUp(abutton)
+            || leftPadButton
             || Input.GetKeyUp(SaveManager.customButton01)
             || BoundAxes.Released(1)
             || dpad == 1f
@@ -126,7 +132,7 @@ public sealed partial class Gameplay
             shipA.Launch();
         }
         if ((Input.GetMouseButtonDown(1) && !usingTouchScreen)
-            || Input.GetButtonUp(bbutton)
+            || rightPadButton
             || Input.GetKeyUp(SaveManager.customButton02)
             || BoundAxes.Released(2)
             || dpad == -1f

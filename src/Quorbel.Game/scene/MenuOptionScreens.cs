@@ -38,6 +38,10 @@ public static class MenuOptionScreens
 
         menus.optionsMenuVibrate = MenuLayout.CaptionButton(screen.transform, "VibrateToggle", 0.3f, captions, TextKey.VIBRATE);
         menus.optionsMenuVibrateText = menus.optionsMenuVibrate.transform.Find("VibrateToggleCaption")!.gameObject;
+        // Under the caption, inside the button: said only while no connected pad can rumble.
+        TextLabel rumbleNote = MenuLayout.Label(menus.optionsMenuVibrate.transform, "VibrateUnavailable", new Vector3(0f, -0.21f, 0f), 0.24f, MenuLayout.Neon.WithAlpha(0.7f));
+        rumbleNote.maxWidth = MenuLayout.ButtonWidth - 0.3f;
+        menus.optionsMenuVibrate.Add(new RumbleUnavailableNote { note = rumbleNote, caption = menus.optionsMenuVibrateText.transform });
         menus.optionsMenuVideo = MenuLayout.CaptionButton(screen.transform, "VideoMenu", -0.55f, captions, TextKey.VIDEO);
         MenuLayout.CaptionButton(screen.transform, "BackgroundEffects", -1.4f, captions, TextKey.EXTRAFX);
         menus.optionsMenuControls = MenuLayout.CaptionButton(screen.transform, "CustomControls", -2.25f, captions, TextKey.CONTROLS);
@@ -161,7 +165,9 @@ public static class MenuOptionScreens
     private static void DefaultRow(Transform panel, string name, float y, string number, string[] inputs)
     {
         BindingRow(panel, name, y, number, inputs[0], out TextLabel shown);
-        shown.gameObject.Add(MenuFrontScreens.LocalCaption(shown, inputs));
+        TranslateButton caption = MenuFrontScreens.LocalCaption(shown, inputs);
+        caption.padButtons = true;
+        shown.gameObject.Add(caption);
     }
 
     /// <summary>A framed row: the action button's number on the left, its inputs beside it.</summary>

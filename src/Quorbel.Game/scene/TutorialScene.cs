@@ -94,6 +94,7 @@ public static class TutorialScene
             portuguese = "ESPAÇO · CLIQUE · (A)",
             japanese = "スペース · クリック · (A)",
             korean = "스페이스 · 클릭 · (A)",
+            padButtons = true,
         });
     }
 

@@ -6,9 +6,9 @@ namespace Quorbel.Game;
 ///   state/    SaveManager
 ///   round/    Gameplay, RecentRounds
 ///   menus/    GUIManager, TransitionSystem, InputManager, ButtonActivators, PlayerSelectMenu,
-///             RefusedPurchaseNote
+///             RefusedPurchaseNote, HostPause
 ///   display/  ResolutionMenu, ScreenBoundsDefine
-///   controls/ CustomControls, ControllerVibrate, BoundAxes, Tutorial
+///   controls/ CustomControls, ControllerVibrate, BoundAxes, Tutorial, Gamepads
 ///   arena/    Toasty, Mode03ScoreScrolling, Mode03BackgroundScrolling
 ///   effects/  CameraShakeNew, ChangeWallSprites, WallColors
 ///   audio/    AudioManager (adds its own line)
@@ -27,12 +27,14 @@ public static class ClassState
         ButtonActivators.ResetClassState();
         PlayerSelectMenu.ResetClassState();
         RefusedPurchaseNote.ResetClassState();
+        HostPause.ResetClassState();
         ResolutionMenu.ResetClassState();
         ScreenBoundsDefine.ResetClassState();
         CustomControls.ResetClassState();
         ControllerVibrate.ResetClassState();
         BoundAxes.ResetClassState();
         Tutorial.ResetClassState();
+        Gamepads.ResetClassState();
         Toasty.ResetClassState();
         Mode03ScoreScrolling.ResetClassState();
         Mode03BackgroundScrolling.ResetClassState();

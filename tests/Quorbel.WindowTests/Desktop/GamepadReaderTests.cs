@@ -15,7 +15,7 @@ public sealed class GamepadReaderTests
 
     private void PollAndStep()
     {
-        reader.Poll(input);
+        reader.Poll(input, deliver: true);
         input.BeginStep();
     }
 
@@ -171,7 +171,7 @@ public sealed class GamepadReaderTests
     [InlineData(0, 19, KeyCode.JoystickButton19)]
     [InlineData(4, 10, KeyCode.Joystick4Button10)]
     public void ButtonCodesCoverEveryPadAndSlot(int pad, int slot, KeyCode code) =>
-        Assert.Equal(code, GamepadReader.ButtonCode(pad, slot));
+        Assert.Equal(code, PadInputs.ButtonCode(pad, slot));
 
     [Fact]
     public void MappingLinesOutsideTheFormatAreDropped()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quorbel.Desktop.Host;
 using Quorbel.WindowTests.Support;
@@ -32,6 +33,7 @@ public sealed class RoadSession : IDisposable
     private string window = "";
     private Picture? previous;
     private int shots;
+    private Process? other;
 
     public RoadSession(ITestOutputHelper output, string prefix, int width, int height)
     {
@@ -123,6 +125,36 @@ public sealed class RoadSession : IDisposable
         return picture;
     }
 
+    /// <summary>
+    /// Puts another program's window in front and gives it the focus, as a player who switches
+    /// away does; <see cref="FocusGame"/> comes back. The other window stays until the session ends.
+    /// </summary>
+    public void FocusElsewhere()
+    {
+        other ??= Process.Start(new ProcessStartInfo("xmessage", ["-name", "elsewhere", "elsewhere"])
+        {
+            UseShellExecute = false,
+            Environment = { ["DISPLAY"] = display.Display },
+        });
+        string found = "";
+        DateTime deadline = DateTime.UtcNow + ScreenLimit;
+        while (found.Length == 0 && DateTime.UtcNow < deadline)
+        {
+            try
+            {
+                found = display.XDoTool("search", "--name", "^elsewhere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+            }
+            catch (InvalidOperationException)
+            {
+                Thread.Sleep(100);
+            }
+        }
+        Assert.True(found.Length > 0, "the other window did not appear");
+        display.XDoTool("windowfocus", "--sync", found);
+    }
+
+    public void FocusGame() => display.XDoTool("windowfocus", "--sync", window);
+
     /// <summary>Parks the pointer in the window's corner, where it hovers over no button.</summary>
     public void MoveMouseAway() => display.XDoTool("mousemove", "--window", window, "1", "1");
 
@@ -209,6 +241,11 @@ public sealed class RoadSession : IDisposable
 
     public void Dispose()
     {
+        if (other is { HasExited: false })
+        {
+            other.Kill();
+        }
+        other?.Dispose();
         program?.Dispose();
         display.Dispose();
     }
