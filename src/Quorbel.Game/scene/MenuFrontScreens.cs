@@ -50,7 +50,7 @@ public static class MenuFrontScreens
     /// </summary>
     private static TextLabel SignedTitle(Transform parent, string name, Vector3 position, float size)
     {
-        TitleLogo.Build(parent, name + "Sign", position, size * LogoHeightPerCaptionSize, MenuLayout.CaptionOrder);
+        NeonSign.Build(parent, name + "Sign", TextTable.Text(TextKey.QUORBEL, 0, 1), position, size * LogoHeightPerCaptionSize, MenuLayout.CaptionOrder);
         return MenuLayout.Label(parent, name, position, size, MenuLayout.TitleColour.WithAlpha(0f));
     }
 

@@ -20,7 +20,7 @@ public static class MenuShipScreens
     {
         GameObject screen = MenuLayout.Screen("PlayerSelectMenu");
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.SHIPSELECT, MenuLayout.Label(screen.transform, "PlayerSelectTitle", new Vector3(0f, 4.25f, 0f), 0.55f, MenuLayout.TitleColour));
+        captions.Show(TextKey.SHIPSELECT, NeonHeading.Over(MenuLayout.Label(screen.transform, "PlayerSelectTitle", new Vector3(0f, 4.25f, 0f), 0.55f, MenuLayout.TitleColour)));
 
         menus.playerSelectSelect = ShipRow(screen.transform);
         menus.playerSelectArrows = ArrowPair(screen.transform, "PlayerSelectArrows", ShipRowY, "ChangePlayerLeft", "ChangePlayerRight");

@@ -42,7 +42,7 @@ public static class TutorialScene
     {
         GameObject title = new("TutorialTitle", screen.transform);
         title.transform.localPosition = new Vector3(0f, 4.25f, 0f);
-        TextLabel titleText = title.Add(new TextLabel { characterSize = 0.55f, color = TitleColour, glow = 0.35f, sortingOrder = LineOrder });
+        TextLabel titleText = NeonHeading.Over(title.Add(new TextLabel { characterSize = 0.55f, color = TitleColour, glow = 0.35f, sortingOrder = LineOrder }));
         title.Add(ScreenContentArt.TableCaption(titleText, TextKey.TUTORIAL));
 
         GameObject stage = new("TutorialStage", screen.transform);
