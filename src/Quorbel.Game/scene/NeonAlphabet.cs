@@ -57,7 +57,7 @@ public static class NeonAlphabet
             ['F'] = Plain(0.54f, [P(0.54f, 1f), P(0f, 1f), P(0f, 0f)], [P(0f, 0.5f), P(0.42f, 0.5f)]),
             ['G'] = Plain(0.72f, Open(0.72f, closeAtBottom: true)),
             ['H'] = Plain(0.66f, [P(0f, 0f), P(0f, 1f)], [P(0.66f, 0f), P(0.66f, 1f)], [P(0f, 0.5f), P(0.66f, 0.5f)]),
-            ['I'] = Plain(0f, [P(0f, 0f), P(0f, 1f)]),
+            ['I'] = Plain(0.12f, [P(0.06f, 0f), P(0.06f, 1f)]),
             ['J'] = Plain(0.56f, J(0.56f)),
             ['K'] = Plain(0.62f, [P(0f, 0f), P(0f, 1f)], [P(0.62f, 1f), P(0f, 0.4f)], [P(0.2f, 0.52f), P(0.62f, 0f)]),
             ['L'] = Plain(0.54f, [P(0f, 1f), P(0f, 0f), P(0.54f, 0f)]),
