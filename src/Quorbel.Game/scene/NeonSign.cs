@@ -5,32 +5,34 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// A word set in the <see cref="NeonAlphabet"/> as a neon sign: each tube a white-hot core in
-/// coloured glass, with an even glow strung along it, the accent tubes (the Q's tail) in pink.
+/// coloured glass with the light it throws around it, the accent tubes (the Q's tail) in pink.
 /// The title and the screens' headings are made of it, so they look the same on every machine
-/// whatever fonts it has.
+/// whatever fonts it has. A sign is one picture, drawn by the game from the distance of each
+/// pixel to the nearest tube: round ends and bends come out seamless, the glow is even along
+/// every tube, and the whole sign costs one sprite to draw.
 /// </summary>
 public static class NeonSign
 {
     private const float LetterGap = 0.2f;
 
-    // Widths across the glass, in letter units: the light, the tube and its core.
-    private const float HaloWidth = 0.75f;
-    private const float HaloSpacing = 0.08f;
-    private const float TubeWidth = 0.12f;
-    private const float CoreWidth = 0.05f;
+    // Radii across the glass, in letter units (one unit is the capitals' height).
+    private const float HaloRadius = 0.4f;
+    private const float TubeRadius = 0.06f;
+    private const float CoreRadius = 0.024f;
 
-    /// <summary>A bend sharper than this gets a round piece of tube so the corner is not notched.</summary>
-    private const float SharpBendCosine = 0.95f;
+    /// <summary>Room around the letters for marks above, the cedilla below and the glow on every side.</summary>
+    private const float Margin = 0.36f + HaloRadius;
 
     private static readonly Color Glass = new(0.25f, 0.88f, 1f, 1f);
-    private static readonly Color Core = new(0.88f, 1f, 1f, 1f);
-    private static readonly Color Light = new(0.2f, 0.7f, 1f, 0.17f);
-    private static readonly Color AccentLight = new(1f, 0.35f, 0.85f, 0.2f);
+    private static readonly Color Core = new(0.9f, 1f, 1f, 1f);
+    private static readonly Color Light = new(0.2f, 0.68f, 1f, 0.5f);
+    private static readonly Color AccentLight = new(1f, 0.35f, 0.85f, 0.55f);
 
-    /// <summary>
-    /// The sign's width in letter units (one unit is the capitals' height).
-    /// Only for texts the alphabet can set.
-    /// </summary>
+    // A sign's picture depends only on its text and resolution, and a language change brings the
+    // same few headings back: each is drawn once per run and its texture stays on the GPU.
+    private static readonly Dictionary<(string text, int pixelsPerLetter), Sprite> pictures = [];
+
+    /// <summary>The sign's width in letter units. Only for texts the alphabet can set.</summary>
     public static float WidthOf(string text)
     {
         float total = 0f;
@@ -48,21 +50,59 @@ public static class NeonSign
     /// <summary>
     /// The sign of a text the alphabet can set, centred on its position, with capitals
     /// <paramref name="height"/> world units tall (smaller when it would be wider than
-    /// <paramref name="maxWidth"/>, 0 for no limit); <paramref name="order"/> is the order of its cores.
+    /// <paramref name="maxWidth"/>, 0 for no limit).
     /// </summary>
     public static GameObject Build(Transform parent, string name, string text, Vector3 position, float height, int order, float maxWidth = 0f)
     {
-        GameObject sign = new(name, parent);
-        sign.transform.localPosition = position;
         float width = WidthOf(text);
         if (maxWidth > 0f && width * height > maxWidth)
         {
             height = maxWidth / width;
         }
+        // About as fine as a 1080-line window shows it, in coarse steps so that signs of
+        // about one size (the splash's and the main menu's title) share one picture.
+        int pixelsPerLetter = Math.Clamp((int)MathF.Round(height * 108f / 32f) * 32, 64, 128);
+        GameObject sign = new(name, parent);
+        sign.transform.localPosition = position;
         sign.transform.localScale = new Vector3(height, height, 1f);
-        Material additive = SceneArt.Glow();
-        Material solid = new() { blend = BlendMode.Alpha };
-        float left = -width * 0.5f;
+        sign.Add(new SpriteRenderer { sprite = PictureOf(text, pixelsPerLetter), material = new Material { blend = BlendMode.Alpha }, sortingOrder = order });
+        return sign;
+    }
+
+    /// <summary>The size of the sign's picture in letter units, its centre on the centre of the capitals.</summary>
+    public static Vector2 PictureSize(string text) => new(WidthOf(text) + 2f * Margin, 1f + 2f * Margin);
+
+    private static Sprite PictureOf(string text, int pixelsPerLetter)
+    {
+        if (!pictures.TryGetValue((text, pixelsPerLetter), out Sprite? picture))
+        {
+            picture = Draw(text, pixelsPerLetter);
+            pictures[(text, pixelsPerLetter)] = picture;
+        }
+        return picture;
+    }
+
+    private readonly record struct Segment(Vector2 a, Vector2 b, bool accent);
+
+    private static Sprite Draw(string text, int pixelsPerLetter)
+    {
+        Vector2 size = PictureSize(text);
+        int width = (int)MathF.Ceiling(size.X * pixelsPerLetter);
+        int height = (int)MathF.Ceiling(size.Y * pixelsPerLetter);
+        List<Segment> segments = SegmentsOf(text);
+        byte[] rgba = new byte[width * height * 4];
+        // Rows are independent: each finds its pixels' distances to the tubes that come near it
+        // and paints them, side by side, so even the title is ready within the first frame.
+        Parallel.For(0, height, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            row => PaintRow(row, width, height, pixelsPerLetter, segments, rgba));
+        return new Sprite("NeonSign " + text, width, height, rgba, pixelsPerLetter);
+    }
+
+    /// <summary>Every straight piece of every tube, in picture letter units (x from the left, y up from the bottom).</summary>
+    private static List<Segment> SegmentsOf(string text)
+    {
+        List<Segment> segments = new(256);
+        float left = Margin;
         foreach (char c in text)
         {
             if (!NeonAlphabet.TryGet(c, out NeonAlphabet.Letter letter))
@@ -70,71 +110,103 @@ public static class NeonSign
                 left += NeonAlphabet.SpaceWidth + LetterGap;
                 continue;
             }
-            Vector2 offset = new(left, -0.5f);
+            Vector2 offset = new(left, Margin);
             foreach (Vector2[] tube in letter.tubes)
             {
-                Tube(sign.transform, tube, offset, Glass, Light, additive, solid, order);
+                Add(segments, tube, offset, accent: false);
             }
             foreach (Vector2[] tube in letter.accentTubes)
             {
-                Tube(sign.transform, tube, offset, MenuLayout.Accent, AccentLight, additive, solid, order);
+                Add(segments, tube, offset, accent: true);
             }
             left += letter.width + LetterGap;
         }
-        return sign;
+        return segments;
     }
 
-    /// <summary>One bent tube along the points: light behind, glass, and the core on top.</summary>
-    private static void Tube(Transform sign, Vector2[] points, Vector2 offset, Color glass, Color light, Material additive, Material solid, int order)
+    private static void Add(List<Segment> segments, Vector2[] points, Vector2 offset, bool accent)
     {
         for (int i = 0; i + 1 < points.Length; i++)
         {
-            Vector2 a = points[i] + offset;
-            Vector2 b = points[i + 1] + offset;
-            int puffs = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / HaloSpacing));
-            for (int p = 0; p < puffs; p++)
+            segments.Add(new Segment(points[i] + offset, points[i + 1] + offset, accent));
+        }
+    }
+
+    private static void PaintRow(int row, int width, int height, int pixelsPerLetter, List<Segment> segments, byte[] rgba)
+    {
+        Span<float> plain = stackalloc float[width];
+        Span<float> accent = stackalloc float[width];
+        plain.Fill(float.MaxValue);
+        accent.Fill(float.MaxValue);
+        // Rows run down from the top, letters up from the bottom.
+        float y = (height - row - 0.5f) / pixelsPerLetter;
+        foreach (Segment segment in segments)
+        {
+            (Vector2 a, Vector2 b) = (segment.a, segment.b);
+            if (y < MathF.Min(a.Y, b.Y) - HaloRadius || y > MathF.Max(a.Y, b.Y) + HaloRadius)
             {
-                Vector2 at = Vector2.Lerp(a, b, (p + 0.5f) / puffs);
-                Piece(sign, NeonTubeArt.Halo, at, at, HaloWidth, light, additive, order - 2);
+                continue;
             }
-            if (a != b)
+            Span<float> nearest = segment.accent ? accent : plain;
+            int x0 = Math.Max(0, (int)((MathF.Min(a.X, b.X) - HaloRadius) * pixelsPerLetter));
+            int x1 = Math.Min(width - 1, (int)MathF.Ceiling((MathF.Max(a.X, b.X) + HaloRadius) * pixelsPerLetter));
+            Vector2 ab = b - a;
+            float lengthSquared = ab.LengthSquared();
+            for (int x = x0; x <= x1; x++)
             {
-                Piece(sign, NeonTubeArt.Tube, a, b, TubeWidth, glass, solid, order - 1);
-                Piece(sign, NeonTubeArt.Tube, a, b, CoreWidth, Core, solid, order);
+                Vector2 here = new((x + 0.5f) / pixelsPerLetter, y);
+                float t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(here - a, ab) / lengthSquared, 0f, 1f) : 0f;
+                float d = Vector2.Distance(here, a + t * ab);
+                if (d < nearest[x])
+                {
+                    nearest[x] = d;
+                }
             }
         }
-        for (int i = 0; i < points.Length; i++)
+        for (int x = 0; x < width; x++)
         {
-            if (IsEndOrSharpBend(points, i))
+            if (plain[x] >= HaloRadius && accent[x] >= HaloRadius)
             {
-                Vector2 at = points[i] + offset;
-                Piece(sign, NeonTubeArt.TubeEnd, at, at, TubeWidth, glass, solid, order - 1);
-                Piece(sign, NeonTubeArt.TubeEnd, at, at, CoreWidth, Core, solid, order);
+                continue;
+            }
+            // Light first, the accent's over the plain; then the glass, the accent's on top; then the core.
+            Vector4 paint = Vector4.Zero;
+            paint = Over(paint, Light, Falloff(plain[x] / HaloRadius));
+            paint = Over(paint, AccentLight, Falloff(accent[x] / HaloRadius));
+            paint = Over(paint, Glass, Edge(plain[x] / TubeRadius));
+            paint = Over(paint, MenuLayout.Accent, Edge(accent[x] / TubeRadius));
+            paint = Over(paint, Core, Edge(MathF.Min(plain[x], accent[x]) / CoreRadius));
+            float alpha = paint.W;
+            int p = (row * width + x) * 4;
+            if (alpha > 0f)
+            {
+                rgba[p] = ToByte(paint.X / alpha);
+                rgba[p + 1] = ToByte(paint.Y / alpha);
+                rgba[p + 2] = ToByte(paint.Z / alpha);
+                rgba[p + 3] = ToByte(alpha);
             }
         }
     }
 
-    private static bool IsEndOrSharpBend(Vector2[] points, int i)
+    private static Vector4 Over(Vector4 below, Color colour, float coverage)
     {
-        if (i == 0 || i == points.Length - 1)
-        {
-            return true;
-        }
-        Vector2 before = points[i] - points[i - 1];
-        Vector2 after = points[i + 1] - points[i];
-        return before == Vector2.Zero || after == Vector2.Zero
-            || Vector2.Dot(Vector2.Normalize(before), Vector2.Normalize(after)) < SharpBendCosine;
+        float a = colour.a * coverage;
+        return new Vector4(colour.r * a, colour.g * a, colour.b * a, a) + below * (1f - a);
     }
 
-    /// <summary>A band from a to b (a round piece when they meet), <paramref name="width"/> across.</summary>
-    private static void Piece(Transform sign, Sprite picture, Vector2 a, Vector2 b, float width, Color colour, Material material, int order)
+    /// <summary>The glow: bright at the tube, fading softly to nothing at the halo's rim.</summary>
+    private static float Falloff(float r)
     {
-        GameObject piece = new(picture.name, sign);
-        Vector2 along = b - a;
-        float length = along.Length();
-        piece.transform.localPosition = new Vector3((a + b) * 0.5f, 0f);
-        piece.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(along.Y, along.X));
-        piece.transform.localScale = new Vector3(MathF.Max(length, width), width, 1f);
-        piece.Add(new SpriteRenderer { sprite = picture, color = colour, material = material, sortingOrder = order });
+        float t = Math.Max(0f, 1f - r);
+        return t * t * t;
     }
+
+    /// <summary>Full inside 70 % of the radius, falling smoothly to nothing at the rim: soft, not blurred.</summary>
+    private static float Edge(float r)
+    {
+        float t = Math.Clamp((1f - r) / 0.3f, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static byte ToByte(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
 }

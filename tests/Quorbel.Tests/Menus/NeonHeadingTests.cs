@@ -63,7 +63,7 @@ public class NeonHeadingTests
     {
         List<SpriteRenderer> pieces = [];
         holder.GetComponentsInChildren(pieces);
-        return pieces.Where(static p => !p.gameObject.destroyed && !p.transform.parent!.gameObject.destroyed).ToList();
+        return pieces.Where(static p => !p.gameObject.destroyed).ToList();
     }
 
     [Fact]
@@ -105,8 +105,54 @@ public class NeonHeadingTests
         using EffectFixture f = new();
         (GameObject holder, _) = Heading(text, maxWidth);
         f.host.Step();
-        float[] xs = SignPieces(holder).Select(static p => p.transform.position.X).ToArray();
-        Assert.InRange(xs.Max() - xs.Min(), 0.2f, maxWidth + 1e-4f);
-        Assert.InRange(xs.Max() + xs.Min(), -0.1f, 0.1f);
+        GameObject sign = holder.GetComponent<NeonHeading>()!.sign!;
+
+        float letters = NeonSign.WidthOf(text) * sign.transform.localScale.X;
+        Assert.InRange(letters, 0.5f, maxWidth + 1e-4f);
+        Assert.Equal(0f, sign.transform.position.X, 4);
+    }
+
+    [Theory]
+    [InlineData("QUORBEL")]
+    [InlineData("OPÇÕES")]
+    [InlineData("VIDÉO")]
+    public void TheSignsPictureLightsItsTubesWhereTheLettersStandAndNothingAtItsRim(string text)
+    {
+        using EffectFixture f = new();
+        GameObject sign = NeonSign.Build(new GameObject("Holder").transform, "Sign", text, Vector3.Zero, 0.8f, 0);
+        Sprite picture = sign.GetComponent<SpriteRenderer>()!.sprite!;
+        float pixelsPerLetter = picture.pixelsPerUnit;
+        int Alpha(int x, int y) => picture.pixels[(y * picture.width + x) * 4 + 3];
+
+        // The columns that hold glass (near-opaque light) span the letters, centred in the picture.
+        int first = -1, last = -1;
+        for (int x = 0; x < picture.width; x++)
+        {
+            for (int y = 0; y < picture.height; y++)
+            {
+                if (Alpha(x, y) >= 240)
+                {
+                    first = first < 0 ? x : first;
+                    last = x;
+                    break;
+                }
+            }
+        }
+        Assert.True(first >= 0, "no tube is lit");
+        float span = (last - first + 1) / pixelsPerLetter;
+        Assert.InRange(span, NeonSign.WidthOf(text), NeonSign.WidthOf(text) + 0.16f);
+        Assert.InRange((first + last + 1) * 0.5f - picture.width * 0.5f, -2f, 2f);
+
+        // The glow has faded to nothing before the picture's edge, so no seam shows around the sign.
+        for (int x = 0; x < picture.width; x++)
+        {
+            Assert.Equal(0, Alpha(x, 0));
+            Assert.Equal(0, Alpha(x, picture.height - 1));
+        }
+        for (int y = 0; y < picture.height; y++)
+        {
+            Assert.Equal(0, Alpha(0, y));
+            Assert.Equal(0, Alpha(picture.width - 1, y));
+        }
     }
 }
