@@ -27,13 +27,22 @@ public static class MenuFrontScreens
     {
         GameObject screen = MenuLayout.Screen("MainMenu");
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.QUORBEL, SignedTitle(screen.transform, "MainMenuTitle", new Vector3(0f, TitleY, 0f), 1.1f));
-        MenuLayout.Bar(screen.transform, "MainMenuTitleLine", new Vector3(0f, TitleY - 0.75f, 0f), new Vector2(3.2f, 0.03f), MenuLayout.Accent.WithAlpha(0.6f), MenuLayout.FrameOrder);
+        TextLabel title = SignedTitle(screen.transform, "MainMenuTitle", new Vector3(0f, TitleY, 0f), 1.1f);
+        captions.Show(TextKey.QUORBEL, title);
+        GameObject titleLine = MenuLayout.Bar(screen.transform, "MainMenuTitleLine", new Vector3(0f, TitleY - 0.75f, 0f), new Vector2(3.2f, 0.03f), MenuLayout.Accent.WithAlpha(0.6f), MenuLayout.FrameOrder);
 
         menus.mainMenuPlay = MenuLayout.CaptionButton(screen.transform, "MainPlayButton", 1.0f, captions, TextKey.START);
         menus.mainMenuTutorial = MenuLayout.CaptionButton(screen.transform, "Tutorial", 0.0f, captions, TextKey.TUTORIAL);
         menus.mainMenuOptions = MenuLayout.CaptionButton(screen.transform, "Options", -1.0f, captions, TextKey.OPTIONS);
         menus.mainMenuQuit = MenuLayout.CaptionButton(screen.transform, "ExitToThanks", -2.0f, captions, TextKey.QUIT);
+        // A portrait window spreads the four buttons over the height the wide column leaves empty.
+        screen.Add(new PortraitPlaces())
+            .Move(title.transform, TitleY + 0.3f)
+            .Move(titleLine.transform, TitleY - 0.45f)
+            .Move(menus.mainMenuPlay.transform, 1.1f)
+            .Move(menus.mainMenuTutorial.transform, -0.25f)
+            .Move(menus.mainMenuOptions.transform, -1.6f)
+            .Move(menus.mainMenuQuit.transform, -2.95f);
         flashes.MainMenu =
         [
             MenuLayout.PressedLook(menus.mainMenuPlay),
@@ -50,8 +59,9 @@ public static class MenuFrontScreens
     /// </summary>
     private static TextLabel SignedTitle(Transform parent, string name, Vector3 position, float size)
     {
-        NeonSign.Build(parent, name + "Sign", TextTable.Text(TextKey.QUORBEL, 0, 1), position, size * LogoHeightPerCaptionSize, MenuLayout.CaptionOrder);
-        return MenuLayout.Label(parent, name, position, size, MenuLayout.TitleColour.WithAlpha(0f));
+        TextLabel title = MenuLayout.Label(parent, name, position, size, MenuLayout.TitleColour.WithAlpha(0f));
+        NeonSign.Build(title.transform, name + "Sign", TextTable.Text(TextKey.QUORBEL, 0, 1), Vector3.Zero, size * LogoHeightPerCaptionSize, MenuLayout.CaptionOrder);
+        return title;
     }
 
     /// <summary>The sign's letters stand as tall as the capitals of a caption of the same size.</summary>
