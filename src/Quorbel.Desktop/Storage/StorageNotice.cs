@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorbel.Desktop.Services;
+using Quorbel.Game;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Storage;
@@ -21,16 +22,16 @@ public static class StorageNotice
 
     private static readonly Color Amber = new(1f, 0.72f, 0.3f, 0.85f);
 
-    /// <summary>The note's two lines, or null when everything is saved as usual.</summary>
-    public static string? Text(bool folderWritable, IEnumerable<string> filesInMemoryOnly)
+    /// <summary>The note's two lines in the language (English in the log), or null when everything is saved as usual.</summary>
+    public static string? Text(bool folderWritable, IEnumerable<string> filesInMemoryOnly, int language = 0)
     {
-        const string heading = "Progress is not being saved this run";
+        string heading = TextTable.ProgressNotSaved(language);
         if (!folderWritable)
         {
-            return heading + "\nthe data folder cannot be written";
+            return heading + "\n" + TextTable.DataFolderUnwritable(language);
         }
         string[] files = filesInMemoryOnly.Select(Path.GetFileName).Distinct(StringComparer.Ordinal).ToArray()!;
-        return files.Length == 0 ? null : $"{heading}\n{string.Join(", ", files)} could not be used (see the log)";
+        return files.Length == 0 ? null : heading + "\n" + TextTable.FilesNotUsed(language).Replace("{0}", string.Join(", ", files), StringComparison.Ordinal);
     }
 
     public static string OneLine(string text) => text.Replace("\n", ": ", StringComparison.Ordinal);
@@ -62,5 +63,27 @@ public static class StorageNotice
             maxWidth = MaximumWidth,
             sortingOrder = NoteOrder,
         });
+        note.Add(new InPlayersLanguage { folderWritable = folder.writable, files = [.. untouched] });
+    }
+
+    /// <summary>
+    /// Keeps the note in the menus' language: the profile that names it is read after the note
+    /// is up, and the player may change it at any time.
+    /// </summary>
+    private sealed class InPlayersLanguage : Behaviour
+    {
+        public bool folderWritable;
+        public string[] files = [];
+        private int shown = -1;
+
+        public override void Update()
+        {
+            int language = TextTable.IsLanguage(SaveManager.language) ? SaveManager.language : 0;
+            if (language != shown && gameObject.GetComponent<TextLabel>() is { } label)
+            {
+                shown = language;
+                label.text = Text(folderWritable, files, language) ?? label.text;
+            }
+        }
     }
 }

@@ -10,7 +10,19 @@ public sealed class FontChain : IDisposable
 {
     private readonly List<FontFace> faces;
 
-    public FontChain(List<FontFace> faces) => this.faces = faces;
+    // For each region, the first face drawn for it, or -1.
+    private readonly int[] regionFaces = new int[Enum.GetValues<HanForms>().Length];
+
+    public FontChain(List<FontFace> faces)
+    {
+        this.faces = faces;
+        Array.Fill(regionFaces, -1);
+        for (int i = faces.Count - 1; i >= 0; i--)
+        {
+            regionFaces[(int)faces[i].hanForms] = i;
+        }
+        regionFaces[(int)HanForms.ChainOrder] = -1;
+    }
 
     public IReadOnlyList<FontFace> Faces => faces;
 
@@ -63,6 +75,27 @@ public sealed class FontChain : IDisposable
         }
         return (-1, 0);
     }
+
+    /// <summary>
+    /// Like <see cref="Find(int)"/>, but a Chinese character comes from the face drawn for the
+    /// region when the chain has one that holds it.
+    /// </summary>
+    public (int face, int glyph) Find(int codepoint, HanForms forms)
+    {
+        int regional = FaceFor(forms);
+        if (regional >= 0 && HanFormsChoice.DiffersByRegion(codepoint))
+        {
+            int glyph = faces[regional].GlyphIndexOf(codepoint);
+            if (glyph != 0)
+            {
+                return (regional, glyph);
+            }
+        }
+        return Find(codepoint);
+    }
+
+    /// <summary>The first face drawn for the region, or -1 when the chain has none (or for chain order).</summary>
+    public int FaceFor(HanForms forms) => regionFaces[(int)forms];
 
     public void Dispose()
     {

@@ -38,7 +38,15 @@ public sealed unsafe class FontFace : IDisposable
             ascentEm = 0.8f;
             descentEm = -0.2f;
         }
+        family = ReadFamily();
+        hanForms = HanFormsChoice.OfFamily(family);
     }
+
+    /// <summary>The face's family name as its name table gives it ("Noto Sans CJK JP"); empty when it has none.</summary>
+    public string family { get; }
+
+    /// <summary>The region whose shapes this face gives the Chinese characters, as its family name says.</summary>
+    public HanForms hanForms { get; }
 
     public FontFaceSource source { get; }
 
@@ -115,6 +123,19 @@ public sealed unsafe class FontFace : IDisposable
         return field is { } f
             ? new GlyphBitmap(advance, f.xOffset, f.yOffset, f.width, f.height, f.field)
             : new GlyphBitmap(advance, 0, 0, 0, 0, null);
+    }
+
+    private string ReadFamily()
+    {
+        // The Windows English name in UTF-16 first, then the old Macintosh Roman one.
+        int length;
+        sbyte* name = StbTrueType.stbtt_GetFontNameString(info, &length, 3, 1, 0x409, 1);
+        if (name != null && length > 0)
+        {
+            return System.Text.Encoding.BigEndianUnicode.GetString((byte*)name, length & ~1);
+        }
+        name = StbTrueType.stbtt_GetFontNameString(info, &length, 1, 0, 0, 1);
+        return name != null && length > 0 ? System.Text.Encoding.Latin1.GetString((byte*)name, length) : "";
     }
 
     private bool HasCubicCurves(int glyphIndex)

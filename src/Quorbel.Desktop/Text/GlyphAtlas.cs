@@ -75,12 +75,18 @@ public sealed class GlyphAtlas
         Request(0x221E);
     }
 
-    public void RequestText(string text)
+    public void RequestText(string text) => RequestText(text, HanForms.ChainOrder);
+
+    /// <summary>Asks for the letters of a text, its Chinese characters in the region's forms.</summary>
+    public void RequestText(string text, HanForms forms)
     {
         for (int i = 0; i < text.Length; i++)
         {
             int codepoint = CodepointAt(text, ref i);
-            Request(codepoint);
+            if (codepoint >= 0x20)
+            {
+                Request(KeyOf(codepoint, forms));
+            }
         }
     }
 
@@ -93,15 +99,37 @@ public sealed class GlyphAtlas
     }
 
     /// <summary>The glyph of a codepoint; a codepoint not yet in the atlas is asked for and false comes back.</summary>
-    public bool TryGetGlyph(int codepoint, out Glyph glyph)
+    public bool TryGetGlyph(int codepoint, out Glyph glyph) => TryGetGlyph(codepoint, HanForms.ChainOrder, out glyph);
+
+    /// <summary>The glyph of a codepoint in the region's forms, asked for when the atlas lacks it.</summary>
+    public bool TryGetGlyph(int codepoint, HanForms forms, out Glyph glyph)
     {
-        if (glyphs.TryGetValue(codepoint, out glyph))
+        int key = KeyOf(codepoint, forms);
+        if (glyphs.TryGetValue(key, out glyph))
         {
             return true;
         }
-        Request(codepoint);
+        Request(key);
         return false;
     }
+
+    /// <summary>
+    /// Where a letter is kept in the atlas: its codepoint, or, for a Chinese character that the
+    /// region's face draws in place of the chain's first choice, the codepoint with the region
+    /// above the 21 bits of Unicode. A letter that looks the same everywhere is kept once.
+    /// </summary>
+    public int KeyOf(int codepoint, HanForms forms)
+    {
+        if (forms == HanForms.ChainOrder || !HanFormsChoice.DiffersByRegion(codepoint))
+        {
+            return codepoint;
+        }
+        int regional = chain.Find(codepoint, forms).face;
+        return regional < 0 || regional == chain.Find(codepoint).face ? codepoint : codepoint | ((int)forms << FormsShift);
+    }
+
+    private const int FormsShift = 21;
+    private const int CodepointMask = (1 << FormsShift) - 1;
 
     /// <summary>True once a codepoint has been looked for in every face and none had it.</summary>
     public bool IsMissing(int codepoint) => missing.Contains(codepoint);
@@ -114,22 +142,23 @@ public sealed class GlyphAtlas
             return false;
         }
         List<int> unserved = [];
-        List<(int codepoint, FontFace face, int glyph)> work = new(pending.Count);
-        foreach (int codepoint in pending)
+        List<(int key, FontFace face, int glyph)> work = new(pending.Count);
+        foreach (int key in pending)
         {
-            (int face, int glyph) = chain.Find(codepoint);
+            int codepoint = key & CodepointMask;
+            (int face, int glyph) = chain.Find(codepoint, (HanForms)(key >> FormsShift));
             if (face < 0)
             {
-                missing.Add(codepoint);
+                missing.Add(key);
                 unserved.Add(codepoint);
                 continue;
             }
-            if (cache != null && cache.TryGet(codepoint, out GlyphBitmap kept))
+            if (cache != null && cache.TryGet(key, out GlyphBitmap kept))
             {
-                bitmaps[codepoint] = kept;
+                bitmaps[key] = kept;
                 continue;
             }
-            work.Add((codepoint, chain.Faces[face], glyph));
+            work.Add((key, chain.Faces[face], glyph));
         }
         pending.Clear();
         DrawFields(work);
@@ -145,7 +174,7 @@ public sealed class GlyphAtlas
     /// method of its own: the parallel body's closure must not be built on every frame's call
     /// of <see cref="Rebuild"/>.
     /// </summary>
-    private void DrawFields(List<(int codepoint, FontFace face, int glyph)> work)
+    private void DrawFields(List<(int key, FontFace face, int glyph)> work)
     {
         GlyphBitmap[] drawn = new GlyphBitmap[work.Count];
         float size = pixelsPerEm;
@@ -154,8 +183,8 @@ public sealed class GlyphAtlas
         List<(int codepoint, GlyphBitmap bitmap)> fresh = new(work.Count);
         for (int i = 0; i < work.Count; i++)
         {
-            bitmaps[work[i].codepoint] = drawn[i];
-            fresh.Add((work[i].codepoint, drawn[i]));
+            bitmaps[work[i].key] = drawn[i];
+            fresh.Add((work[i].key, drawn[i]));
         }
         drawnCount += work.Count;
         cache?.Store(fresh);

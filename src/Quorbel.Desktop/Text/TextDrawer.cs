@@ -63,7 +63,8 @@ public sealed class TextDrawer : IDisposable
         atlas.SeedStandardSet();
         foreach (string text in texts)
         {
-            atlas.RequestText(text ?? "");
+            // Each caption in the forms its own letters call for, as it will be laid out.
+            atlas.RequestText(text ?? "", HanFormsChoice.OfText(text ?? "", HanFormsChoice.OfCurrentLanguage()));
         }
         Commit();
     }
@@ -135,9 +136,10 @@ public sealed class TextDrawer : IDisposable
             layout = new TextLayout();
             layouts.Add(label, layout);
         }
-        if (!layout.IsCurrent(label, atlas.version))
+        HanForms language = HanFormsChoice.OfCurrentLanguage();
+        if (!layout.IsCurrent(label, atlas.version, language))
         {
-            layout.Build(label, atlas);
+            layout.Build(label, atlas, language);
         }
         return layout;
     }

@@ -19,6 +19,8 @@ public sealed class TextLayout
     private float lineSpacing;
     private float maxWidth;
     private int atlasVersion = -1;
+    private HanForms languageForms;
+    private HanForms forms;
 
     public ReadOnlySpan<LayoutQuad> Quads => quads.AsSpan(0, count);
 
@@ -28,8 +30,9 @@ public sealed class TextLayout
     public float blockHeight { get; private set; }
 
     /// <summary>True when this layout already shows the label's current text against this atlas.</summary>
-    public bool IsCurrent(TextLabel label, int version) =>
+    public bool IsCurrent(TextLabel label, int version, HanForms language = HanForms.ChainOrder) =>
         atlasVersion == version
+        && languageForms == language
         && characterSize == label.characterSize
         && anchor == label.anchor
         && alignment == label.alignment
@@ -37,10 +40,13 @@ public sealed class TextLayout
         && maxWidth == label.maxWidth
         && string.Equals(text, label.text, StringComparison.Ordinal);
 
-    public void Build(TextLabel label, GlyphAtlas atlas)
+    /// <summary>Lays the label out; its Chinese characters take the forms of the language unless its own letters say otherwise.</summary>
+    public void Build(TextLabel label, GlyphAtlas atlas, HanForms language = HanForms.ChainOrder)
     {
         string source = label.text ?? "";
         text = source;
+        languageForms = language;
+        forms = HanFormsChoice.OfText(source, language);
         characterSize = label.characterSize;
         anchor = label.anchor;
         alignment = label.alignment;
@@ -96,7 +102,7 @@ public sealed class TextLayout
                 baseline -= lineSpacing;
                 continue;
             }
-            if (codepoint < 0x20 || !atlas.TryGetGlyph(codepoint, out Glyph glyph))
+            if (codepoint < 0x20 || !atlas.TryGetGlyph(codepoint, forms, out Glyph glyph))
             {
                 continue;
             }
@@ -126,7 +132,7 @@ public sealed class TextLayout
                 width = 0f;
                 continue;
             }
-            if (codepoint >= 0x20 && atlas.TryGetGlyph(codepoint, out Glyph glyph))
+            if (codepoint >= 0x20 && atlas.TryGetGlyph(codepoint, forms, out Glyph glyph))
             {
                 width += glyph.advance;
             }

@@ -4,7 +4,8 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// The breathing of a highlighted caption on the pause screen: like <see cref="SelectedFlashingText"/>,
-/// but on unscaled time, so it goes on breathing while the pause holds game time still.
+/// but on unscaled time, so it goes on breathing while the pause holds game time still. The
+/// button's lit face, when it has one, breathes with the caption as one light.
 /// </summary>
 public sealed class SelectedFlashingSpecial : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed class SelectedFlashingSpecial : Behaviour
     public float colorHigh = 1f;
     public GameObject? textMain;
     public Color textColor;
+
+    /// <summary>The material of the lit face and frame around the caption, or null.</summary>
+    public Material? face;
 
     private TextLabel? label;
 
@@ -40,6 +44,10 @@ public sealed class SelectedFlashingSpecial : Behaviour
             label.color = textColor;
         }
         label.color = textColor;
+        if (face != null)
+        {
+            face.color = face.color.WithAlpha(textColor.a);
+        }
         textColor.a = AlphaBreath.Step(textColor.a, ref goDown, ref goUp, colorLow, colorHigh, Time.unscaledDeltaTime / speed);
     }
 }

@@ -14,7 +14,7 @@ public static class MenuFrontScreens
     {
         GameObject splash = MenuLayout.Screen("Splash");
         TranslateThis captions = splash.Add(new TranslateThis());
-        captions.Show(TextKey.QUORBEL, MenuLayout.Label(splash.transform, SplashTitleName, new Vector3(0f, 0.4f, 0f), 1.3f, MenuLayout.TitleColour));
+        captions.Show(TextKey.QUORBEL, SignedTitle(splash.transform, SplashTitleName, new Vector3(0f, 0.4f, 0f), 1.3f));
         MenuLayout.Label(splash.transform, "SplashMaker", new Vector3(0f, -0.9f, 0f), 0.32f, MenuLayout.NeonDim.WithAlpha(0.8f), "@kestrova");
         GameObject ring = new("SplashRing", splash.transform);
         ring.transform.localPosition = new Vector3(0f, 0.4f, 0f);
@@ -27,13 +27,22 @@ public static class MenuFrontScreens
     {
         GameObject screen = MenuLayout.Screen("MainMenu");
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.QUORBEL, MenuLayout.Label(screen.transform, "MainMenuTitle", new Vector3(0f, TitleY, 0f), 1.1f, MenuLayout.TitleColour));
-        MenuLayout.Bar(screen.transform, "MainMenuTitleLine", new Vector3(0f, TitleY - 0.75f, 0f), new Vector2(3.2f, 0.03f), MenuLayout.Accent.WithAlpha(0.6f), MenuLayout.FrameOrder);
+        TextLabel title = SignedTitle(screen.transform, "MainMenuTitle", new Vector3(0f, TitleY, 0f), 1.1f);
+        captions.Show(TextKey.QUORBEL, title);
+        GameObject titleLine = MenuLayout.Bar(screen.transform, "MainMenuTitleLine", new Vector3(0f, TitleY - 0.75f, 0f), new Vector2(3.2f, 0.03f), MenuLayout.Accent.WithAlpha(0.6f), MenuLayout.FrameOrder);
 
         menus.mainMenuPlay = MenuLayout.CaptionButton(screen.transform, "MainPlayButton", 1.0f, captions, TextKey.START);
         menus.mainMenuTutorial = MenuLayout.CaptionButton(screen.transform, "Tutorial", 0.0f, captions, TextKey.TUTORIAL);
         menus.mainMenuOptions = MenuLayout.CaptionButton(screen.transform, "Options", -1.0f, captions, TextKey.OPTIONS);
         menus.mainMenuQuit = MenuLayout.CaptionButton(screen.transform, "ExitToThanks", -2.0f, captions, TextKey.QUIT);
+        // A portrait window spreads the four buttons over the height the wide column leaves empty.
+        screen.Add(new PortraitPlaces())
+            .Move(title.transform, TitleY + 0.3f)
+            .Move(titleLine.transform, TitleY - 0.45f)
+            .Move(menus.mainMenuPlay.transform, 1.1f)
+            .Move(menus.mainMenuTutorial.transform, -0.25f)
+            .Move(menus.mainMenuOptions.transform, -1.6f)
+            .Move(menus.mainMenuQuit.transform, -2.95f);
         flashes.MainMenu =
         [
             MenuLayout.PressedLook(menus.mainMenuPlay),
@@ -43,6 +52,20 @@ public static class MenuFrontScreens
         ];
         menus.mainMenu = screen;
     }
+
+    /// <summary>
+    /// The game's name as the neon sign, over a caption that keeps the name as text for what
+    /// reads the screen's captions but draws none of it: the sign's tubes are the letters.
+    /// </summary>
+    private static TextLabel SignedTitle(Transform parent, string name, Vector3 position, float size)
+    {
+        TextLabel title = MenuLayout.Label(parent, name, position, size, MenuLayout.TitleColour.WithAlpha(0f));
+        NeonSign.Build(title.transform, name + "Sign", TextTable.Text(TextKey.QUORBEL, 0, 1), Vector3.Zero, size * LogoHeightPerCaptionSize, MenuLayout.CaptionOrder);
+        return title;
+    }
+
+    /// <summary>The sign's letters stand as tall as the capitals of a caption of the same size.</summary>
+    private const float LogoHeightPerCaptionSize = 0.72f;
 
     public static void BuildThanks(GUIManager menus, ButtonActivators flashes)
     {

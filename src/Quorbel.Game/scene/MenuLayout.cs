@@ -23,6 +23,9 @@ public static class MenuLayout
     /// <summary>How brightly a selected button's face lights at the top of its breath.</summary>
     public const float SelectedFaceLight = 0.3f;
 
+    /// <summary>How far a button's highlight stands out around the button.</summary>
+    private static readonly Vector2 HighlightMargin = new(0.16f, 0.12f);
+
     /// <summary>The faint glow inside a highlight that frames content rather than a button.</summary>
     private const float FrameGlowLight = 0.12f;
 
@@ -67,7 +70,7 @@ public static class MenuLayout
     public static GameObject Button(Transform parent, string name, Vector3 position, Vector2 size)
     {
         GameObject button = HitArea(parent, name, position, size);
-        Highlight(button.transform, size + new Vector2(0.16f, 0.12f), SelectedFaceLight);
+        Highlight(button.transform, size + HighlightMargin, SelectedFaceLight);
         PressedLookAndOutline(button.transform, size);
         return button;
     }
@@ -113,19 +116,23 @@ public static class MenuLayout
     }
 
     /// <summary>
-    /// A button of the pause menu. Its highlight is the caption again, bright, over the button's
-    /// own: the pause holds game time still, so the highlight breathes on real time, and as one
-    /// label it breathes as one.
+    /// A button of the pause menu. Its highlight lights the button's face and frame as on the
+    /// other menus and shows the caption again, bright, over the button's own: the pause holds
+    /// game time still, so the highlight breathes on real time, the face with the caption.
     /// </summary>
     public static GameObject PauseButton(Transform parent, string name, float y, TranslateThis captions, TextKey key)
     {
         Vector2 size = new(ButtonWidth, ButtonHeight);
         GameObject button = HitArea(parent, name, new Vector3(0f, y, 0f), size);
         GameObject highlight = new("Highlight", button.transform);
-        TextLabel lit = Caption(highlight.transform, name + "Lit", ButtonWidth, CaptionSize, Accent, captions, key);
-        lit.glow = 0.9f;
-        lit.sortingOrder = CaptionOrder + 1;
-        lit.gameObject.Add(new SelectedFlashingSpecial());
+        Material face = SceneArt.Glow();
+        Vector2 lit = size + HighlightMargin;
+        Frame(highlight.transform, lit, Neon, 0.05f, FrameOrder + 2, face);
+        Bar(highlight.transform, "HighlightGlow", Vector3.Zero, lit, Neon.WithAlpha(SelectedFaceLight), FrameOrder, face);
+        TextLabel litCaption = Caption(highlight.transform, name + "Lit", ButtonWidth, CaptionSize, Accent, captions, key);
+        litCaption.glow = 0.9f;
+        litCaption.sortingOrder = CaptionOrder + 1;
+        litCaption.gameObject.Add(new SelectedFlashingSpecial { face = face });
         highlight.SetActive(false);
         PressedLookAndOutline(button.transform, size);
         Caption(button.transform, name + "Caption", ButtonWidth, CaptionSize, Neon, captions, key);

@@ -23,7 +23,7 @@ public static class MenuOptionScreens
     {
         GameObject screen = MenuLayout.Screen("OptionsMenu");
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.OPTIONS, MenuLayout.Label(screen.transform, "OptionsTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour));
+        captions.Show(TextKey.OPTIONS, NeonHeading.Over(MenuLayout.Label(screen.transform, "OptionsTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour)));
 
         menus.optionsMenuLanguage = MenuLayout.CaptionButton(screen.transform, "Language", 3.3f, captions, TextKey.LANGUAGE, 3.2f);
         menus.languageArrows = ArrowPair(screen.transform, "LanguageArrows", 3.3f, "Lang_ArrowLeft", "Lang_ArrowRight");
@@ -87,7 +87,7 @@ public static class MenuOptionScreens
     {
         GameObject screen = MenuLayout.Screen("VideoMenu");
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.VIDEO, MenuLayout.Label(screen.transform, "VideoTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour));
+        captions.Show(TextKey.VIDEO, NeonHeading.Over(MenuLayout.Label(screen.transform, "VideoTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour)));
         GameObject resolutionRow = new("ResolutionRow", screen.transform);
         resolutionRow.transform.localPosition = new Vector3(0f, 2.2f, 0f);
         // The size sits on a dark copy of itself, a little down and right, so it reads over the drifting sparks.
@@ -118,7 +118,7 @@ public static class MenuOptionScreens
     {
         GameObject screen = MenuLayout.Screen("ControlsMenu");
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.CONTROLS, MenuLayout.Label(screen.transform, "ControlsTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour));
+        captions.Show(TextKey.CONTROLS, NeonHeading.Over(MenuLayout.Label(screen.transform, "ControlsTitle", new Vector3(0f, TitleY, 0f), 0.55f, MenuLayout.TitleColour)));
         menus.controlsMenuCustomize = MenuLayout.CaptionButton(screen.transform, "SetControls", 1.0f, captions, TextKey.CUSTOM);
         menus.controlsMenuDefaults = MenuLayout.CaptionButton(screen.transform, "SetToDefault", 0.0f, captions, TextKey.DEFAULT);
         menus.controlsMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -1.4f, captions, TextKey.BACK, 2.6f);

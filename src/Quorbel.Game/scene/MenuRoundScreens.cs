@@ -52,7 +52,7 @@ public static class MenuRoundScreens
         GameObject screen = MenuLayout.Screen("PauseMenu");
         MenuLayout.Backdrop(screen.transform, "PauseDim", new Color(0f, 0f, 0f, 0.7f), MenuLayout.BackdropOrder);
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.PAUSED, MenuLayout.Label(screen.transform, "PauseTitle", new Vector3(0f, 1.6f, 0f), 0.7f, MenuLayout.TitleColour));
+        captions.Show(TextKey.PAUSED, NeonHeading.Over(MenuLayout.Label(screen.transform, "PauseTitle", new Vector3(0f, 1.6f, 0f), 0.7f, MenuLayout.TitleColour)));
         menus.pauseMenuResume = MenuLayout.PauseButton(screen.transform, "PauseMenuResume", 0.2f, captions, TextKey.RESUME);
         menus.pauseMenuEndRound = MenuLayout.PauseButton(screen.transform, "PauseMenuEndRound", -0.8f, captions, TextKey.ENDROUND);
         flashes.PauseMenu = [MenuLayout.PressedLook(menus.pauseMenuResume), MenuLayout.PressedLook(menus.pauseMenuEndRound)];

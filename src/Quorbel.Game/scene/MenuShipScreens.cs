@@ -20,7 +20,7 @@ public static class MenuShipScreens
     {
         GameObject screen = MenuLayout.Screen("PlayerSelectMenu");
         TranslateThis captions = screen.Add(new TranslateThis());
-        captions.Show(TextKey.SHIPSELECT, MenuLayout.Label(screen.transform, "PlayerSelectTitle", new Vector3(0f, 4.25f, 0f), 0.55f, MenuLayout.TitleColour));
+        captions.Show(TextKey.SHIPSELECT, NeonHeading.Over(MenuLayout.Label(screen.transform, "PlayerSelectTitle", new Vector3(0f, 4.25f, 0f), 0.55f, MenuLayout.TitleColour)));
 
         menus.playerSelectSelect = ShipRow(screen.transform);
         menus.playerSelectArrows = ArrowPair(screen.transform, "PlayerSelectArrows", ShipRowY, "ChangePlayerLeft", "ChangePlayerRight");
@@ -41,7 +41,35 @@ public static class MenuShipScreens
         ];
         menus.playerSelectMenu = screen;
         PlayerSelectScene.Build(screen);
+
+        // A portrait window shows the ship larger (its name and number stay where they are, inside
+        // the row's frame) and gives the buttons under it room to breathe.
+        Transform content = screen.transform.Find("PlayerSelectContent")!;
+        PortraitPlaces places = screen.Add(new PortraitPlaces());
+        Transform showcase = content.Find("ShipShowcase")!;
+        for (int i = 0; i < showcase.childCount; i++)
+        {
+            Transform ship = showcase.GetChild(i);
+            places.Move(ship.Find("ShipLook")!, 0f, PortraitShipGrowth);
+            Lower(places, ship.Find("ShipNumber")!);
+        }
+        Transform locked = content.Find("ShipLocked")!;
+        Lower(places, locked.Find("LockIcon")!);
+        Lower(places, locked.Find("UnlockCost")!);
+        places.Move(locked.Find("LockVeil")!, 0f, PortraitShipGrowth)
+            .Move(menus.playerSelectStart.transform, PlayY - 0.3f)
+            .Move(menus.playerSelectUnlock.transform, PlayY - 0.3f)
+            .Move(menus.playerSelectMode.transform, ModeY - 0.55f)
+            .Move(menus.playerSelectModeArrows.transform, ModeY - 0.55f)
+            .Move(menus.playerSelectBack.transform, BackY - 0.75f);
     }
+
+    /// <summary>How much larger the shown ship is in a portrait window.</summary>
+    public const float PortraitShipGrowth = 1.15f;
+
+    /// <summary>The captions under the larger ship step down as far as it grew.</summary>
+    private static void Lower(PortraitPlaces places, Transform caption) =>
+        places.Move(caption, caption.localPosition.Y - 0.1f);
 
     /// <summary>
     /// The ship row is no button (the arrows are): only its highlight, a wide frame around the

@@ -42,11 +42,11 @@ public static class TutorialScene
     {
         GameObject title = new("TutorialTitle", screen.transform);
         title.transform.localPosition = new Vector3(0f, 4.25f, 0f);
-        TextLabel titleText = title.Add(new TextLabel { characterSize = 0.55f, color = TitleColour, glow = 0.35f, sortingOrder = LineOrder });
+        TextLabel titleText = NeonHeading.Over(title.Add(new TextLabel { characterSize = 0.55f, color = TitleColour, glow = 0.35f, sortingOrder = LineOrder }));
         title.Add(ScreenContentArt.TableCaption(titleText, TextKey.TUTORIAL));
 
         GameObject stage = new("TutorialStage", screen.transform);
-        stage.Add(new TutorialStageFit());
+        TutorialStageFit fit = stage.Add(new TutorialStageFit { filmsHome = FilmCentre, filmsFrameWidth = FilmFrameSize.X });
         BuildTrack(stage.transform);
         GameObject ship = BuildPracticeShip(stage.transform);
 
@@ -62,7 +62,7 @@ public static class TutorialScene
             startButton = FindStartButton(screen.transform),
         });
         tutorial.startButton?.SetActive(false);
-        BuildFilms(stage.transform);
+        fit.films = BuildFilms(stage.transform);
     }
 
     private static void BuildTrack(Transform stage)
@@ -219,7 +219,7 @@ public static class TutorialScene
     /// Two films in one frame, played in turn by the film starter: the ship getting away from
     /// the squares, and the ship that sat still too long.
     /// </summary>
-    private static void BuildFilms(Transform stage)
+    private static Transform BuildFilms(Transform stage)
     {
         GameObject screenFrame = new("TutorialFilms", stage);
         screenFrame.transform.localPosition = FilmCentre;
@@ -229,6 +229,7 @@ public static class TutorialScene
         GameObject dodge = BuildFilm(screenFrame.transform, "FilmDodge", TutorialFilm.Story.Dodge, 3.6f);
         GameObject swell = BuildFilm(screenFrame.transform, "FilmSwell", TutorialFilm.Story.Swell, 3.2f);
         screenFrame.Add(new VideoStarter { videos = [dodge, swell] });
+        return screenFrame.transform;
     }
 
     private static GameObject BuildFilm(Transform frame, string name, TutorialFilm.Story story, float seconds)

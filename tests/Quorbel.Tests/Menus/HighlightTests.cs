@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Game;
 using Quorbel.Platform;
 
@@ -95,5 +96,35 @@ public class HighlightTests
 
         Assert.True(Gameplay.gamePause);
         Assert.True(breath.Max() - breath.Min() > 0.4f, $"the pause highlight ranged only {breath.Min()}..{breath.Max()}");
+    }
+    /// <summary>The widest piece of a highlight that is a filled sprite, as a share of the button's area.</summary>
+    private static float LitFaceShare(GameObject highlight)
+    {
+        List<SpriteRenderer> pieces = [];
+        highlight.GetComponentsInChildren(pieces);
+        float widest = 0f;
+        foreach (SpriteRenderer piece in pieces)
+        {
+            Vector3 scale = piece.transform.localScale;
+            widest = MathF.Max(widest, scale.X * scale.Y / (MenuLayout.ButtonWidth * MenuLayout.ButtonHeight));
+        }
+        return widest;
+    }
+
+    [Fact]
+    public void TheSelectedPauseButtonLightsItsFaceLikeTheOtherMenus()
+    {
+        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        float mainMenuFace = LitFaceShare(HighlightOf(game.menus.mainMenuPlay));
+        game.Press("MainPlayButton");
+        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        game.Tap(KeyCode.P);
+        game.host.Steps(3);
+        StepOnce(game, KeyCode.DownArrow, () => GUIManager.pauseMenuSelected);
+        GameObject highlight = HighlightOf(game.menus.pauseMenuEndRound);
+
+        Assert.True(highlight.activeInHierarchy);
+        Assert.True(mainMenuFace > 1f, "the main menu's highlight lights the whole face");
+        Assert.Equal(mainMenuFace, LitFaceShare(highlight), 3);
     }
 }

@@ -355,4 +355,37 @@ public class TutorialTests
         Assert.InRange(left, -halfView, halfView);
         Assert.InRange(right, -halfView, halfView);
     }
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(600, 1000)]
+    [InlineData(1280, 720)]
+    public void APortraitWindowGivesTheFilmsTheRoomUnderTheStageAndKeepsTheTrackOffTheEdge(int width, int height)
+    {
+        using NavigationFixture game = NavigationFixture.AtTutorial();
+        game.host.display.SetResolution(width, height, false);
+        game.host.Steps(2);
+        Camera view = Camera.main!;
+        float halfWidth = view.orthographicSize * view.aspect;
+        Transform stage = game.tutorial.transform;
+        Transform films = stage.gameObject.GetComponent<TutorialStageFit>()!.films!;
+        GameObject start = game.tutorial.startButton!;
+        float filmsWidth = 4.2f * films.lossyScale.X;
+        float trackX = stage.position.X;
+
+        if (width > height)
+        {
+            // A wide window keeps the films right of the track, at the stage's own size.
+            Assert.True(films.position.X > trackX + 2f);
+            Assert.Equal(stage.lossyScale.X, films.lossyScale.X, 4);
+            return;
+        }
+        Assert.InRange(trackX + halfWidth, 0.8f, halfWidth);
+        Assert.InRange(films.position.X, -0.01f, 0.01f);
+        Assert.InRange(filmsWidth, 4.2f * stage.lossyScale.X * 1.5f, 2f * halfWidth);
+        // Under the track's lowest point, above the start button.
+        float filmsTop = films.position.Y + 0.5f * 1.7f * films.lossyScale.Y;
+        float filmsBottom = films.position.Y - 0.5f * 1.7f * films.lossyScale.Y;
+        Assert.True(filmsTop < stage.position.Y + Tutorial.TrackBottom * stage.lossyScale.Y, "the films cover the track");
+        Assert.True(filmsBottom > start.transform.position.Y + 0.5f, "the films run into the start button");
+    }
 }

@@ -72,4 +72,29 @@ public sealed class UnreadableProfileTests : IDisposable
         Assert.Equal("Progress is not being saved this run", lines[0]);
         Assert.StartsWith(second, lines[1]);
     }
+    [Theory]
+    [InlineData(1, "dat01.quorbel")]
+    [InlineData(3, "dat01.quorbel")]
+    [InlineData(8, "dat01.quorbel")]
+    [InlineData(9, "dat01.quorbel")]
+    public void TheNoteSpeaksTheMenusLanguageAndStillNamesTheFile(int language, string file)
+    {
+        string english = StorageNotice.Text(true, ["/data/" + file])!;
+        string local = StorageNotice.Text(true, ["/data/" + file], language)!;
+        string unwritable = StorageNotice.Text(false, [], language)!;
+
+        string[] lines = local.Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.NotEqual(english.Split('\n')[0], lines[0]);
+        Assert.Contains(file, lines[1]);
+        Assert.DoesNotContain("{0}", lines[1]);
+        Assert.Equal(lines[0], unwritable.Split('\n')[0]);
+        Assert.NotEqual("the data folder cannot be written", unwritable.Split('\n')[1]);
+    }
+
+    [Fact]
+    public void ANoteLanguageThatIsNoLanguageReadsInEnglish()
+    {
+        Assert.Equal(StorageNotice.Text(false, []), StorageNotice.Text(false, [], 42));
+    }
 }

@@ -44,11 +44,13 @@ public sealed class FeedbackLightsTests(ITestOutputHelper output)
         game.Expect(ScreenLook.MainMenu, "main-menu");
         game.Settle();
 
-        // Tutorial stands at 0, Options at -1.
-        game.PointAt(new Vector2(0.6f, 0f));
+        // Tutorial stands at 0, Options at -1 and Quit at -2; a portrait window spreads them
+        // over its height.
+        (float tutorial, float options, float quit) = width > height ? (0f, -1f, -2f) : (-0.25f, -1.6f, -2.95f);
+        game.PointAt(new Vector2(0.6f, tutorial));
         Picture hovered = game.Capture("hover-tutorial");
-        float lit = hovered.ShareAtLeast(TopEdge(0f), FrameLevel);
-        float other = hovered.ShareAtLeast(TopEdge(-1f), FrameLevel);
+        float lit = hovered.ShareAtLeast(TopEdge(tutorial), FrameLevel);
+        float other = hovered.ShareAtLeast(TopEdge(options), FrameLevel);
         output.WriteLine($"hover frame: tutorial {lit:P0}, options {other:P0}");
         // The strip is a few pixel rows high and the frame line one or two of them.
         Assert.True(lit > 0.25f && other < 0.05f, $"the hovered button's edge is lit over {lit:P0}, another's over {other:P0}");
@@ -57,8 +59,8 @@ public sealed class FeedbackLightsTests(ITestOutputHelper output)
         game.Key("Down");
         Thread.Sleep(300);
         Picture keys = game.Capture("keys-options");
-        float face = FaceLit(keys, -1f);
-        float idle = FaceLit(keys, -2f);
+        float face = FaceLit(keys, options);
+        float idle = FaceLit(keys, quit);
         output.WriteLine($"face: options {face:P0}, quit {idle:P0}");
         Assert.True(face > 0.8f && idle < 0.3f, $"the selected face is lit over {face:P0}, an idle one over {idle:P0}");
         game.AssertHealthy();

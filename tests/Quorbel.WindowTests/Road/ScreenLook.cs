@@ -15,27 +15,40 @@ public sealed class ScreenLook
     public const float LitShare = 0.015f;
     public const float DarkShare = 0.005f;
 
-    private ScreenLook(string name, WorldBox[] lit, WorldBox[] dark)
+    private ScreenLook(string name, WorldBox[] lit, WorldBox[] dark, WorldBox[]? portraitLit = null, WorldBox[]? portraitDark = null)
     {
         this.name = name;
         this.lit = lit;
         this.dark = dark;
+        this.portraitLit = portraitLit ?? lit;
+        this.portraitDark = portraitDark ?? dark;
     }
 
     public string name { get; }
     public WorldBox[] lit { get; }
     public WorldBox[] dark { get; }
 
+    // A screen with a layout of its own for a portrait window is looked for where that layout
+    // puts its rows.
+    private readonly WorldBox[] portraitLit;
+    private readonly WorldBox[] portraitDark;
+
+    private static bool IsPortrait(Picture picture) => picture.halfWidthInUnits < 5f;
+
+    private WorldBox[] LitIn(Picture picture) => IsPortrait(picture) ? portraitLit : lit;
+
+    private WorldBox[] DarkIn(Picture picture) => IsPortrait(picture) ? portraitDark : dark;
+
     public bool Matches(Picture picture)
     {
-        foreach (WorldBox box in lit)
+        foreach (WorldBox box in LitIn(picture))
         {
             if (picture.BrightShare(box) < LitShare)
             {
                 return false;
             }
         }
-        foreach (WorldBox box in dark)
+        foreach (WorldBox box in DarkIn(picture))
         {
             if (picture.BrightShare(box) > DarkShare)
             {
@@ -49,11 +62,11 @@ public sealed class ScreenLook
     public string Describe(Picture picture)
     {
         StringBuilder text = new($"{name} in {picture.path}:");
-        foreach (WorldBox box in lit)
+        foreach (WorldBox box in LitIn(picture))
         {
             text.Append($"\n  lit  {box}: {picture.BrightShare(box):P1} bright (needs {LitShare:P1})");
         }
-        foreach (WorldBox box in dark)
+        foreach (WorldBox box in DarkIn(picture))
         {
             text.Append($"\n  dark {box}: {picture.BrightShare(box):P1} bright (allows {DarkShare:P1})");
         }
@@ -101,7 +114,9 @@ public sealed class ScreenLook
 
     public static readonly ScreenLook MainMenu = new("main menu",
         [MainTitle, Caption(1.0f), Caption(0.0f), Caption(-1.0f), Caption(-2.0f, 0.8f)],
-        [UpperTitle, Caption(-3.6f)]);
+        [UpperTitle, Caption(-3.6f)],
+        [WorldBox.At(0f, 3.4f, 2.4f, 0.6f), Caption(1.1f), Caption(-0.25f), Caption(-1.6f), Caption(-2.95f, 0.8f)],
+        [UpperTitle, Caption(-3.9f)]);
 
     /// <summary>The tutorial before its start button shows.</summary>
     public static readonly ScreenLook Tutorial = new("tutorial",
@@ -123,7 +138,9 @@ public sealed class ScreenLook
 
     public static readonly ScreenLook ShipSelect = new("ship select",
         [UpperTitle, Caption(-1.55f, 1.0f), Caption(-2.55f), Caption(-3.6f, 1.0f)],
-        [MainTitleCore, WorldBox.At(0f, -2.05f, 1.6f, 0.14f)]);
+        [MainTitleCore, WorldBox.At(0f, -2.05f, 1.6f, 0.14f)],
+        [UpperTitle, Caption(-1.85f, 1.0f), Caption(-3.1f), Caption(-4.35f, 1.0f)],
+        [MainTitleCore, WorldBox.At(0f, -2.47f, 1.6f, 0.14f)]);
 
     /// <summary>
     /// Its dark place is the thin gap between the controls row and Back, below the controls
