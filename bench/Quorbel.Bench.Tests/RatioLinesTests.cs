@@ -35,7 +35,7 @@ public class RatioLinesTests
     }
 
     [Fact]
-    public void EachCaseOfTheProgramHasItsWorstFrameSetAgainstItsMedianButNotTheBareLoops()
+    public void EachCaseHasItsWorstFrameSetAgainstItsOwnMedian()
     {
         string text = RatioLines.Format(
         [
@@ -48,7 +48,9 @@ public class RatioLinesTests
         Assert.Equal(
         [
             "headless-busy: worst frame 25.0x the median (0.50 ms at frame 15049)",
+            "bare at 1280x720: worst frame 4.5x the median (9.00 ms at frame 10000)",
             "busy at 1280x720: worst frame 2.5x the median (20.00 ms at frame 130)",
+            "bare-equivalent at 1280x720: worst frame 2.7x the median (20.00 ms at frame 30)",
         ], lines.Where(line => line.Contains("worst frame", StringComparison.Ordinal)));
     }
 

@@ -6,8 +6,9 @@ namespace Quorbel.Bench;
 /// <summary>
 /// Each window case's median frame, start-up and memory against the bare loop's of the same run
 /// set and size: ratios hold on a shared machine where absolute times drift with its load. And
-/// each of the program's cases' worst frame after the warm-up against its own median: a hitch
-/// (a collection, a compilation, work done at once on the frame thread) shows there.
+/// each case's worst frame after the warm-up against its own median: a hitch of the program (a
+/// collection, a compilation, work done at once on the frame thread) shows there, and the bare
+/// loops' own worst frames tell how much of it the shared machine makes.
 /// </summary>
 public static class RatioLines
 {
@@ -47,7 +48,7 @@ public static class RatioLines
         }
         foreach (RunResult run in medians)
         {
-            if (run.Case is BenchCases.Bare or BenchCases.BareEquivalent || run.MedianMs <= 0 || run.WorstMs <= 0)
+            if (run.MedianMs <= 0 || run.WorstMs <= 0)
             {
                 continue;
             }
