@@ -30,6 +30,7 @@ public static class HeadlessBusyCase
         {
             player.BeforeStep();
             host.Step();
+            host.sound.Clear();
         }
         FrameRecorder recorder = new(options.Warmup, options.Frames);
         RunSteps(host, player, recorder);
@@ -52,6 +53,9 @@ public static class HeadlessBusyCase
     {
         player.BeforeStep();
         host.Step();
+        // The test host keeps a log of every sound call, which would grow without end; the
+        // game's own allocations are what the case counts.
+        host.sound.Clear();
         return recorder.Mark();
     }
 }

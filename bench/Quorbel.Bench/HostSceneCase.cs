@@ -24,6 +24,9 @@ public sealed class HostSceneCase
     private const int BusyCrowd = 40;
     private const float FullArenaSeconds = 25f;
     private const int CrowdCountInterval = 30;
+    // And a while after that: until then the round keeps reaching busier moments than any
+    // before, and each builds a burst or an enemy more for the pools, which steady play reuses.
+    private const float CrowdedSettleSeconds = 30f;
 
     // Frames drawn again by the bare-equivalent case, recorded once the measured ones are done
     // so that recording costs them nothing.
@@ -36,7 +39,7 @@ public sealed class HostSceneCase
     private readonly BusyRoundPlayer? busyPlayer;
     private long firstFrameShownAt;
     private long framesSeen;
-    private bool crowded;
+    private float crowdedAt = -1f;
 
     private HostSceneCase(FrameRecorder recorder, RoundPlayer? player, BusyRoundPlayer? busyPlayer)
     {
@@ -157,16 +160,23 @@ public sealed class HostSceneCase
 
     /// <summary>
     /// The busy round's frame: the player holds the round crowded (its settings last over the
-    /// frame's steps), and the counting begins once the arena is full.
+    /// frame's steps), and the counting begins a while after the arena is full.
     /// </summary>
     private void OnBusyFrame(BusyRoundPlayer busy)
     {
         busy.BeforeStep();
         framesSeen++;
-        if (!crowded)
+        if (crowdedAt < 0f)
         {
-            crowded = framesSeen % CrowdCountInterval == 0
-                && (busy.CountEnemies(Engine.Current.scene) >= BusyCrowd || Time.unscaledTime >= FullArenaSeconds);
+            if (framesSeen % CrowdCountInterval == 0
+                && (busy.CountEnemies(Engine.Current.scene) >= BusyCrowd || Time.unscaledTime >= FullArenaSeconds))
+            {
+                crowdedAt = Time.unscaledTime;
+            }
+            return;
+        }
+        if (Time.unscaledTime < crowdedAt + CrowdedSettleSeconds)
+        {
             return;
         }
         if (draws != null)

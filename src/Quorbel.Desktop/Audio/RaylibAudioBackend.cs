@@ -26,11 +26,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Set when a close was given up: raylib's sound state is half torn down and must not be touched again.</summary>
     private static bool deviceAbandoned;
 
+    // Four megabytes of floats: every song is beyond it, every cue far below.
+    private const int LargeClipFloats = 1 << 20;
+
     private readonly ILogSink log;
     private readonly bool ownsDevice;
     private readonly List<Voice> voices = new(64);
     private readonly List<ClipUpload> uploads = new(64);
     private ClipPreparation? preparation;
+    private Task? silentRelease;
     private bool disposed;
 
     private RaylibAudioBackend(ILogSink log, bool ready, bool ownsDevice)
@@ -116,18 +120,47 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>
     /// Encodes the clips on a worker as they come (the walk may wait for each to be made) and
     /// takes them over at the following pumps. A clip taken over lets go of its float samples,
-    /// since the device's copy is all that plays from then on. Without a device nothing is done.
+    /// since the device's copy is all that plays from then on. Without a device nothing ever
+    /// plays in this run, so each clip lets go of its samples as soon as it is made: a silent
+    /// run does not hold every song of the game for nothing.
     /// </summary>
     public void PrepareInBackground(IEnumerable<AudioClip> clips)
     {
-        if (deviceReady && preparation == null)
+        if (preparation != null || silentRelease != null)
+        {
+            return;
+        }
+        if (deviceReady)
         {
             preparation = new ClipPreparation(this, clips, log);
         }
+        else
+        {
+            silentRelease = Task.Factory.StartNew(() => ReleaseAll(clips), CancellationToken.None,
+                TaskCreationOptions.LongRunning | TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
+        }
     }
 
-    /// <summary>True once the clips given to <see cref="PrepareInBackground"/> are all taken over.</summary>
-    public bool preparedAll => preparation is { done: true };
+    private void ReleaseAll(IEnumerable<AudioClip> clips)
+    {
+        try
+        {
+            foreach (AudioClip clip in clips)
+            {
+                LetGo(clip);
+            }
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Warning, $"Audio: letting the unplayable sounds go stopped ({e.Message}); the rest stay in memory.");
+        }
+    }
+
+    /// <summary>
+    /// True once the clips given to <see cref="PrepareInBackground"/> are all taken over (without
+    /// a device: all let go).
+    /// </summary>
+    public bool preparedAll => preparation is { done: true } || silentRelease is { IsCompleted: true };
 
     /// <summary>Keeps the music streams fed and takes over the clips prepared meanwhile; once per drawn frame.</summary>
     public void Pump()
@@ -165,8 +198,25 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
             if (upload.playable)
             {
-                clip.ReleaseSamples();
+                LetGo(clip);
             }
+        }
+    }
+
+    /// <summary>
+    /// A song's float samples are megabytes on the large-object heap, which only a full
+    /// collection gives back: left to the collector, every song's floats piled up while the
+    /// next ones were made, the start-up's peak. Collected as each is let go, they never do; a
+    /// cue's few kilobytes are left to the collector. The collection keeps the living objects
+    /// where they are and takes a few milliseconds, once a song, in the game's first seconds.
+    /// </summary>
+    private static void LetGo(AudioClip clip)
+    {
+        int floats = clip.samples.Length;
+        clip.ReleaseSamples();
+        if (floats >= LargeClipFloats)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
     }
 

@@ -33,12 +33,13 @@ public sealed partial class Gameplay
     // is made only when the number changes.
     private readonly char[] scoreDigits = new char[16];
 
-    // Every round climbs through the same low numbers: each of their texts is made once.
+    // Every round climbs through the same low numbers: their texts are made once, before the
+    // first round, so that no point scored makes one.
     private const int KeptScoreTexts = 1000;
-    private static readonly string?[] scoreTexts = new string?[KeptScoreTexts];
+    private static readonly string[] scoreTexts = Enumerable.Range(0, KeptScoreTexts).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     private static string ScoreText(int score, ReadOnlySpan<char> digits) =>
-        score is >= 0 and < KeptScoreTexts ? scoreTexts[score] ??= new string(digits) : new string(digits);
+        score is >= 0 and < KeptScoreTexts ? scoreTexts[score] : new string(digits);
 
     /// <summary>The result the best score of the mode is measured against: the infinite mode adds its bonus.</summary>
     public static int RoundResult => SaveManager.currentMode == 3 ? playerScore + mode03BonusPoints : playerScore;

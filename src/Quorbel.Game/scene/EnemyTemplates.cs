@@ -60,7 +60,7 @@ public static class EnemyTemplates
 
     public static void Build(Gameplay gameplay)
     {
-        Template power03Point = new("Power03Point", MakeSmashMarker);
+        Template power03Point = new("Power03Point", MakeSmashMarker, OneShotEffects.Refire);
         Template[] explosions = new Template[KindCount];
         for (int kind = 0; kind < KindCount; kind++)
         {

@@ -126,7 +126,7 @@ public static class InfiniteScene
         }
         scrolling.Add(new Mode03ScoreScrolling
         {
-            lineScoreParticle = new Template("LineScoreParticle", MakeLineSparks),
+            lineScoreParticle = new Template("LineScoreParticle", MakeLineSparks, OneShotEffects.Refire),
             roundScore01 = lines[0],
             roundScore02 = lines[1],
             roundScore03 = lines[2],

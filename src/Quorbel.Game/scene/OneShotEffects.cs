@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game;
@@ -5,10 +6,11 @@ namespace Quorbel.Game;
 /// <summary>
 /// The renewal of the short bursts that come again and again (the main menu's sparks, the
 /// ship's pulse at every arrival, the score's sparkle at every point, the enemies' bursts, the
-/// split pairs' pops, the close calls' sparks and the ship's own burst at a round's end): their
-/// templates take a finished burst back and fire it again
+/// split pairs' pops, the close calls' sparks, the pickups' bursts, the notices and the ship's
+/// own burst at a round's end): their templates take a finished burst back and fire it again
 /// instead of building a new one. A burst is one or more one-shot particle effects and the
-/// timer on its root that hides it when they are done.
+/// timer on its root that hides it when they are done; some carry a ring that swells and fades
+/// and a floating "+N", which are lit again here too.
 /// </summary>
 public static class OneShotEffects
 {
@@ -31,4 +33,21 @@ public static class OneShotEffects
             timer.timer = 0f;
         }
     }
+
+    /// <summary>A ring that swells and fades (and so removed itself) back at its starting size and full light.</summary>
+    public static void RelightRing(Transform ring, float startScale)
+    {
+        ring.localScale = new Vector3(startScale);
+        ring.gameObject.GetComponent<ExpandFadeDestroy>()!.fade = false;
+        FullLight(ring.gameObject.GetComponent<Renderer>()!);
+    }
+
+    /// <summary>A floating "+N" that reads again for its whole second.</summary>
+    public static void RelightPoints(GameObject label)
+    {
+        label.GetComponent<PointsText>()!.timer01 = 0f;
+        FullLight(label.GetComponent<Renderer>()!);
+    }
+
+    private static void FullLight(Renderer faded) => faded.material.color = faded.material.color.WithAlpha(1f);
 }

@@ -34,24 +34,26 @@ public static class PickupTemplates
     public static readonly Color BombColour = new(1f, 0.3f, 0.2f);
     public static readonly Color BoostColour = new(0.7f, 1f, 0f);
 
+    public static readonly Color BlastRingColour = Color.Lerp(BombColour, Color.white, 0.35f);
+
     // Bright enough that a disc keeps its hue: a dimmer one turned its yellow-greens to olive.
     private const float DiscLight = 0.75f;
 
     public static void Build(Gameplay gameplay)
     {
-        Template pointTaken = new("Point2Taken", () => MakeTaken(PointColour, Point2.Reward));
-        Template slowTaken = new("Power01Taken", () => MakeTaken(SlowDownColour, 1));
-        Template bombTaken = new("Power02Taken", () => MakeTaken(BombColour, 1));
-        Template boostTaken = new("Power03Taken", () => MakeTaken(BoostColour, 1));
-        Template pointPop = new("Point2Pop", () => MakePop(PointColour, 24, 0.9f));
-        Template slowPop = new("Power01Pop", () => MakePop(SlowDownColour, 24, 0.9f));
-        Template bombPop = new("Power02Pop", () => MakePop(BombColour, 24, 0.9f));
-        Template boostPop = new("Power03Pop", () => MakePop(BoostColour, 24, 0.9f));
-        Template pointFizzle = new("Point2Fizzle", () => MakePop(PointColour, 10, 0.5f));
-        Template slowFizzle = new("Power01Fizzle", () => MakePop(SlowDownColour, 10, 0.5f));
-        Template bombFizzle = new("Power02Fizzle", () => MakePop(BombColour, 10, 0.5f));
-        Template boostFizzle = new("Power03Fizzle", () => MakePop(BoostColour, 10, 0.5f));
-        Template blast = new("BombExplode", MakeBlast);
+        Template pointTaken = new("Point2Taken", () => MakeTaken(PointColour, Point2.Reward), PickupRenewal.RenewTaken);
+        Template slowTaken = new("Power01Taken", () => MakeTaken(SlowDownColour, 1), PickupRenewal.RenewTaken);
+        Template bombTaken = new("Power02Taken", () => MakeTaken(BombColour, 1), PickupRenewal.RenewTaken);
+        Template boostTaken = new("Power03Taken", () => MakeTaken(BoostColour, 1), PickupRenewal.RenewTaken);
+        Template pointPop = new("Point2Pop", () => MakePop(PointColour, 24, 0.9f), OneShotEffects.Refire);
+        Template slowPop = new("Power01Pop", () => MakePop(SlowDownColour, 24, 0.9f), OneShotEffects.Refire);
+        Template bombPop = new("Power02Pop", () => MakePop(BombColour, 24, 0.9f), OneShotEffects.Refire);
+        Template boostPop = new("Power03Pop", () => MakePop(BoostColour, 24, 0.9f), OneShotEffects.Refire);
+        Template pointFizzle = new("Point2Fizzle", () => MakePop(PointColour, 10, 0.5f), OneShotEffects.Refire);
+        Template slowFizzle = new("Power01Fizzle", () => MakePop(SlowDownColour, 10, 0.5f), OneShotEffects.Refire);
+        Template bombFizzle = new("Power02Fizzle", () => MakePop(BombColour, 10, 0.5f), OneShotEffects.Refire);
+        Template boostFizzle = new("Power03Fizzle", () => MakePop(BoostColour, 10, 0.5f), OneShotEffects.Refire);
+        Template blast = new("BombExplode", MakeBlast, PickupRenewal.RenewBlast);
 
         gameplay.point2 =
         [
@@ -60,26 +62,26 @@ public static class PickupTemplates
                 GameObject pickup = MakePickup("Point2", PointColour, null, "+5", null);
                 pickup.Add(new Point2 { pointExplodeParticle = pointPop, pointExplodeParticle2 = pointTaken, pointExplode = pointFizzle });
                 return pickup;
-            }),
+            }, PickupRenewal.RenewPickup),
             new Template("Power01", () =>
             {
                 GameObject pickup = MakePickup("Power01", SlowDownColour, PickupArt.Clock, null, TextKey.SLOWDOWN);
                 AddClockHand(pickup);
                 pickup.Add(new Power01 { pointExplodeParticle = slowPop, pointExplodeParticle2 = slowTaken, pointExplode = slowFizzle });
                 return pickup;
-            }),
+            }, PickupRenewal.RenewPickup),
             new Template("Power02", () =>
             {
                 GameObject pickup = MakePickup("Power02", BombColour, PickupArt.Bomb, null, TextKey.BOMB);
                 pickup.Add(new Power02 { pointExplodeParticle = bombPop, pointExplodeParticle2 = bombTaken, pointExplode = bombFizzle, bombExplode = blast });
                 return pickup;
-            }),
+            }, PickupRenewal.RenewPickup),
             new Template("Power03", () =>
             {
                 GameObject pickup = MakePickup("Power03", BoostColour, PickupArt.Chevrons, null, TextKey.BOOST);
                 pickup.Add(new Power03 { pointExplodeParticle = boostPop, pointExplodeParticle2 = boostTaken, pointExplode = boostFizzle });
                 return pickup;
-            }),
+            }, PickupRenewal.RenewPickup),
         ];
     }
 
@@ -190,7 +192,7 @@ public static class PickupTemplates
         GameObject blast = new("BombExplode") { tag = "Timer" };
         CircleCollider2D wave = blast.Add(new CircleCollider2D { radius = 0.01f });
         GameObject ring = new("BombWave", blast.transform);
-        SpriteRenderer look = ring.Add(new SpriteRenderer { sprite = PickupArt.Ring, color = Color.Lerp(BombColour, Color.white, 0.35f), material = SceneArt.Glow(), sortingOrder = BurstOrder + 3 });
+        SpriteRenderer look = ring.Add(new SpriteRenderer { sprite = PickupArt.Ring, color = BlastRingColour, material = SceneArt.Glow(), sortingOrder = BurstOrder + 3 });
         blast.Add(new ParticleEffect
         {
             sprite = EnemyTemplates.Spark,

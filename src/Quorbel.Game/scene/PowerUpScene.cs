@@ -15,6 +15,8 @@ public static class PowerUpScene
     private const float LabelX = 1.9f;
     private const int LabelOrder = 52;
     private const int EffectOrder = 35;
+    // The slow-down's ring starts round the whole arena and closes in.
+    private const float SlowDownRingScale = 9f;
 
     private static readonly Color TimeLeftColour = new(0.85f, 0.95f, 1f, 0.9f);
 
@@ -24,10 +26,10 @@ public static class PowerUpScene
         gameplay.powerupTimeLeft2 = MakeLabel("PowerupTimeLeft2", null, new Vector3(LabelX, LabelY, 0f));
         gameplay.powerupTimeLeft3 = MakeLabel("PowerupTimeLeft3", gameplay.moveWithCamera.transform, new Vector3(LabelX, LabelY, 0f));
 
-        gameplay.power01Particle = new Template("Power01Particle", MakeSlowDownStart);
-        gameplay.power01ParticleMode03 = new Template("Power01ParticleMode03", MakeSlowDownStart);
-        gameplay.power03Particle = new Template("Power03Particle", MakeBoostStart);
-        gameplay.power03ParticleMode03 = new Template("Power03ParticleMode03", MakeBoostStart);
+        gameplay.power01Particle = new Template("Power01Particle", MakeSlowDownStart, RenewSlowDownStart);
+        gameplay.power01ParticleMode03 = new Template("Power01ParticleMode03", MakeSlowDownStart, RenewSlowDownStart);
+        gameplay.power03Particle = new Template("Power03Particle", MakeBoostStart, OneShotEffects.Refire);
+        gameplay.power03ParticleMode03 = new Template("Power03ParticleMode03", MakeBoostStart, OneShotEffects.Refire);
     }
 
     private static TextLabel MakeLabel(string name, Transform? parent, Vector3 localPosition)
@@ -41,7 +43,7 @@ public static class PowerUpScene
     {
         GameObject start = new("Power01Particle") { tag = "Timer" };
         GameObject ring = new("SlowDownRing", start.transform);
-        ring.transform.localScale = new Vector3(9f);
+        ring.transform.localScale = new Vector3(SlowDownRingScale);
         ring.Add(new SpriteRenderer { sprite = PickupArt.Ring, color = PickupTemplates.SlowDownColour.WithAlpha(0.7f), material = SceneArt.Glow(), sortingOrder = EffectOrder });
         ring.Add(new ExpandFadeDestroy { speed = -0.12f, growTo = 18f, fadeSpeed = 0.02f });
         start.Add(new ParticleEffect
@@ -68,6 +70,13 @@ public static class PowerUpScene
         });
         start.Add(new DestroyAfterTime { timer2 = 3.5f });
         return start;
+    }
+
+    /// <summary>A slow-down comes many times a run: its start is taken back, its closing ring wide and lit again.</summary>
+    private static void RenewSlowDownStart(GameObject start)
+    {
+        OneShotEffects.Refire(start);
+        OneShotEffects.RelightRing(start.transform.GetChild(0), SlowDownRingScale);
     }
 
     private static GameObject MakeBoostStart()

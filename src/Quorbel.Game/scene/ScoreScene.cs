@@ -30,7 +30,7 @@ public static class ScoreScene
     {
         gameplay.pointParticle = new Template("PointParticle", () => MakeScoreSparkle(new Color(0.4f, 0.9f, 1f)), OneShotEffects.Refire);
         gameplay.pointParticleMode03 = new Template("PointParticleMode03", () => MakeScoreSparkle(new Color(0.75f, 0.5f, 1f)), OneShotEffects.Refire);
-        gameplay.newHighScore = new Template("NewHighScore", MakeNewHighScore);
+        gameplay.newHighScore = new Template("NewHighScore", MakeNewHighScore, RenewNewHighScore);
         gameplay.ignUnlock = new Template("IgnUnlock", () => MakeUnlockNotice(17));
         BuildBonusDisplay(gameplay);
         BuildEndRoundPanel(gameplay);
@@ -83,6 +83,21 @@ public static class ScoreScene
         burst.shapeBox = new Vector2(3f, 0.5f);
         notice.Add(new DestroyAfterTime { timer2 = 2.5f });
         return notice;
+    }
+
+    /// <summary>
+    /// A new best comes once a round at most, but round after round: the notice is taken back,
+    /// its caption (child 0, which its fade removed) at its first size and in full gold.
+    /// </summary>
+    private static void RenewNewHighScore(GameObject notice)
+    {
+        OneShotEffects.Refire(notice);
+        GameObject caption = notice.transform.GetChild(0).gameObject;
+        caption.transform.localScale = Vector3.One;
+        TextExpandFade fade = caption.GetComponent<TextExpandFade>()!;
+        fade.timer = 0f;
+        fade.textColor = Gold;
+        caption.GetComponent<TextLabel>()!.color = Gold;
     }
 
     /// <summary>The gold "+N" under the infinite mode's score, with its flash copy.</summary>

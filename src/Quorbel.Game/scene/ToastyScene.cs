@@ -43,6 +43,8 @@ public static class ToastyScene
 
     private const int HeadOrder = 70;
     private const float HeadReach = 1.1f;
+    // Seconds a fresh eye rests before its first glance.
+    private const float FreshEyeWait = 3f;
     private static readonly Color HeadColour = new(1f, 0.55f, 0.85f);
     private static readonly Color CloseCallColour = new(1f, 1f, 1f, 0.9f);
     // Under the ship, whose scale is 0.12 at rest: 2.5 makes the ring the detector's size.
@@ -57,7 +59,7 @@ public static class ToastyScene
         AddDetector(gameplay.playerCircleB, closeCall, burst);
 
         Template unlock = new("ToastyUnlock", () => ScoreScene.MakeUnlockNotice(22));
-        gameplay.toasty = new Template("Toasty", () => MakeHead(unlock));
+        gameplay.toasty = new Template("Toasty", () => MakeHead(unlock), RenewHead);
         BuildHopBlipJump(gameplay.mainCamera);
     }
 
@@ -100,16 +102,9 @@ public static class ToastyScene
     private static void RenewCloseCall(GameObject call)
     {
         call.GetComponent<DestroyAfterTime>()!.timer = 0f;
-        Transform ring = call.transform.GetChild(0);
-        ring.localScale = new Vector3(CloseCallRingScale);
-        ring.gameObject.GetComponent<ExpandFadeDestroy>()!.fade = false;
-        FullLight(ring.gameObject.GetComponent<Renderer>()!);
-        GameObject label = call.transform.GetChild(1).gameObject;
-        label.GetComponent<PointsText>()!.timer01 = 0f;
-        FullLight(label.GetComponent<Renderer>()!);
+        OneShotEffects.RelightRing(call.transform.GetChild(0), CloseCallRingScale);
+        OneShotEffects.RelightPoints(call.transform.GetChild(1).gameObject);
     }
-
-    private static void FullLight(Renderer faded) => faded.material.color = faded.material.color.WithAlpha(1f);
 
     /// <summary>Where the passing enemy bursts: white sparks, brighter than an ordinary burst.</summary>
     private static GameObject MakeCloseCallBurst()
@@ -148,8 +143,7 @@ public static class ToastyScene
         // The head peeks in six units right of the centre; a view too narrow for that (a
         // portrait window) brings the head's whole frame in, so it still shows at the right edge.
         GameObject frame = new("ToastyFrame", root.transform);
-        float halfWidth = Camera.main is Camera view ? view.orthographicSize * view.aspect : 6f + HeadReach;
-        frame.transform.localPosition = new Vector3(MathF.Min(0f, halfWidth - HeadReach - 6f), 0f, 0f);
+        PlaceFrame(frame.transform);
         GameObject head = new("ToastyHead", frame.transform);
         head.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
         head.Add(new SpriteRenderer { sprite = PickupArt.Face, color = HeadColour, material = SceneArt.Glow(), sortingOrder = HeadOrder });
@@ -160,13 +154,42 @@ public static class ToastyScene
         return root;
     }
 
+    private static void PlaceFrame(Transform frame)
+    {
+        float halfWidth = Camera.main is Camera view ? view.orthographicSize * view.aspect : 6f + HeadReach;
+        frame.localPosition = new Vector3(MathF.Min(0f, halfWidth - HeadReach - 6f), 0f, 0f);
+    }
+
+    /// <summary>
+    /// The head comes back round after round: taken back, it rises again from its start (its
+    /// Start hides it below the corner), placed for the window as it is now, eyes open.
+    /// </summary>
+    private static void RenewHead(GameObject root)
+    {
+        Toasty head = root.GetComponent<Toasty>()!;
+        head.toastyMovedUp = false;
+        head.toastyWait = false;
+        head.toastyMovedDown = false;
+        head.toastyTimer = 0f;
+        PlaceFrame(root.transform.GetChild(0));
+        Transform face = head.toastyHead.transform;
+        for (int i = 0; i < face.childCount; i++)
+        {
+            EyeballScript eye = face.GetChild(i).gameObject.GetComponent<EyeballScript>()!;
+            eye.eyeleft = 0f;
+            eye.eyeright = 0f;
+            eye.eyeTimer = 0f;
+            eye.eyeRandom = FreshEyeWait;
+        }
+    }
+
     private static void AddEye(GameObject head, float x)
     {
         GameObject eye = new("ToastyEye", head.transform);
         eye.transform.localPosition = new Vector3(x, 0.25f, 0f);
         eye.transform.localScale = new Vector3(0.36f, 0.36f, 1f);
         eye.Add(new SpriteRenderer { sprite = PickupArt.Eyes[0], color = Color.white, material = SceneArt.Glow(), sortingOrder = HeadOrder + 1 });
-        eye.Add(new EyeballScript { eyeSprites = PickupArt.Eyes });
+        eye.Add(new EyeballScript { eyeSprites = PickupArt.Eyes, eyeRandom = FreshEyeWait });
     }
 
     /// <summary>The three words ride with the camera, so they keep their corner in the infinite climb.</summary>

@@ -76,7 +76,8 @@ public sealed class Scene
     {
         GameObject? reused = template.TakeRetired(this);
         GameObject root = reused ?? template.Build();
-        if (parent != null)
+        // A copy taken back leaves the parent of its last life, if it had one and is given none now.
+        if (parent != null || reused != null)
         {
             root.transform.SetParent(parent, false);
         }

@@ -223,7 +223,7 @@ public sealed class CloseCallTests
 
         int wait = round.host.RunUntil(() => head.toastyWait, 120);
         Assert.InRange(wait, 58, 61);
-        int gone = round.host.RunUntil(() => head.gameObject.destroyed, 60);
+        int gone = round.host.RunUntil(head.gameObject.IsGone, 60);
         Assert.InRange(gone, 14, 17);
         Assert.False(Toasty.toastyActive);
     }
