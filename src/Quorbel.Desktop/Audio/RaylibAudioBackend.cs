@@ -100,6 +100,30 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>Whether every voice waits paused because the player is away from the window.</summary>
+    public bool heldAway { get; private set; }
+
+    /// <summary>
+    /// Away from the window every voice, the music with it, pauses where it stands; back, each
+    /// goes on from there. Sounds started meanwhile wait too.
+    /// </summary>
+    public void HoldAll(bool away)
+    {
+        if (away == heldAway)
+        {
+            return;
+        }
+        heldAway = away;
+        if (!deviceReady)
+        {
+            return;
+        }
+        for (int i = 0; i < voices.Count; i++)
+        {
+            voices[i].HoldForAway(away);
+        }
+    }
+
     public bool IsPlaying(AudioSource source) =>
         deviceReady && FindVoice(source) is Voice voice && voice.IsPlaying();
 

@@ -27,6 +27,7 @@ internal sealed class Voice
     private ClipUpload? musicClip;
     private bool streaming;
     private bool held;
+    private bool holdingForAway;
     private float appliedVolume = -1f;
     private float appliedPitch = -1f;
     private float lastPlayed;
@@ -62,6 +63,31 @@ internal sealed class Voice
         }
         // A play at pitch 0 starts held; it is heard once the pitch comes back up.
         Apply();
+        if (owner.heldAway)
+        {
+            HoldForAway(true);
+        }
+    }
+
+    /// <summary>
+    /// Pauses a running voice where it stands while the player is away from the window, and
+    /// lets it go on from there when they are back; a voice held by its pitch stays held.
+    /// </summary>
+    public void HoldForAway(bool away)
+    {
+        if (away && !holdingForAway && IsRunning())
+        {
+            Pause();
+            holdingForAway = true;
+        }
+        else if (!away && holdingForAway)
+        {
+            holdingForAway = false;
+            if (!held)
+            {
+                Resume();
+            }
+        }
     }
 
     public void Stop()
@@ -75,6 +101,7 @@ internal sealed class Voice
             Raylib.StopMusicStream(music);
         }
         held = false;
+        holdingForAway = false;
     }
 
     /// <summary>Follows the source's volume and pitch; pitch 0 pauses, a pitch above it resumes.</summary>
@@ -111,19 +138,25 @@ internal sealed class Voice
                 Raylib.SetSoundPitch(alias, pitch);
             }
         }
-        if (silentPitch && !held && IsRunning())
+        if (silentPitch && !held && (holdingForAway || IsRunning()))
         {
-            Pause();
+            if (!holdingForAway)
+            {
+                Pause();
+            }
             held = true;
         }
         else if (!silentPitch && held)
         {
             held = false;
-            Resume();
+            if (!holdingForAway)
+            {
+                Resume();
+            }
         }
     }
 
-    public bool IsPlaying() => held || IsRunning();
+    public bool IsPlaying() => held || holdingForAway || IsRunning();
 
     /// <summary>
     /// Refills a playing music stream. Raylib's stream keeps wrapping once it has looped, so a

@@ -46,7 +46,6 @@ public sealed class DesktopHost
     private DataFolder? dataFolder;
     private RaylibDisplay? display;
     private DeviceInput? deviceInput;
-    private bool silentWhileAway;
     private RaylibAudioBackend? audio;
     private SceneRenderer? renderer;
     private MemoryPreferenceStore? preferences;
@@ -378,12 +377,8 @@ public sealed class DesktopHost
         InputState target = leaderboardScreen.takesInput ? leaderboardScreen.input : engine!.input;
         bool present = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         deviceInput!.Poll(target, present, display!.height);
-        // Away from the window the game falls silent (its round waits paused) until the player is back.
-        if (present == silentWhileAway && audio!.deviceReady)
-        {
-            silentWhileAway = !present;
-            Raylib.SetMasterVolume(present ? 1f : 0f);
-        }
+        // Away from the window the sound pauses where it stands (its round waits paused too) until the player is back.
+        audio!.HoldAll(!present);
         leaderboardScreen.Update();
         if (deviceInput.fullScreenToggleRequested)
         {

@@ -217,6 +217,37 @@ public sealed class PlaybackTests : IClassFixture<PulseAudioFixture>
         Assert.InRange(DominantFrequency(resumed, Rate), 435f, 445f);
     }
 
+    /// <summary>
+    /// Away from the window the music pauses where it stands instead of running on unheard, and
+    /// a sound started meanwhile waits as well; back, both go on.
+    /// </summary>
+    [SkippableFact]
+    public void AwayFromTheWindowEveryVoicePausesAndGoesOnWhenThePlayerIsBack()
+    {
+        using SoundSession session = Open();
+        AudioSource song = session.Source("song", new AudioClip("tone", Sine(440f, 1.0f)), loop: true);
+        AudioSource cue = session.Source("cue", new AudioClip("660", Sine(660f, 0.5f)));
+        song.Play();
+        session.Run(0.3);
+        session.backend.HoldAll(true);
+        session.Run(0.2);
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        cue.Play();
+        session.Run(0.5);
+        int backAt = (int)(recording.capturedBytes / 2);
+        Assert.True(song.isPlaying && cue.isPlaying, "a voice held for the player's absence still counts as playing");
+        session.backend.HoldAll(false);
+        session.Run(0.6);
+        float[] all = recording.Stop();
+
+        Assert.True(Rms(all.AsSpan(0, backAt)) < 0.002f, "sound was heard while the player was away");
+        float[] back = FromOnset(all, 0.4);
+        // The amplitude of one frequency in the recording, in sample units.
+        double Amplitude(double hz) => 2 * Math.Sqrt(GoertzelPower(back, Rate, hz)) / back.Length;
+        Assert.True(Amplitude(440) > 0.05, $"the song did not go on (amplitude {Amplitude(440):0.000})");
+        Assert.True(Amplitude(660) > 0.05, $"the cue started while away did not play (amplitude {Amplitude(660):0.000})");
+    }
+
     [SkippableFact]
     public void ASourceGivenAnotherClipPlaysTheNewOne()
     {
