@@ -9,20 +9,76 @@ namespace Quorbel.Game;
 /// </summary>
 public sealed partial class GUIManager
 {
-    /// <summary>The object names of the menu buttons, in the order of their actions below.</summary>
-    public static readonly IReadOnlyList<string> ButtonNames =
+    /// <summary>
+    /// Every menu button by the name of its object, with what a press of it does, screen by
+    /// screen. Play and Back stand on several screens under one name: their actions ask which
+    /// screen shows. The actions are made once, with the table.
+    /// </summary>
+    private static readonly (string name, Action<GUIManager> press)[] Buttons =
     [
-        "MainPlayButton", "Tutorial", "Options", "ExitToThanks", "UnlockPlayer",
-        "ChangePlayerLeft", "ChangePlayerRight", "ChangeMode", "ChangeModeLeft", "ChangeModeRight",
-        "Back", "Lang_ArrowLeft", "Lang_ArrowRight", "SFX_ArrowLeft", "SFX_ArrowRight",
-        "Music_ArrowLeft", "Music_ArrowRight", "VibrateToggle", "VideoMenu", "CustomControls",
-        "BackgroundEffects", "PrivacyPolicy", "ResArrowL", "ResArrowR", "Windowed",
-        "ApplyButton", "Vsync", "SetControls", "SetToDefault", "LeaderBoards",
-        "TweetScore", "PauseMenuResume", "PauseMenuEndRound", "Thx_Website", "TwitterKestrova",
-        "DiscordKestrova", "RateKestrova", "ExitGame",
+        // The main menu; Play stands on ship select, the end of a round and the tutorial too.
+        ("MainPlayButton", static m => m.StartGame()),
+        ("Tutorial", static m => m.StartTutorial()),
+        ("Options", static m => m.OpenOptions()),
+        ("ExitToThanks", static m => m.ExitToThanks()),
+        // Ship select.
+        ("UnlockPlayer", static _ => PlayerSelectMenu.unlockPlayer = true),
+        ("ChangePlayerLeft", static m => m.ShowPreviousShip()),
+        ("ChangePlayerRight", static m => m.ShowNextShip()),
+        ("ChangeMode", static m => m.ChangeMode()),
+        ("ChangeModeLeft", static m => m.ChangeModeLeft()),
+        ("ChangeModeRight", static m => m.ChangeModeRight()),
+        // Ship select, the options, video and controls screens and the end of a round.
+        ("Back", static m => m.Back()),
+        // The options screen.
+        ("Lang_ArrowLeft", static m => m.LangLeft()),
+        ("Lang_ArrowRight", static m => m.LangRight()),
+        ("SFX_ArrowLeft", static m => m.AudioDown()),
+        ("SFX_ArrowRight", static m => m.AudioUp()),
+        ("Music_ArrowLeft", static m => m.MusicDown()),
+        ("Music_ArrowRight", static m => m.MusicUp()),
+        ("VibrateToggle", static m => m.VibrateToggle()),
+        ("VideoMenu", static m => m.OpenVideo()),
+        ("CustomControls", static m => m.OpenControls()),
+        ("BackgroundEffects", static _ => { }), // A known button with nothing to do.
+        ("PrivacyPolicy", static _ => Application.OpenURL(WebAddresses.PrivacyPolicy)),
+        // The video options.
+        ("ResArrowL", static _ => PreviousResolution()),
+        ("ResArrowR", static _ => NextResolution()),
+        ("Windowed", static m => m.VideoFullscreen()),
+        ("ApplyButton", static m => m.VideoApply()),
+        ("Vsync", static m => m.VideoVsync()),
+        // The controls screen.
+        ("SetControls", static m => m.SetCustom()),
+        ("SetToDefault", static m => m.SetDefaults()),
+        // The end of a round.
+        ("LeaderBoards", static m => m.PressLeaderBoards()),
+        ("TweetScore", static m => m.PressTweetScore()),
+        // The pause.
+        ("PauseMenuResume", static m => m.PauseMenuResume()),
+        ("PauseMenuEndRound", static m => m.PauseMenuEndRound()),
+        // The thanks screen.
+        ("Thx_Website", static _ => Application.OpenURL(WebAddresses.StorePage)),
+        ("TwitterKestrova", static _ => Application.OpenURL(WebAddresses.SocialPage)),
+        ("DiscordKestrova", static _ => Application.OpenURL(WebAddresses.ChatInvitation)),
+        ("RateKestrova", static _ => Application.OpenURL(WebAddresses.StorePage)),
+        ("ExitGame", static m => m.ExitGame()),
     ];
 
-    private static Dictionary<string, int>? buttonIndex;
+    /// <summary>The object names of the menu buttons, in the order of the button table.</summary>
+    public static readonly IReadOnlyList<string> ButtonNames = Array.ConvertAll(Buttons, static button => button.name);
+
+    private static readonly Dictionary<string, Action<GUIManager>> ButtonActions = IndexButtons();
+
+    private static Dictionary<string, Action<GUIManager>> IndexButtons()
+    {
+        Dictionary<string, Action<GUIManager>> index = new(Buttons.Length, StringComparer.Ordinal);
+        foreach ((string name, Action<GUIManager> press) in Buttons)
+        {
+            index.Add(name, press);
+        }
+        return index;
+    }
 
     /// <summary>
     /// Runs the action of the menu button whose object has this name. Nothing happens while the
@@ -31,71 +87,48 @@ public sealed partial class GUIManager
     /// </summary>
     public void ButtonPressed(string? name)
     {
-        if (name == null || disableTouch || WallsMoving)
+        if (name == null || disableTouch || WallsMoving || !ButtonActions.TryGetValue(name, out Action<GUIManager>? press))
         {
             return;
         }
-        buttonIndex ??= BuildButtonIndex();
-        if (!buttonIndex.TryGetValue(name, out int index))
-        {
-            return;
-        }
-        RunButton(index);
+        press(this);
     }
 
-    private static Dictionary<string, int> BuildButtonIndex()
+    private void ShowPreviousShip()
     {
-        Dictionary<string, int> table = new(ButtonNames.Count, StringComparer.Ordinal);
-        for (int i = 0; i < ButtonNames.Count; i++)
-        {
-            table[ButtonNames[i]] = i;
-        }
-        return table;
+        PlayerSelectMenu.changePlayerLeft = true;
+        SpawnPlayerSelectParticle();
     }
 
-    private void RunButton(int index)
+    private void ShowNextShip()
     {
-        switch (index)
-        {
-            case 0: StartGame(); break;
-            case 1: StartTutorial(); break;
-            case 2: OpenOptions(); break;
-            case 3: ExitToThanks(); break;
-            case 4: PlayerSelectMenu.unlockPlayer = true; break;
-            case 5: PlayerSelectMenu.changePlayerLeft = true; SpawnPlayerSelectParticle(); break;
-            case 6: PlayerSelectMenu.changePlayerRight = true; SpawnPlayerSelectParticle(); break;
-            case 7: ChangeMode(); break;
-            case 8: ChangeModeLeft(); break;
-            case 9: ChangeModeRight(); break;
-            case 10: Back(); break;
-            case 11: LangLeft(); break;
-            case 12: LangRight(); break;
-            case 13: AudioDown(); break;
-            case 14: AudioUp(); break;
-            case 15: MusicDown(); break;
-            case 16: MusicUp(); break;
-            case 17: VibrateToggle(); break;
-            case 18: OpenVideo(); break;
-            case 19: OpenControls(); break;
-            case 20: break; // "BackgroundEffects": a known button with nothing to do.
-            case 21: Application.OpenURL(WebAddresses.PrivacyPolicy); break;
-            case 22: AudioManager.Instance.PlayMenuClick(); ResolutionMenu.ResArrowLeftButton = true; break;
-            case 23: AudioManager.Instance.PlayMenuClick(); ResolutionMenu.ResArrowRightButton = true; break;
-            case 24: VideoFullscreen(); break;
-            case 25: VideoApply(); break;
-            case 26: VideoVsync(); break;
-            case 27: SetCustom(); break;
-            case 28: SetDefaults(); break;
-            case 29: ButtonActivators.gameplayLeaderboards = true; leaderBoardsDelay = ServiceCallDelay; break;
-            case 30: ButtonActivators.gameplayTweetscore = true; tweetScoreDelay = ServiceCallDelay; break;
-            case 31: PauseMenuResume(); break;
-            case 32: PauseMenuEndRound(); break;
-            case 33: Application.OpenURL(WebAddresses.StorePage); break;
-            case 34: Application.OpenURL(WebAddresses.SocialPage); break;
-            case 35: Application.OpenURL(WebAddresses.ChatInvitation); break;
-            case 36: Application.OpenURL(WebAddresses.StorePage); break;
-            case 37: ExitGame(); break;
-        }
+        PlayerSelectMenu.changePlayerRight = true;
+        SpawnPlayerSelectParticle();
+    }
+
+    private static void PreviousResolution()
+    {
+        AudioManager.Instance.PlayMenuClick();
+        ResolutionMenu.ResArrowLeftButton = true;
+    }
+
+    private static void NextResolution()
+    {
+        AudioManager.Instance.PlayMenuClick();
+        ResolutionMenu.ResArrowRightButton = true;
+    }
+
+    /// <summary>The two services buttons show their pressed look first and act a moment later.</summary>
+    private void PressLeaderBoards()
+    {
+        ButtonActivators.gameplayLeaderboards = true;
+        leaderBoardsDelay = ServiceCallDelay;
+    }
+
+    private void PressTweetScore()
+    {
+        ButtonActivators.gameplayTweetscore = true;
+        tweetScoreDelay = ServiceCallDelay;
     }
 
     private void SpawnPlayerSelectParticle()
