@@ -1,0 +1,289 @@
+using System.Numerics;
+using Quorbel.Platform;
+
+namespace Quorbel.Game;
+
+/// <summary>
+/// Ship select as the menus see it: the ship row (0) browsed with left and right, Play or Buy (1),
+/// the mode row (2) and Back (3). The ships themselves, their prices and the hold toggle are
+/// <see cref="PlayerSelectMenu"/>'s. It opens from the main menu's Play and from the end of a
+/// round's Back, which first has the round engine tidy the arena.
+/// </summary>
+public sealed partial class GUIManager
+{
+    // Buttons whose first child is the controller highlight; set in the scene.
+    public GameObject? playerSelectSelect;
+    public GameObject? playerSelectStart;
+    public GameObject? playerSelectUnlock;
+    public GameObject? playerSelectMode;
+    public GameObject? playerSelectBack;
+    public GameObject? playerSelectArrows;
+    public GameObject? playerSelectModeArrows;
+
+    public Template? playerSelectParticle;
+    public GameObject blackAndWhite = null!;
+
+    // The pulsing behaviours of the two arrow groups, looked up once.
+    private ExpandContract? playerSelectArrowsPulse;
+    private ExpandContract? playerSelectModeArrowsPulse;
+    private bool arrowPulsesFound;
+
+    private void PlayerSelectNavigation()
+    {
+        // The hidden toggle counts while start is held, whether or not the menus are free.
+        PlayerSelectMenu.holdingStart = Input.GetButton(startbutton) || Input.GetKey(KeyCode.Space);
+        if (!NavigationFree)
+        {
+            return;
+        }
+        bool ready = StepReady(Time.deltaTime);
+        if (ready && navUp)
+        {
+            playerSelectSelected = playerSelectSelected switch { 0f => Step(3f), 3f => Step(2f), 2f => Step(1f), 1f => Step(0f), _ => playerSelectSelected };
+        }
+        else if (ready && navDown)
+        {
+            playerSelectSelected = playerSelectSelected switch { 0f => Step(1f), 1f => Step(2f), 2f => Step(3f), 3f => Step(0f), _ => playerSelectSelected };
+        }
+        if (ConfirmTaken(navConfirm || navConfirmLetterA))
+        {
+            switch (playerSelectSelected)
+            {
+                case 1f: Act("MainPlayButton"); break;
+                case 2f: Act("ChangeMode"); break;
+                case 3f: Act("Back"); break;
+            }
+        }
+        if (!RowChangeReady)
+        {
+            return;
+        }
+        if (playerSelectSelected == 0f)
+        {
+            if (navLeft)
+            {
+                Change("ChangePlayerLeft");
+            }
+            else if (navRight)
+            {
+                Change("ChangePlayerRight");
+            }
+        }
+        else if (playerSelectSelected == 2f)
+        {
+            if (navLeft)
+            {
+                Change("ChangeModeLeft");
+            }
+            else if (navRight)
+            {
+                Change("ChangeModeRight");
+            }
+        }
+    }
+
+    private void PlayerSelectHighlights()
+    {
+        if (!arrowPulsesFound)
+        {
+            playerSelectArrowsPulse = playerSelectArrows?.GetComponent<ExpandContract>();
+            playerSelectModeArrowsPulse = playerSelectModeArrows?.GetComponent<ExpandContract>();
+            arrowPulsesFound = true;
+        }
+        float selected = ControllerLook ? playerSelectSelected : -1f;
+        Highlight(playerSelectSelect, selected == 0f);
+        Highlight(playerSelectStart, selected == 1f && PlayerSelectMenu.ableToPlay);
+        Highlight(playerSelectUnlock, selected == 1f && !PlayerSelectMenu.ableToPlay);
+        Highlight(playerSelectMode, selected == 2f);
+        Highlight(playerSelectBack, selected == 3f);
+        if (ControllerLook)
+        {
+            SetPulse(playerSelectArrowsPulse, selected == 0f);
+            SetPulse(playerSelectModeArrowsPulse, selected == 2f);
+        }
+        else
+        {
+            playerSelectArrows?.SetActive(true);
+            playerSelectModeArrows?.SetActive(true);
+            SetPulse(playerSelectArrowsPulse, true);
+        }
+    }
+
+    private static void SetPulse(ExpandContract? pulse, bool on)
+    {
+        if (pulse != null)
+        {
+            pulse.enabled = on;
+        }
+    }
+
+    /// <summary>
+    /// Ship 16 is drawn in black and white: the overlay goes on when ship select shows it and stays
+    /// on through its rounds, since only ship select and the main menu ever switch it off.
+    /// </summary>
+    private void KeepBlackAndWhiteOverlay()
+    {
+        bool shipSelectShown = playerSelectMenu.activeSelf;
+        if (shipSelectShown && SaveManager.currentPlayer == 16 && !blackAndWhite.activeSelf)
+        {
+            blackAndWhite.SetActive(true);
+        }
+        else if (shipSelectShown && SaveManager.currentPlayer != 16 && blackAndWhite.activeSelf && !mainMenu.activeSelf)
+        {
+            blackAndWhite.SetActive(false);
+        }
+        else if (mainMenu.activeSelf)
+        {
+            blackAndWhite.SetActive(false);
+        }
+    }
+
+    /// <summary>Play on ship select plays the shown ship, or offers it for sale.</summary>
+    private void PlayShownShip()
+    {
+        if (PlayerSelectMenu.ableToPlay)
+        {
+            startGame = true;
+            PlaySelected();
+            ButtonActivators.playerSelectPlayFlash = true;
+            StartWalls();
+        }
+        else
+        {
+            PlayerSelectMenu.unlockPlayer = true;
+        }
+    }
+
+    private void ShowPreviousShip()
+    {
+        PlayerSelectMenu.changePlayerLeft = true;
+        SpawnPlayerSelectParticle();
+    }
+
+    private void ShowNextShip()
+    {
+        PlayerSelectMenu.changePlayerRight = true;
+        SpawnPlayerSelectParticle();
+    }
+
+    private void SpawnPlayerSelectParticle()
+    {
+        if (playerSelectParticle != null)
+        {
+            Instantiate(playerSelectParticle, Vector3.Zero, Quaternion.Identity);
+        }
+    }
+
+    public void ChangeMode() => ChangeModeRight();
+
+    public void ChangeModeRight()
+    {
+        SaveManager.currentMode = SaveManager.currentMode switch
+        {
+            1 => 2,
+            2 => 3,
+            3 => 1,
+            // A mode from a damaged file stays as it is: no step can turn it into a real one by guess.
+            int other => other,
+        };
+        ButtonActivators.playerSelectModeFlash = true;
+        PlaySelected();
+    }
+
+    public void ChangeModeLeft()
+    {
+        SaveManager.currentMode = SaveManager.currentMode switch
+        {
+            1 => 3,
+            3 => 2,
+            2 => 1,
+            int other => other,
+        };
+        ButtonActivators.playerSelectModeFlash = true;
+        PlaySelected();
+    }
+
+    /// <summary>The main menu's Play.</summary>
+    private void OpenShipSelect()
+    {
+        openPlayerSelect = true;
+        PlaySelected();
+        ButtonActivators.mainPlayButtonFlash = true;
+        StartWalls();
+    }
+
+    private void RunOpenShipSelect()
+    {
+        if (!openPlayerSelect || !Advance())
+        {
+            return;
+        }
+        mainMenu.SetActive(false);
+        playerSelectMenu.SetActive(true);
+        playerSelectSelected = 0f;
+        PlayerSelectMenu.refreshOnOpen = true;
+        EndAt(ShortChangeEnds, ref openPlayerSelect);
+    }
+
+    /// <summary>The end of a round's Back.</summary>
+    private void BackToShipSelect()
+    {
+        PlaySelected();
+        StartWalls();
+        ButtonActivators.gameplayBack = true;
+        backGameplay = true;
+    }
+
+    private void RunBackToShipSelect()
+    {
+        if (!backGameplay || !Advance())
+        {
+            return;
+        }
+        LeaveRoundForShipSelect();
+        EndAt(SwappedChangeEnds, ref backGameplay);
+    }
+
+    /// <summary>
+    /// The round's arena must be tidied by the round engine before ship select may show: ask, and
+    /// keep the walls shut until it answers.
+    /// </summary>
+    private void LeaveRoundForShipSelect()
+    {
+        if (transitionTimer >= SwappedMark)
+        {
+            return;
+        }
+        if (Gameplay.exitGameplayToMenuComplete)
+        {
+            gameGUI.SetActive(false);
+            playerSelectMenu.SetActive(true);
+            playerSelectSelected = 0f;
+            PlayerSelectMenu.refreshOnOpen = true;
+            SaveManager.SaveData();
+            transitionTimer = SwappedMark;
+        }
+        else
+        {
+            Gameplay.exitGameplayToMenuStart = true;
+        }
+    }
+
+    /// <summary>
+    /// The lock is checked again where the round would start: Play pressed in the same step as a
+    /// ship change is taken for the ship shown before the change, which may bring up a locked
+    /// one. No round starts; the walls open on ship select with that ship and its price.
+    /// </summary>
+    private void StayOnShipSelect()
+    {
+        if (playerSelectMenu.activeSelf)
+        {
+            return;
+        }
+        mainMenu.SetActive(false);
+        instruct.SetActive(false);
+        gameGUI.SetActive(false);
+        playerSelectMenu.SetActive(true);
+        PlayerSelectMenu.refreshOnOpen = true;
+    }
+}
