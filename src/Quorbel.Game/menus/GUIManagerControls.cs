@@ -14,6 +14,9 @@ public sealed partial class GUIManager
     public GameObject? controlsMenuDefaults;
     public GameObject? controlsMenuBack;
 
+    private static readonly HoverRows ControlsHover = new(static row => controlsMenuSelected = row,
+        ("SetControls", 1f), ("SetToDefault", 2f), ("Back", 3f));
+
     public void OpenControls()
     {
         openControls = true;

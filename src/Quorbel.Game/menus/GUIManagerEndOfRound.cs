@@ -16,6 +16,17 @@ public sealed partial class GUIManager
     public GameObject? gameplayMenuPlay;
     public GameObject? gameplayMenuBack;
 
+    private static readonly HoverRows EndOfRoundHover = new(static row => gameplayMenuSelected = row,
+        ("TweetScore", 1f), ("LeaderBoards", 2f), ("MainPlayButton", 3f), ("Back", 4f));
+
+    private static readonly HeldLook[] EndOfRoundHeldLooks =
+    [
+        new("TweetScore", static held => ButtonActivators.gameplayTweetscore2 = held),
+        new("LeaderBoards", static held => ButtonActivators.gameplayLeaderboards2 = held),
+        new("MainPlayButton", static held => ButtonActivators.gameplayPlay2 = held, OnPlayScreen: 3),
+        new("Back", static held => ButtonActivators.gameplayBack2 = held),
+    ];
+
     private const float RoundStartAt = 1f;
     private const float RoundChangeEnds = 1.15f;
     private const float ServiceCallDelay = 0.25f;

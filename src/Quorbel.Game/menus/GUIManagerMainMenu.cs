@@ -20,6 +20,17 @@ public sealed partial class GUIManager
     public float menuParticleTime = 3f;
     public float menuParticleTimer;
 
+    private static readonly HoverRows MainMenuHover = new(static row => mainMenuSelected = row,
+        ("MainPlayButton", 1f), ("Tutorial", 2f), ("Options", 3f), ("ExitToThanks", 4f));
+
+    private static readonly HeldLook[] MainMenuHeldLooks =
+    [
+        new("MainPlayButton", static held => ButtonActivators.mainPlayButtonFlash2 = held, OnPlayScreen: 1),
+        new("Tutorial", static held => ButtonActivators.tutorialFlash2 = held),
+        new("Options", static held => ButtonActivators.optionsFlash2 = held),
+        new("ExitToThanks", static held => ButtonActivators.exitFlash2 = held),
+    ];
+
     private void MainMenuNavigation()
     {
         if (!NavigationFree)

@@ -32,6 +32,17 @@ public sealed partial class GUIManager
     public GameObject musicBar = null!;
     public GameObject optionsMenuVibrateText = null!;
 
+    // The captions of the language and volume rows select them too, not only their arrows.
+    private static readonly HoverRows OptionsHover = new(static row => optionsMenuSelected = row,
+        ("Language", 0f), ("AudioEnabler", 1f), ("SFX_ArrowLeft", 1f), ("SFX_ArrowRight", 1f),
+        ("MusicEnabler", 2f), ("Music_ArrowLeft", 2f), ("Music_ArrowRight", 2f), ("VibrateToggle", 3f),
+        ("VideoMenu", 4f), ("CustomControls", 6f), ("Back", 7f), ("PrivacyPolicy", 8f));
+
+    private static readonly HeldLook[] OptionsHeldLooks =
+    [
+        new("Back", static held => ButtonActivators.optionsBackFlash2 = held),
+    ];
+
     public static readonly Color VibrateOnColour = OptionCaptionColours.On;
     public static readonly Color VibrateOffColour = OptionCaptionColours.Off;
 

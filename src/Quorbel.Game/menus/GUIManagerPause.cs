@@ -20,6 +20,15 @@ public sealed partial class GUIManager
     public GameObject? pauseMenuResume;
     public GameObject? pauseMenuEndRound;
 
+    private static readonly HoverRows PauseHover = new(static row => pauseMenuSelected = row,
+        ("PauseMenuResume", 1f), ("PauseMenuEndRound", 2f));
+
+    private static readonly HeldLook[] PauseHeldLooks =
+    [
+        new("PauseMenuResume", static held => ButtonActivators.pauseResume2 = held),
+        new("PauseMenuEndRound", static held => ButtonActivators.pauseEndRound2 = held),
+    ];
+
     private const float EndRoundHandOver = 1f;
 
     /// <summary>Set by an Escape press that resumed; its release must not pause again.</summary>

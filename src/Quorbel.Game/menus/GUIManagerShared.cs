@@ -103,6 +103,37 @@ public sealed partial class GUIManager
     }
 
     /// <summary>
+    /// The mouse resting on an object with this name moves the keys' selection of every screen
+    /// whose hover rows name it, so the keys carry on from where the pointer was.
+    /// </summary>
+    internal static void HoverOver(string name)
+    {
+        MainMenuHover.Hover(name);
+        ShipSelectHover.Hover(name);
+        OptionsHover.Hover(name);
+        VideoHover.Hover(name);
+        ControlsHover.Hover(name);
+        EndOfRoundHover.Hover(name);
+        PauseHover.Hover(name);
+        ThanksHover.Hover(name);
+    }
+
+    /// <summary>
+    /// The held look of the button with this name on every screen it stands on: a press lights
+    /// the one on the current screen (Back: all of them, only one is ever visible), and a
+    /// release puts out all of them, whatever screen shows by then.
+    /// </summary>
+    internal static void SetHeldLook(string name, bool held)
+    {
+        HeldLook.Set(MainMenuHeldLooks, name, held);
+        HeldLook.Set(ShipSelectHeldLooks, name, held);
+        HeldLook.Set(OptionsHeldLooks, name, held);
+        HeldLook.Set(EndOfRoundHeldLooks, name, held);
+        HeldLook.Set(PauseHeldLooks, name, held);
+        HeldLook.Set(ThanksHeldLooks, name, held);
+    }
+
+    /// <summary>
     /// Play means a different thing on each screen: the first ever press teaches the game, the
     /// main menu leads to ship select, ship select plays (or buys) the shown ship, the end of a
     /// round plays again, and the tutorial plays once it has shown its start button.

@@ -28,6 +28,17 @@ public sealed partial class GUIManager
     private ExpandContract? playerSelectModeArrowsPulse;
     private bool arrowPulsesFound;
 
+    private static readonly HoverRows ShipSelectHover = new(static row => playerSelectSelected = row,
+        ("ChangePlayerLeft", 0f), ("ChangePlayerRight", 0f), ("MainPlayButton", 1f), ("UnlockPlayer", 1f),
+        ("ChangeMode", 2f), ("ChangeModeLeft", 2f), ("ChangeModeRight", 2f), ("Back", 3f));
+
+    private static readonly HeldLook[] ShipSelectHeldLooks =
+    [
+        new("MainPlayButton", static held => ButtonActivators.playerSelectPlayFlash2 = held, OnPlayScreen: 2),
+        new("ChangeMode", static held => ButtonActivators.playerSelectModeFlash2 = held),
+        new("Back", static held => ButtonActivators.playerSelectBackFlash2 = held),
+    ];
+
     private void PlayerSelectNavigation()
     {
         // The hidden toggle counts while start is held, whether or not the menus are free.

@@ -13,6 +13,14 @@ public sealed partial class GUIManager
     public GameObject? thanksMenuWebsite;
     public GameObject? thanksMenuQuit;
 
+    private static readonly HoverRows ThanksHover = new(static row => thanksMenuSelected = row,
+        ("Thx_Twitter", 1f), ("Thx_OtherProjects", 2f), ("Thx_Website", 3f), ("ExitGame", 4f));
+
+    private static readonly HeldLook[] ThanksHeldLooks =
+    [
+        new("ExitGame", static held => ButtonActivators.thanksMenuExit2 = held),
+    ];
+
     public bool exitBool;
     public float exitTimer = 2f;
 

@@ -16,6 +16,9 @@ public sealed partial class GUIManager
     public GameObject? videoMenuBack;
     public GameObject? videoMenuArrows;
 
+    private static readonly HoverRows VideoHover = new(static row => videoMenuSelected = row,
+        ("ResArrowL", 2f), ("ResArrowR", 2f), ("ApplyButton", 2f), ("Windowed", 3f), ("Vsync", 4f), ("Back", 5f));
+
     public void OpenVideo()
     {
         openVideo = true;
