@@ -24,15 +24,12 @@ public sealed partial class GUIManager
         StartWalls();
     }
 
-    private void RunOpenControls()
+    private void RunOpenControls() => RunChange(ref openControls, ShortChangeEnds, static m => m.SwapToControls());
+
+    private void SwapToControls()
     {
-        if (!openControls || !Advance())
-        {
-            return;
-        }
         optionsMenu.SetActive(false);
         controlsMenu.SetActive(true);
-        EndAt(ShortChangeEnds, ref openControls);
     }
 
     /// <summary>Nothing while a binding is being captured: the press would end up as the binding.</summary>

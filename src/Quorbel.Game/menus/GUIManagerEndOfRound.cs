@@ -112,12 +112,10 @@ public sealed partial class GUIManager
         StartWalls();
     }
 
-    private void RunStartRound()
+    private void RunStartRound() => RunChange(ref startGame, RoundChangeEnds, static m => m.SwapToRoundOrStay());
+
+    private void SwapToRoundOrStay()
     {
-        if (!startGame || !Advance())
-        {
-            return;
-        }
         if (PlayerSelectMenu.IsPlayable(SaveManager.currentPlayer))
         {
             SwapToRound();
@@ -126,7 +124,6 @@ public sealed partial class GUIManager
         {
             StayOnShipSelect();
         }
-        EndAt(RoundChangeEnds, ref startGame);
     }
 
     private void SwapToRound()

@@ -84,12 +84,11 @@ public sealed partial class GUIManager
         backMenu = true;
     }
 
-    private void RunBackToMainMenu()
+    private void RunBackToMainMenu() => RunChange(ref backMenu, SwappedChangeEnds, static m => m.SwapToMainMenu());
+
+    /// <summary>The swap saves the profile, so it runs once.</summary>
+    private void SwapToMainMenu()
     {
-        if (!backMenu || !Advance())
-        {
-            return;
-        }
         if (transitionTimer < SwappedMark)
         {
             mainMenu.SetActive(true);
@@ -99,7 +98,6 @@ public sealed partial class GUIManager
             SaveManager.SaveData();
             transitionTimer = SwappedMark;
         }
-        EndAt(SwappedChangeEnds, ref backMenu);
     }
 
     /// <summary>Sparks drift over the main menu at random places and gaps; the first 3 s after it shows.</summary>

@@ -157,16 +157,13 @@ public sealed partial class GUIManager
         StartWalls();
     }
 
-    private void RunOpenOptions()
+    private void RunOpenOptions() => RunChange(ref openOptions, ShortChangeEnds, static m => m.SwapToOptions());
+
+    private void SwapToOptions()
     {
-        if (!openOptions || !Advance())
-        {
-            return;
-        }
         optionsMenu.SetActive(true);
         mainMenu.SetActive(false);
         ShowSavedOptions();
-        EndAt(ShortChangeEnds, ref openOptions);
     }
 
     /// <summary>Back from the video options or the controls.</summary>
@@ -177,16 +174,13 @@ public sealed partial class GUIManager
         backOther = true;
     }
 
-    private void RunBackToOptions()
+    private void RunBackToOptions() => RunChange(ref backOther, ShortChangeEnds, static m => m.SwapBackToOptions());
+
+    private void SwapBackToOptions()
     {
-        if (!backOther || !Advance())
-        {
-            return;
-        }
         videoMenu.SetActive(false);
         controlsMenu.SetActive(false);
         optionsMenu.SetActive(true);
-        EndAt(ShortChangeEnds, ref backOther);
     }
 
     private void OptionsNavigation()

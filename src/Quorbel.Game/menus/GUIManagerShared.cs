@@ -234,6 +234,19 @@ public sealed partial class GUIManager
         RunExitToThanks();
     }
 
+    /// <summary>
+    /// One change, while its request is up: it counts, swaps from its swap time on, and ends
+    /// at its end time.
+    /// </summary>
+    private void RunChange(ref bool request, float ends, Action<GUIManager> swap)
+    {
+        if (request && Advance())
+        {
+            swap(this);
+            EndAt(ends, ref request);
+        }
+    }
+
     /// <summary>Counts a running change's frame; true once its swap time has come.</summary>
     private bool Advance()
     {

@@ -187,29 +187,14 @@ public sealed partial class GUIManager
 
     public void ChangeMode() => ChangeModeRight();
 
-    public void ChangeModeRight()
-    {
-        SaveManager.currentMode = SaveManager.currentMode switch
-        {
-            1 => 2,
-            2 => 3,
-            3 => 1,
-            // A mode from a damaged file stays as it is: no step can turn it into a real one by guess.
-            int other => other,
-        };
-        ButtonActivators.playerSelectModeFlash = true;
-        PlaySelected();
-    }
+    // A mode from a damaged file stays as it is: no step can turn it into a real one by guess.
+    public void ChangeModeRight() => ShowMode(SaveManager.currentMode switch { 1 => 2, 2 => 3, 3 => 1, int other => other });
 
-    public void ChangeModeLeft()
+    public void ChangeModeLeft() => ShowMode(SaveManager.currentMode switch { 1 => 3, 3 => 2, 2 => 1, int other => other });
+
+    private static void ShowMode(int mode)
     {
-        SaveManager.currentMode = SaveManager.currentMode switch
-        {
-            1 => 3,
-            3 => 2,
-            2 => 1,
-            int other => other,
-        };
+        SaveManager.currentMode = mode;
         ButtonActivators.playerSelectModeFlash = true;
         PlaySelected();
     }
@@ -223,17 +208,14 @@ public sealed partial class GUIManager
         StartWalls();
     }
 
-    private void RunOpenShipSelect()
+    private void RunOpenShipSelect() => RunChange(ref openPlayerSelect, ShortChangeEnds, static m => m.SwapToShipSelect());
+
+    private void SwapToShipSelect()
     {
-        if (!openPlayerSelect || !Advance())
-        {
-            return;
-        }
         mainMenu.SetActive(false);
         playerSelectMenu.SetActive(true);
         playerSelectSelected = 0f;
         PlayerSelectMenu.refreshOnOpen = true;
-        EndAt(ShortChangeEnds, ref openPlayerSelect);
     }
 
     /// <summary>The end of a round's Back.</summary>
@@ -245,15 +227,7 @@ public sealed partial class GUIManager
         backGameplay = true;
     }
 
-    private void RunBackToShipSelect()
-    {
-        if (!backGameplay || !Advance())
-        {
-            return;
-        }
-        LeaveRoundForShipSelect();
-        EndAt(SwappedChangeEnds, ref backGameplay);
-    }
+    private void RunBackToShipSelect() => RunChange(ref backGameplay, SwappedChangeEnds, static m => m.LeaveRoundForShipSelect());
 
     /// <summary>
     /// The round's arena must be tidied by the round engine before ship select may show: ask, and

@@ -59,15 +59,12 @@ public sealed partial class GUIManager
         StartWalls();
     }
 
-    private void RunExitToThanks()
+    private void RunExitToThanks() => RunChange(ref exitToThanks, ShortChangeEnds, static m => m.SwapToThanks());
+
+    private void SwapToThanks()
     {
-        if (!exitToThanks || !Advance())
-        {
-            return;
-        }
         mainMenu.SetActive(false);
         thanks.SetActive(true);
-        EndAt(ShortChangeEnds, ref exitToThanks);
     }
 
     public void ExitGame()

@@ -44,16 +44,13 @@ public sealed partial class GUIManager
         StartWalls();
     }
 
-    private void RunStartTutorial()
+    private void RunStartTutorial() => RunChange(ref startTutorial, TutorialChangeEnds, static m => m.SwapToTutorial());
+
+    private void SwapToTutorial()
     {
-        if (!startTutorial || !Advance())
-        {
-            return;
-        }
         mainMenu.SetActive(false);
         gameGUI.SetActive(false);
         instruct.SetActive(true);
-        EndAt(TutorialChangeEnds, ref startTutorial);
     }
 
     private void TutorialNavigation()

@@ -27,16 +27,13 @@ public sealed partial class GUIManager
         StartWalls();
     }
 
-    private void RunOpenVideo()
+    private void RunOpenVideo() => RunChange(ref openVideo, ShortChangeEnds, static m => m.SwapToVideo());
+
+    private void SwapToVideo()
     {
-        if (!openVideo || !Advance())
-        {
-            return;
-        }
         videoMenuSelected = 5f;
         optionsMenu.SetActive(false);
         videoMenu.SetActive(true);
-        EndAt(ShortChangeEnds, ref openVideo);
     }
 
     public void VideoApply()
