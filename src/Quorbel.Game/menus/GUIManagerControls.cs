@@ -19,9 +19,7 @@ public sealed partial class GUIManager
 
     public void OpenControls()
     {
-        openControls = true;
-        PlaySelected();
-        StartWalls();
+        AskForChange(ref openControls);
     }
 
     private void RunOpenControls() => RunChange(ref openControls, ShortChangeEnds, static m => m.SwapToControls());

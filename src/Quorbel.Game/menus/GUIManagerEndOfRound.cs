@@ -106,10 +106,8 @@ public sealed partial class GUIManager
             Back();
             return;
         }
-        startGame = true;
-        PlaySelected();
+        AskForChange(ref startGame);
         ButtonActivators.gameplayPlay = true;
-        StartWalls();
     }
 
     private void RunStartRound() => RunChange(ref startGame, RoundChangeEnds, static m => m.SwapToRoundOrStay());

@@ -77,11 +77,9 @@ public sealed partial class GUIManager
     /// <summary>Back from the options or ship select; both flash their Back, only one is seen.</summary>
     private void BackToMainMenu()
     {
-        PlaySelected();
-        StartWalls();
         ButtonActivators.playerSelectBackFlash = true;
         ButtonActivators.optionsBackFlash = true;
-        backMenu = true;
+        AskForChange(ref backMenu);
     }
 
     private void RunBackToMainMenu() => RunChange(ref backMenu, SwappedChangeEnds, static m => m.SwapToMainMenu());

@@ -151,10 +151,8 @@ public sealed partial class GUIManager
 
     public void OpenOptions()
     {
-        openOptions = true;
-        PlaySelected();
+        AskForChange(ref openOptions);
         ButtonActivators.optionsFlash = true;
-        StartWalls();
     }
 
     private void RunOpenOptions() => RunChange(ref openOptions, ShortChangeEnds, static m => m.SwapToOptions());
@@ -169,9 +167,7 @@ public sealed partial class GUIManager
     /// <summary>Back from the video options or the controls.</summary>
     private void BackToOptions()
     {
-        PlaySelected();
-        StartWalls();
-        backOther = true;
+        AskForChange(ref backOther);
     }
 
     private void RunBackToOptions() => RunChange(ref backOther, ShortChangeEnds, static m => m.SwapBackToOptions());

@@ -204,7 +204,13 @@ public sealed partial class GUIManager
 
     private static void PlaySelected() => AudioManager.Instance.PlayMenuSelected();
 
-    private static void StartWalls() => TransitionSystem.startTransition = true;
+    /// <summary>Asks for a change of screen: the select cue, the request, and the walls that will hide the swap.</summary>
+    private static void AskForChange(ref bool request)
+    {
+        PlaySelected();
+        request = true;
+        TransitionSystem.startTransition = true;
+    }
 
     // The changes behind the walls. Every change waits half a second, until the walls that its
     // operation started have met, swaps the screens (repeating the swap each frame until its end,

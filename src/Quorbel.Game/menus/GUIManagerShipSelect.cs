@@ -154,10 +154,8 @@ public sealed partial class GUIManager
     {
         if (PlayerSelectMenu.ableToPlay)
         {
-            startGame = true;
-            PlaySelected();
+            AskForChange(ref startGame);
             ButtonActivators.playerSelectPlayFlash = true;
-            StartWalls();
         }
         else
         {
@@ -202,10 +200,8 @@ public sealed partial class GUIManager
     /// <summary>The main menu's Play.</summary>
     private void OpenShipSelect()
     {
-        openPlayerSelect = true;
-        PlaySelected();
+        AskForChange(ref openPlayerSelect);
         ButtonActivators.mainPlayButtonFlash = true;
-        StartWalls();
     }
 
     private void RunOpenShipSelect() => RunChange(ref openPlayerSelect, ShortChangeEnds, static m => m.SwapToShipSelect());
@@ -221,10 +217,8 @@ public sealed partial class GUIManager
     /// <summary>The end of a round's Back.</summary>
     private void BackToShipSelect()
     {
-        PlaySelected();
-        StartWalls();
         ButtonActivators.gameplayBack = true;
-        backGameplay = true;
+        AskForChange(ref backGameplay);
     }
 
     private void RunBackToShipSelect() => RunChange(ref backGameplay, SwappedChangeEnds, static m => m.LeaveRoundForShipSelect());

@@ -52,11 +52,9 @@ public sealed partial class GUIManager
     public void ExitToThanks()
     {
         SaveManager.SaveData();
-        exitToThanks = true;
+        AskForChange(ref exitToThanks);
         AudioManager.turnOffMusic = true;
-        PlaySelected();
         ButtonActivators.exitFlash = true;
-        StartWalls();
     }
 
     private void RunExitToThanks() => RunChange(ref exitToThanks, ShortChangeEnds, static m => m.SwapToThanks());

@@ -15,11 +15,9 @@ public sealed partial class GUIManager
     public void StartTutorial()
     {
         SaveManager.currentPlayer = 1;
-        startTutorial = true;
-        PlaySelected();
+        AskForChange(ref startTutorial);
         ButtonActivators.tutorialFlash = true;
         Tutorial.resetTut = true;
-        StartWalls();
         SaveManager.currentMode = 1;
         SaveManager.mode02Tutorial = 1;
     }
@@ -27,10 +25,8 @@ public sealed partial class GUIManager
     /// <summary>A player who has never played is taught the game first.</summary>
     private void PlayFirstTime()
     {
-        startTutorial = true;
-        PlaySelected();
+        AskForChange(ref startTutorial);
         ButtonActivators.mainPlayButtonFlash = true;
-        StartWalls();
     }
 
     private void PlayAfterTutorial()
@@ -39,9 +35,7 @@ public sealed partial class GUIManager
         {
             return;
         }
-        startGame = true;
-        PlaySelected();
-        StartWalls();
+        AskForChange(ref startGame);
     }
 
     private void RunStartTutorial() => RunChange(ref startTutorial, TutorialChangeEnds, static m => m.SwapToTutorial());

@@ -21,10 +21,8 @@ public sealed partial class GUIManager
 
     public void OpenVideo()
     {
-        openVideo = true;
+        AskForChange(ref openVideo);
         ResolutionMenu.RefreshGFX();
-        PlaySelected();
-        StartWalls();
     }
 
     private void RunOpenVideo() => RunChange(ref openVideo, ShortChangeEnds, static m => m.SwapToVideo());
