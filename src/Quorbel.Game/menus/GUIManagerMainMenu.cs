@@ -20,6 +20,9 @@ public sealed partial class GUIManager
     public float menuParticleTime = 3f;
     public float menuParticleTimer;
 
+    /// <summary>The rows the keys step through, top to bottom.</summary>
+    private static readonly float[] MainMenuRows = [1f, 2f, 3f, 4f];
+
     private static readonly HoverRows MainMenuHover = new(static row => mainMenuSelected = row,
         ("MainPlayButton", 1f), ("Tutorial", 2f), ("Options", 3f), ("ExitToThanks", 4f));
 
@@ -37,15 +40,7 @@ public sealed partial class GUIManager
         {
             return;
         }
-        bool ready = StepReady(Time.deltaTime);
-        if (ready && navUp)
-        {
-            mainMenuSelected = mainMenuSelected switch { 1f => Step(4f), 4f => Step(3f), 3f => Step(2f), 2f => Step(1f), _ => mainMenuSelected };
-        }
-        else if (ready && navDown)
-        {
-            mainMenuSelected = mainMenuSelected switch { 1f => Step(2f), 2f => Step(3f), 3f => Step(4f), 4f => Step(1f), _ => mainMenuSelected };
-        }
+        mainMenuSelected = StepAlong(MainMenuRows, mainMenuSelected, StepReady(Time.deltaTime));
         if (InputManager.mouseDown)
         {
             return;

@@ -435,6 +435,21 @@ public sealed partial class GUIManager
         return to;
     }
 
+    /// <summary>
+    /// Up or down one of a screen's rows, round at the ends, once a step may be taken. Up wins
+    /// when both are held; a selection on none of the rows (left there by the pointer) stays.
+    /// </summary>
+    private float StepAlong(float[] rows, float selected, bool ready)
+    {
+        int at = Array.IndexOf(rows, selected);
+        if (!ready || at < 0 || !(navUp || navDown))
+        {
+            return selected;
+        }
+        int next = navUp ? at + rows.Length - 1 : at + 1;
+        return Step(rows[next % rows.Length]);
+    }
+
     /// <summary>Runs a button's action as if it had been clicked; at most one per frame.</summary>
     private void Act(string buttonName)
     {

@@ -28,6 +28,9 @@ public sealed partial class GUIManager
     private ExpandContract? playerSelectModeArrowsPulse;
     private bool arrowPulsesFound;
 
+    /// <summary>The rows the keys step through, top to bottom.</summary>
+    private static readonly float[] ShipSelectRows = [0f, 1f, 2f, 3f];
+
     private static readonly HoverRows ShipSelectHover = new(static row => playerSelectSelected = row,
         ("ChangePlayerLeft", 0f), ("ChangePlayerRight", 0f), ("MainPlayButton", 1f), ("UnlockPlayer", 1f),
         ("ChangeMode", 2f), ("ChangeModeLeft", 2f), ("ChangeModeRight", 2f), ("Back", 3f));
@@ -47,15 +50,7 @@ public sealed partial class GUIManager
         {
             return;
         }
-        bool ready = StepReady(Time.deltaTime);
-        if (ready && navUp)
-        {
-            playerSelectSelected = playerSelectSelected switch { 0f => Step(3f), 3f => Step(2f), 2f => Step(1f), 1f => Step(0f), _ => playerSelectSelected };
-        }
-        else if (ready && navDown)
-        {
-            playerSelectSelected = playerSelectSelected switch { 0f => Step(1f), 1f => Step(2f), 2f => Step(3f), 3f => Step(0f), _ => playerSelectSelected };
-        }
+        playerSelectSelected = StepAlong(ShipSelectRows, playerSelectSelected, StepReady(Time.deltaTime));
         if (ConfirmTaken(navConfirm || navConfirmLetterA))
         {
             switch (playerSelectSelected)
