@@ -8,12 +8,14 @@ namespace Quorbel.Game;
 /// own rows, key steps, highlights, hover rows and change live in its GUIManager file (MainMenu,
 /// ShipSelect, Options, Video, Controls, EndOfRound, Pause, Thanks, Tutorial).
 ///
-/// The parts of a screen are called in this order within a frame: its button actions (pointer
-/// input runs before the menus' update), its pending change (<see cref="RunPendingChanges"/>),
-/// then its key steps and last its highlights (<see cref="ControllerNavigation"/>), so the
-/// highlight is on the new row in the frame of the step. A screen's operation only raises its
-/// pending change and starts the walls; the swap itself is done by the change of the screen it
-/// leads to, behind the closed walls, which is why an operation lives with the screen it opens.
+/// The parts of a screen are called in this order within a frame: its pending change
+/// (<see cref="RunPendingChanges"/>), then its key steps and last its highlights
+/// (<see cref="ControllerNavigation"/>), so the highlight is on the new row in the frame of the
+/// step. The pointer input runs later in the frame: its hover rows and its presses, through the
+/// button table, act after the menus' update, and a change a press asks for begins next frame.
+/// A screen's operation only raises its pending change and starts the walls; the swap itself is
+/// done by the change of the screen it leads to, behind the closed walls, which is why an
+/// operation lives with the screen it opens.
 /// </summary>
 public sealed partial class GUIManager
 {
