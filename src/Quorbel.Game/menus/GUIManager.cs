@@ -199,24 +199,30 @@ public sealed partial class GUIManager : Behaviour
         DetectController();
     }
 
+    // Whose Play button "MainPlayButton" is, as playButton tells it.
+    internal const int PlayOfMainMenu = 1;
+    internal const int PlayOfShipSelect = 2;
+    internal const int PlayOfRound = 3;
+    internal const int PlayOfTutorial = 4;
+
     /// <summary>The pointer input needs to know whose Play button a press of "MainPlayButton" is.</summary>
     private void UpdatePlayButton()
     {
         if (mainMenu.activeSelf)
         {
-            playButton = 1;
+            playButton = PlayOfMainMenu;
         }
         if (playerSelectMenu.activeSelf)
         {
-            playButton = 2;
+            playButton = PlayOfShipSelect;
         }
         if (gameGUI.activeSelf)
         {
-            playButton = 3;
+            playButton = PlayOfRound;
         }
         if (instruct.activeSelf)
         {
-            playButton = 4;
+            playButton = PlayOfTutorial;
         }
     }
 

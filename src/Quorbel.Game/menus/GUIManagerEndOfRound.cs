@@ -23,7 +23,7 @@ public sealed partial class GUIManager
     [
         new("TweetScore", static held => ButtonActivators.gameplayTweetscore2 = held),
         new("LeaderBoards", static held => ButtonActivators.gameplayLeaderboards2 = held),
-        new("MainPlayButton", static held => ButtonActivators.gameplayPlay2 = held, OnPlayScreen: 3),
+        new("MainPlayButton", static held => ButtonActivators.gameplayPlay2 = held, OnPlayScreen: PlayOfRound),
         new("Back", static held => ButtonActivators.gameplayBack2 = held),
     ];
 

@@ -28,7 +28,7 @@ public sealed partial class GUIManager
 
     private static readonly HeldLook[] MainMenuHeldLooks =
     [
-        new("MainPlayButton", static held => ButtonActivators.mainPlayButtonFlash2 = held, OnPlayScreen: 1),
+        new("MainPlayButton", static held => ButtonActivators.mainPlayButtonFlash2 = held, OnPlayScreen: PlayOfMainMenu),
         new("Tutorial", static held => ButtonActivators.tutorialFlash2 = held),
         new("Options", static held => ButtonActivators.optionsFlash2 = held),
         new("ExitToThanks", static held => ButtonActivators.exitFlash2 = held),

@@ -37,7 +37,7 @@ public sealed partial class GUIManager
 
     private static readonly HeldLook[] ShipSelectHeldLooks =
     [
-        new("MainPlayButton", static held => ButtonActivators.playerSelectPlayFlash2 = held, OnPlayScreen: 2),
+        new("MainPlayButton", static held => ButtonActivators.playerSelectPlayFlash2 = held, OnPlayScreen: PlayOfShipSelect),
         new("ChangeMode", static held => ButtonActivators.playerSelectModeFlash2 = held),
         new("Back", static held => ButtonActivators.playerSelectBackFlash2 = held),
     ];
