@@ -5,10 +5,10 @@ namespace Quorbel.Game;
 
 /// <summary>
 /// The options screen: language (row 0), the sound and music volumes with their bars (1, 2),
-/// vibration (3), the video options (4), the controls (6), Back (7) and the privacy page (8); row
-/// 5 is the pointer's alone. Its settings change the profile in memory only; the profile is saved
-/// when the player goes back to the main menu, so a restart before that forgets them. The video
-/// options and the controls come back to it.
+/// vibration (3), the video options (4), the controls (6), Back (7) and the privacy page (8); the
+/// effects button between them has no row. Its settings change the profile in memory only; the
+/// profile is saved when the player goes back to the main menu, so a restart before that forgets
+/// them. The video options and the controls come back to it.
 ///
 /// The volumes live on a grid of tenths held as the single-precision values of 0.0, 0.1, … 1.0
 /// and are compared for exact equality: stepping through the grid table instead of adding 0.1
