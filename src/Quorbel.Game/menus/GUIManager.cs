@@ -7,15 +7,15 @@ namespace Quorbel.Game;
 /// The menu controller: the screens, their changes behind the walls, and the frame scaler every
 /// mover reads. Its class-wide flags are how the rest of the game asks for a change of screen.
 ///
-/// The behaviour is split by concern: this file holds the start-up and the per-frame order;
-/// GUIManagerScreens the screen operations and the button table, GUIManagerPendingChanges the
-/// screen swaps behind the closed walls, GUIManagerPause the pause overlay and its keys,
-/// GUIManagerOptions the options screen's settings, GUIManagerNavigation the controller and
-/// keyboard navigation of the shown screen, GUIManagerServices the game-services side.
+/// One file a screen: GUIManagerMainMenu, GUIManagerShipSelect, GUIManagerOptions,
+/// GUIManagerVideo, GUIManagerControls, GUIManagerEndOfRound, GUIManagerPause, GUIManagerThanks
+/// and GUIManagerTutorial each hold their screen's buttons, key steps, highlights, pointer rows
+/// and change. GUIManagerShared holds what they share and the order their parts are called in;
+/// this file the start-up and the order of one frame; GUIManagerServices the sign-in and the
+/// achievements.
 /// </summary>
 public sealed partial class GUIManager : Behaviour
 {
-    private const float ArenaDistance = 35f;
     private const float MusicStartAfter = 1.5f;
     private const float MouseHideAfter = 3f;
     private const float ControllerModeLasts = 20f;
@@ -62,14 +62,6 @@ public sealed partial class GUIManager : Behaviour
     public GameObject pauseMenu = null!;
     public GameObject thanks = null!;
 
-    // Other scene content. The buttons with their highlights are declared with the navigation.
-    public Template[] menuParticle = [];
-    public Template? playerSelectParticle;
-    public GameObject blackAndWhite = null!;
-    public GameObject audioBar = null!;
-    public GameObject musicBar = null!;
-    public GameObject optionsMenuVibrateText = null!;
-
     // Names of the controller inputs in the input configuration.
     public string abutton = InputNames.AButton;
     public string bbutton = InputNames.BButton;
@@ -81,12 +73,8 @@ public sealed partial class GUIManager : Behaviour
     public float splashTimer;
     public bool splashBool = true;
     public bool transitionBool;
-    public bool exitBool;
-    public float exitTimer = 2f;
     public bool musicStartD = true;
     public float musicStartDelay;
-    public float menuParticleTime = 3f;
-    public float menuParticleTimer;
     public float mouseMove;
     public float usingControllerTimer;
 
@@ -211,64 +199,30 @@ public sealed partial class GUIManager : Behaviour
         DetectController();
     }
 
-    /// <summary>
-    /// Ship 16 is drawn in black and white: the overlay goes on when ship select shows it and stays
-    /// on through its rounds, since only ship select and the main menu ever switch it off.
-    /// </summary>
-    private void KeepBlackAndWhiteOverlay()
-    {
-        bool shipSelectShown = playerSelectMenu.activeSelf;
-        if (shipSelectShown && SaveManager.currentPlayer == 16 && !blackAndWhite.activeSelf)
-        {
-            blackAndWhite.SetActive(true);
-        }
-        else if (shipSelectShown && SaveManager.currentPlayer != 16 && blackAndWhite.activeSelf && !mainMenu.activeSelf)
-        {
-            blackAndWhite.SetActive(false);
-        }
-        else if (mainMenu.activeSelf)
-        {
-            blackAndWhite.SetActive(false);
-        }
-    }
-
-    /// <summary>Sparks drift over the main menu at random places and gaps; the first 3 s after it shows.</summary>
-    private void SpawnMenuParticles()
-    {
-        if (!mainMenu.activeSelf || menuParticle.Length == 0)
-        {
-            return;
-        }
-        menuParticleTimer += Time.deltaTime;
-        if (menuParticleTimer < menuParticleTime)
-        {
-            return;
-        }
-        Template spark = menuParticle[GameRandom.Range(0, Math.Min(2, menuParticle.Length))];
-        Vector3 place = new(GameRandom.Range(-6, 6), GameRandom.Range(-3.5f, 3.5f), 0f);
-        Instantiate(spark, place, Quaternion.Identity);
-        menuParticleTime = GameRandom.Range(0.15f, 1f);
-        menuParticleTimer = 0f;
-    }
+    // Whose Play button "MainPlayButton" is, as playButton tells it.
+    internal const int PlayOfMainMenu = 1;
+    internal const int PlayOfShipSelect = 2;
+    internal const int PlayOfRound = 3;
+    internal const int PlayOfTutorial = 4;
 
     /// <summary>The pointer input needs to know whose Play button a press of "MainPlayButton" is.</summary>
     private void UpdatePlayButton()
     {
         if (mainMenu.activeSelf)
         {
-            playButton = 1;
+            playButton = PlayOfMainMenu;
         }
         if (playerSelectMenu.activeSelf)
         {
-            playButton = 2;
+            playButton = PlayOfShipSelect;
         }
         if (gameGUI.activeSelf)
         {
-            playButton = 3;
+            playButton = PlayOfRound;
         }
         if (instruct.activeSelf)
         {
-            playButton = 4;
+            playButton = PlayOfTutorial;
         }
     }
 
@@ -289,46 +243,6 @@ public sealed partial class GUIManager : Behaviour
         }
         musicStartDelay = 0f;
         musicStartD = false;
-    }
-
-    private static bool WallsMoving => TransitionSystem.startTransition || TransitionSystem.startTransitionExit;
-
-    /// <summary>
-    /// Escape released, the controller's B or the "b" key: Back, outside a running round and
-    /// never while the walls move. A press that started a change raises the walls before they
-    /// block the menus, and a Back taken in between ran a second change behind the same walls.
-    /// </summary>
-    private void ReadBackKeys()
-    {
-        bool back = Input.GetKeyUp(KeyCode.Escape) || Input.GetButtonDown(bbutton) || Input.GetKeyDown(KeyCode.B);
-        if (back && !disableTouch && !WallsMoving && !Gameplay.gameOn)
-        {
-            Back();
-        }
-    }
-
-    /// <summary>
-    /// "ExitGame" leaves through the exit walls: the thanks screen goes while they are shut, they
-    /// open on the exit backdrop, and the program ends 2 s after the press.
-    /// </summary>
-    private void RunExitSequence()
-    {
-        if (!exitBool)
-        {
-            return;
-        }
-        if (exitTimer <= 1.25f)
-        {
-            thanks.SetActive(false);
-            TransitionSystem.moveUnPause = true;
-        }
-        exitTimer -= Time.deltaTime;
-        disableTouch = true;
-        if (exitTimer <= 0f)
-        {
-            exitBool = false;
-            Application.Quit();
-        }
     }
 
     /// <summary>The splash stands 2.6 s; the walls close over it at 2.0 s and open on the main menu at 3.0 s.</summary>

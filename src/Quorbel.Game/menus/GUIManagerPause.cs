@@ -4,7 +4,7 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// The pause overlay over a running round. It needs no walls: the round engine freezes time and
+/// The pause overlay over a running round: Resume (row 1) and End round (2). It needs no walls: the round engine freezes time and
 /// bends the music down while <see cref="Gameplay.gamePause"/> holds, and ramps both back up on
 /// <see cref="Gameplay.gameUnPause"/>.
 ///
@@ -19,6 +19,21 @@ namespace Quorbel.Game;
 /// </summary>
 public sealed partial class GUIManager
 {
+    // Buttons whose first child is the controller highlight; set in the scene.
+    public GameObject? pauseMenuResume;
+    public GameObject? pauseMenuEndRound;
+
+    private static readonly HoverRows PauseHover = new(static row => pauseMenuSelected = row,
+        ("PauseMenuResume", 1f), ("PauseMenuEndRound", 2f));
+
+    private static readonly HeldLook[] PauseHeldLooks =
+    [
+        new("PauseMenuResume", static held => ButtonActivators.pauseResume2 = held),
+        new("PauseMenuEndRound", static held => ButtonActivators.pauseEndRound2 = held),
+    ];
+
+    private const float EndRoundHandOver = 1f;
+
     /// <summary>Set by an Escape press that resumed; its release must not pause again.</summary>
     private bool swallowEscapeRelease;
 
@@ -96,5 +111,62 @@ public sealed partial class GUIManager
         endRound = true;
         ButtonActivators.pauseEndRound = true;
         PlaySelected();
+    }
+
+    private void PauseNavigation()
+    {
+        if (!NavigationFree)
+        {
+            return;
+        }
+        // The round is frozen, so the repeat gap counts in real time.
+        bool ready = StepReady(Time.unscaledDeltaTime);
+        if (ready && (navUp || navDown))
+        {
+            pauseMenuSelected = Step(pauseMenuSelected == 1f ? 2f : 1f);
+        }
+        if (InputManager.mouseDown)
+        {
+            return;
+        }
+        if (navConfirm || navConfirmLetterA)
+        {
+            Act(pauseMenuSelected == 2f ? "PauseMenuEndRound" : "PauseMenuResume");
+        }
+        else if (navBackButton)
+        {
+            // The pad's B and the "b" key end the round; Escape, the pause key itself, only
+            // ever resumes (through the pause keys).
+            Act("PauseMenuEndRound");
+        }
+    }
+
+    private void PauseHighlights()
+    {
+        float selected = ControllerLook ? pauseMenuSelected : -1f;
+        Highlight(pauseMenuResume, selected == 1f);
+        Highlight(pauseMenuEndRound, selected == 2f);
+    }
+
+    /// <summary>
+    /// Ending the round from the pause menu puts the menu away at once and, after a second, gives
+    /// the screen to the round end, which closes and opens the walls itself; the menus stay
+    /// blocked until it has settled the round.
+    /// </summary>
+    private void RunEndRound()
+    {
+        if (!endRound)
+        {
+            return;
+        }
+        disableTouch = true;
+        transitionTimer += Time.deltaTime;
+        pauseMenuSelected = 1f;
+        pauseMenu.SetActive(false);
+        if (transitionTimer >= EndRoundHandOver)
+        {
+            transitionTimer = 0f;
+            endRound = false;
+        }
     }
 }

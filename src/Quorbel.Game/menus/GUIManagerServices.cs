@@ -3,18 +3,11 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// The game-services side of the menus: the sign-in at start-up, the achievements, the
-/// leaderboard screen and sharing the best score. The two end-of-round buttons run their action a
-/// quarter second after the press, so their pressed look is seen first.
+/// The game-services side of the menus: the sign-in at start-up and the achievements. The
+/// leaderboard and sharing the best score are the end of a round's buttons.
 /// </summary>
 public sealed partial class GUIManager
 {
-    private const float ServiceCallDelay = 0.25f;
-    private const float NoCallWaiting = -1f;
-
-    private float leaderBoardsDelay = NoCallWaiting;
-    private float tweetScoreDelay = NoCallWaiting;
-
     /// <summary>
     /// Without a signed-in player there is no leaderboard to show: its button goes for the rest
     /// of the run. Achievements are still tried, as the platform may sign in later by itself.
@@ -33,34 +26,6 @@ public sealed partial class GUIManager
         });
     }
 
-    /// <summary>The delayed button actions count on scaled time, like the rest of the menus.</summary>
-    private void RunDelayedCalls()
-    {
-        if (CountDown(ref leaderBoardsDelay))
-        {
-            LeaderBoards();
-        }
-        if (CountDown(ref tweetScoreDelay))
-        {
-            TweetScore();
-        }
-    }
-
-    private static bool CountDown(ref float delay)
-    {
-        if (delay == NoCallWaiting)
-        {
-            return false;
-        }
-        delay -= Time.deltaTime;
-        if (delay > 0f)
-        {
-            return false;
-        }
-        delay = NoCallWaiting;
-        return true;
-    }
-
     /// <summary>Achievements in the order they are checked; their conditions and flags follow the same order.</summary>
     private static readonly string[] AchievementIds =
     [
@@ -77,7 +42,6 @@ public sealed partial class GUIManager
     private const int CloseCallRule = 11;
     private const int FirstShipRule = 12;
     private const double Unlocked = 100.0;
-    private const string ShareAddress = "https://twitter.com/intent/tweet?text=";
 
     // Confirmed reports of this run; not saved, so a new run reports what holds once more.
     public bool ach10;
@@ -219,37 +183,5 @@ public sealed partial class GUIManager
             case 19: achplayer09 = true; break;
             default: achplayer10 = true; break;
         }
-    }
-
-    /// <summary>The platform's leaderboard of the mode being played.</summary>
-    public void LeaderBoards()
-    {
-        string? board = gpgs.LeaderboardOf(SaveManager.currentMode);
-        if (board != null)
-        {
-            Engine.Current.gameServices.ShowLeaderboard(board);
-        }
-    }
-
-    /// <summary>
-    /// Shares the saved best of the mode (not the last round's score) through the social
-    /// network's post-composing page, with the store page's address in the text.
-    /// </summary>
-    public void TweetScore()
-    {
-        AudioManager.Instance.PlayMenuClick();
-        string? boast = SaveManager.currentMode switch
-        {
-            1 => "My best solo mode score is " + SaveManager.bestScore.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            2 => "My best dual mode score is " + SaveManager.bestScore2.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            3 => "My best infinite mode score is " + SaveManager.bestScore3.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            _ => null,
-        };
-        if (boast == null)
-        {
-            return;
-        }
-        string text = boast + " in Quorbel; the one button arcade score chaser by @kestrova " + WebAddresses.StorePage + " #indiegame #android #arcade";
-        Application.OpenURL(ShareAddress + Application.EscapeURL(text));
     }
 }

@@ -193,7 +193,7 @@ public sealed class InputManager : Behaviour
         GUIManager.disableTouch = true;
         button = target;
         buttonFinger = finger;
-        SetHeldLook(target.name, true);
+        GUIManager.SetHeldLook(target.name, true);
     }
 
     private void Release()
@@ -205,7 +205,7 @@ public sealed class InputManager : Behaviour
         // Cleared first: the held button blocked every other input, so its own action runs
         // even if the walls began to move while it was held.
         GUIManager.disableTouch = false;
-        SetHeldLook(button.name, false);
+        GUIManager.SetHeldLook(button.name, false);
         if (buttonMovedOff)
         {
             buttonMovedOff = false;
@@ -219,72 +219,8 @@ public sealed class InputManager : Behaviour
     }
 
     /// <summary>
-    /// The held look of a button. Play and Back stand on several screens under one name: a press
-    /// lights the one on the current screen (Back: all three, only one is ever visible), and a
-    /// release puts out all of them, whatever screen shows by then.
-    /// </summary>
-    private static void SetHeldLook(string name, bool held)
-    {
-        switch (name)
-        {
-            case "MainPlayButton":
-                if (!held)
-                {
-                    ButtonActivators.mainPlayButtonFlash2 = false;
-                    ButtonActivators.playerSelectPlayFlash2 = false;
-                    ButtonActivators.gameplayPlay2 = false;
-                }
-                else if (GUIManager.playButton == 1)
-                {
-                    ButtonActivators.mainPlayButtonFlash2 = true;
-                }
-                else if (GUIManager.playButton == 2)
-                {
-                    ButtonActivators.playerSelectPlayFlash2 = true;
-                }
-                else if (GUIManager.playButton == 3)
-                {
-                    ButtonActivators.gameplayPlay2 = true;
-                }
-                break;
-            case "Tutorial":
-                ButtonActivators.tutorialFlash2 = held;
-                break;
-            case "Options":
-                ButtonActivators.optionsFlash2 = held;
-                break;
-            case "ExitToThanks":
-                ButtonActivators.exitFlash2 = held;
-                break;
-            case "Back":
-                ButtonActivators.playerSelectBackFlash2 = held;
-                ButtonActivators.optionsBackFlash2 = held;
-                ButtonActivators.gameplayBack2 = held;
-                break;
-            case "ChangeMode":
-                ButtonActivators.playerSelectModeFlash2 = held;
-                break;
-            case "PauseMenuResume":
-                ButtonActivators.pauseResume2 = held;
-                break;
-            case "PauseMenuEndRound":
-                ButtonActivators.pauseEndRound2 = held;
-                break;
-            case "TweetScore":
-                ButtonActivators.gameplayTweetscore2 = held;
-                break;
-            case "LeaderBoards":
-                ButtonActivators.gameplayLeaderboards2 = held;
-                break;
-            case "ExitGame":
-                ButtonActivators.thanksMenuExit2 = held;
-                break;
-        }
-    }
-
-    /// <summary>
-    /// The mouse moves the keyboard selection to the button under it. Back stands on four
-    /// screens and Play on three, so one name can set several screens' selections.
+    /// The mouse moves the keyboard selection to the button under it, by each screen's hover
+    /// rows.
     /// </summary>
     private void Hover()
     {
@@ -300,107 +236,6 @@ public sealed class InputManager : Behaviour
         {
             return;
         }
-        switch (hit.gameObject.name)
-        {
-            case "MainPlayButton":
-                GUIManager.mainMenuSelected = 1f;
-                GUIManager.playerSelectSelected = 1f;
-                GUIManager.gameplayMenuSelected = 3f;
-                break;
-            case "Tutorial":
-                GUIManager.mainMenuSelected = 2f;
-                break;
-            case "Options":
-                GUIManager.mainMenuSelected = 3f;
-                break;
-            case "ExitToThanks":
-                GUIManager.mainMenuSelected = 4f;
-                break;
-            case "ChangePlayerLeft":
-            case "ChangePlayerRight":
-                GUIManager.playerSelectSelected = 0f;
-                break;
-            case "UnlockPlayer":
-                GUIManager.playerSelectSelected = 1f;
-                break;
-            case "Back":
-                GUIManager.playerSelectSelected = 3f;
-                GUIManager.optionsMenuSelected = 7f;
-                GUIManager.videoMenuSelected = 5f;
-                GUIManager.controlsMenuSelected = 3f;
-                GUIManager.gameplayMenuSelected = 4f;
-                break;
-            case "ChangeMode":
-            case "ChangeModeLeft":
-            case "ChangeModeRight":
-                GUIManager.playerSelectSelected = 2f;
-                break;
-            case "PauseMenuResume":
-                GUIManager.pauseMenuSelected = 1f;
-                break;
-            case "PauseMenuEndRound":
-                GUIManager.pauseMenuSelected = 2f;
-                break;
-            case "Language":
-                GUIManager.optionsMenuSelected = 0f;
-                break;
-            case "AudioEnabler":
-            case "SFX_ArrowLeft":
-            case "SFX_ArrowRight":
-                GUIManager.optionsMenuSelected = 1f;
-                break;
-            case "MusicEnabler":
-            case "Music_ArrowLeft":
-            case "Music_ArrowRight":
-                GUIManager.optionsMenuSelected = 2f;
-                break;
-            case "VibrateToggle":
-                GUIManager.optionsMenuSelected = 3f;
-                break;
-            case "VideoMenu":
-                GUIManager.optionsMenuSelected = 4f;
-                break;
-            case "CustomControls":
-                GUIManager.optionsMenuSelected = 6f;
-                break;
-            case "PrivacyPolicy":
-                GUIManager.optionsMenuSelected = 8f;
-                break;
-            case "ResArrowL":
-            case "ResArrowR":
-            case "ApplyButton":
-                GUIManager.videoMenuSelected = 2f;
-                break;
-            case "Windowed":
-                GUIManager.videoMenuSelected = 3f;
-                break;
-            case "Vsync":
-                GUIManager.videoMenuSelected = 4f;
-                break;
-            case "SetControls":
-                GUIManager.controlsMenuSelected = 1f;
-                break;
-            case "SetToDefault":
-                GUIManager.controlsMenuSelected = 2f;
-                break;
-            case "TweetScore":
-                GUIManager.gameplayMenuSelected = 1f;
-                break;
-            case "LeaderBoards":
-                GUIManager.gameplayMenuSelected = 2f;
-                break;
-            case "Thx_Twitter":
-                GUIManager.thanksMenuSelected = 1f;
-                break;
-            case "Thx_OtherProjects":
-                GUIManager.thanksMenuSelected = 2f;
-                break;
-            case "Thx_Website":
-                GUIManager.thanksMenuSelected = 3f;
-                break;
-            case "ExitGame":
-                GUIManager.thanksMenuSelected = 4f;
-                break;
-        }
+        GUIManager.HoverOver(hit.gameObject.name);
     }
 }

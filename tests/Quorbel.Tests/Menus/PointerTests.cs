@@ -248,6 +248,80 @@ public class PointerTests
         Assert.Empty(wrong);
     }
 
+    /// <summary>
+    /// The held looks a press of each name lights on the main menu, where Play is the main
+    /// menu's own. Back lights the Back of every screen it stands on; a name missing here lights
+    /// none.
+    /// </summary>
+    private static readonly (string name, string lit)[] HeldLookTable =
+    [
+        ("MainPlayButton", "mainPlay"),
+        ("Tutorial", "tutorial"),
+        ("Options", "options"),
+        ("ExitToThanks", "exit"),
+        ("ChangeMode", "shipMode"),
+        ("Back", "shipBack optionsBack roundBack"),
+        ("TweetScore", "roundTweet"),
+        ("LeaderBoards", "roundLeaders"),
+        ("PauseMenuResume", "pauseResume"),
+        ("PauseMenuEndRound", "pauseEndRound"),
+        ("ExitGame", "thanksExit"),
+        ("ChangeModeLeft", ""),
+        ("UnlockPlayer", ""),
+        ("VibrateToggle", ""),
+    ];
+
+    /// <summary>The held looks shown, in the table's words.</summary>
+    private static string LitHeldLooks()
+    {
+        (string look, bool held)[] all =
+        [
+            ("mainPlay", ButtonActivators.mainPlayButtonFlash2), ("tutorial", ButtonActivators.tutorialFlash2),
+            ("options", ButtonActivators.optionsFlash2), ("exit", ButtonActivators.exitFlash2),
+            ("shipMode", ButtonActivators.playerSelectModeFlash2), ("shipPlay", ButtonActivators.playerSelectPlayFlash2),
+            ("shipBack", ButtonActivators.playerSelectBackFlash2), ("optionsBack", ButtonActivators.optionsBackFlash2),
+            ("roundTweet", ButtonActivators.gameplayTweetscore2), ("roundLeaders", ButtonActivators.gameplayLeaderboards2),
+            ("roundPlay", ButtonActivators.gameplayPlay2), ("roundBack", ButtonActivators.gameplayBack2),
+            ("pauseResume", ButtonActivators.pauseResume2), ("pauseEndRound", ButtonActivators.pauseEndRound2),
+            ("thanksExit", ButtonActivators.thanksMenuExit2),
+        ];
+        return string.Join(" ", all.Where(l => l.held).Select(l => l.look));
+    }
+
+    [Fact]
+    public void HoldingAButtonLightsTheHeldLooksOfItsNameAndLeavingItPutsThemOut()
+    {
+        using NavigationFixture game = new();
+        GameObject probe = new("Probe") { tag = "Button" };
+        probe.transform.position = new Vector3(-7.5f, -4.6f, 0f);
+        probe.Add(new BoxCollider2D { size = new Vector2(0.5f, 0.5f) });
+        GameObject elsewhere = new("Elsewhere");
+        elsewhere.transform.position = new Vector3(7.5f, -4.6f, 0f);
+        List<string> wrong = [];
+
+        foreach ((string name, string lit) in HeldLookTable)
+        {
+            probe.name = name;
+            game.PointAt(probe);
+            game.host.PointerDown();
+            game.host.Step();
+            string held = LitHeldLooks();
+            // Sliding off cancels the press: the looks go out and the button does not act.
+            game.PointAt(elsewhere);
+            game.host.Step();
+            string left = LitHeldLooks();
+            game.host.PointerUp();
+            game.host.Step();
+            if (held != lit || left != "")
+            {
+                wrong.Add($"{name}: held \"{held}\", left \"{left}\", the table says \"{lit}\"");
+            }
+        }
+
+        Assert.Empty(wrong);
+        Assert.False(game.AnyScreenChangePending);
+    }
+
     [Fact]
     public void HoveringARealButtonMovesItsScreensSelection()
     {
