@@ -208,6 +208,7 @@ public sealed partial class Gameplay
         }
         SaveManager.gamesPlayed++;
         RecentRounds.Add(SaveManager.currentMode, result);
+        RoundRecording.RoundEnded(result);
         roundUncounted = false;
     }
 
