@@ -20,6 +20,7 @@ public sealed class ReplayMark
     private const float Width = 3.1f;
     private const float Height = 0.95f;
     private const float Gap = 0.15f;
+    private const float NarrowestFullSize = 10f;
 
     private static readonly Color Back = new(0f, 0.01f, 0.04f, 0.85f);
 
@@ -46,7 +47,10 @@ public sealed class ReplayMark
         root ??= Build(eye.transform);
         float halfHeight = eye.orthographicSize;
         float halfWidth = halfHeight * eye.aspect;
-        root.transform.localPosition = new Vector3(-halfWidth + Gap + Width / 2f, halfHeight - Gap - Height / 2f, ServiceOverlay.ArenaDistance);
+        // A narrow (portrait) view gets a smaller mark, clear of the score in the middle.
+        float scale = Math.Min(1f, halfWidth * 2f / NarrowestFullSize);
+        root.transform.localScale = new Vector3(scale, scale, 1f);
+        root.transform.localPosition = new Vector3(-halfWidth + (Gap + Width / 2f) * scale, halfHeight - (Gap + Height / 2f) * scale, ServiceOverlay.ArenaDistance);
         // Tenths: a new text ten times a second, not every frame.
         int tenths = (int)(roundSeconds * 10f);
         if (tenths != shownTenths)
