@@ -66,6 +66,7 @@ public sealed class DesktopHost
     private long worstFrame;
 
     private ReplayShelf? replays;
+    private RoundHistory? history;
     private RecordedRound? replayToWatch;
     private ReplayRound? watchedReplay;
     private ReplayMark? replayMark;
@@ -410,20 +411,21 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Opens the data folder's replays and, for --replay, reads the file to watch; false when
+    /// Opens the data folder's replays and history and, for --replay, reads the file to watch; false when
     /// that file cannot be watched (missing, damaged or of another version), said in the log
     /// and on the console, and the program ends.
     /// </summary>
     private bool OpenReplayShelf(DataFolder folder)
     {
-        replays = new ReplayShelf(folder.writable ? folder.path : null, Version, log,
-            (path, content) => fileWrites.Write(path, content, failure =>
+        void Write(string path, byte[] content) => fileWrites.Write(path, content, failure =>
+        {
+            if (failure != null)
             {
-                if (failure != null)
-                {
-                    log.Write(LogLevel.Warning, $"Replays: {path} could not be written ({failure.Message}).");
-                }
-            }));
+                log.Write(LogLevel.Warning, $"{Path.GetFileName(path)} could not be written ({failure.Message}).");
+            }
+        });
+        replays = new ReplayShelf(folder.writable ? folder.path : null, Version, log, Write);
+        history = new RoundHistory(folder.writable ? folder.path : null, log, Write);
         if (options.replayFile == null)
         {
             return true;
@@ -451,7 +453,11 @@ public sealed class DesktopHost
             replayMark = new ReplayMark(replayToWatch.roundTime);
             return;
         }
-        RoundRecording.roundRecorded = replays!.Keep;
+        RoundRecording.roundRecorded = round =>
+        {
+            replays!.Keep(round);
+            history!.Add(round);
+        };
     }
 
     /// <summary>A replay runs four times as fast while Tab is held (the steps per frame are capped at four).</summary>

@@ -39,6 +39,9 @@ public sealed class ReplayRunTests
             player.Signal(15);
             player.WaitForExit(Timeout);
             string profile = File.ReadAllText(Path.Combine(player.dataDirectory, "dat01.quorbel"));
+            string historyFile = Path.Combine(player.dataDirectory, RoundHistory.FileName);
+            Assert.NotEmpty(RoundHistory.Decode(File.ReadAllBytes(historyFile)));
+            string history = File.ReadAllText(historyFile);
 
             using ProgramRunner watcher = new(["--windowed", "--size", size, "--replay", last], display, player.dataDirectory);
             Assert.True(watcher.WaitUntil(() => watcher.Log.Contains(DesktopHost.RunningMessage), Timeout), watcher.Errors);
@@ -50,6 +53,7 @@ public sealed class ReplayRunTests
             Assert.Contains("Replaying " + last, watcher.Log);
             Assert.DoesNotContain(" ERROR ", watcher.Log);
             Assert.Equal(profile, File.ReadAllText(Path.Combine(player.dataDirectory, "dat01.quorbel")));
+            Assert.Equal(history, File.ReadAllText(historyFile));
         }
     }
 
