@@ -67,6 +67,7 @@ public sealed class DesktopHost
 
     private ReplayShelf? replays;
     private RoundHistory? history;
+    private LocalGameServices? localServices;
     private RecordedRound? replayToWatch;
     private ReplayRound? watchedReplay;
     private ReplayMark? replayMark;
@@ -286,7 +287,7 @@ public sealed class DesktopHost
             audio = audio!,
             preferences = preferences,
             saves = saves,
-            gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
+            gameServices = localServices = new LocalGameServices(folder.writable ? folder.path : null, log,
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
                 achievementUnlocked: achievementNotice.Unlocked, background: fileWrites),
             browser = new SystemBrowser(log, notOpened: screenNote.PageNotOpened),
@@ -339,7 +340,7 @@ public sealed class DesktopHost
     }
 
     private IEnumerable<string> TextsToPreload() =>
-        (options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts()).Concat(ScreenNote.Titles).Concat(ReplayMark.Texts);
+        (options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts()).Concat(ScreenNote.Titles).Concat(ReplayMark.Texts).Concat(PanelWords.All);
 
     private bool ShouldQuit() =>
         Raylib.WindowShouldClose() || application.quitRequested || quitSignals.request != null || (options.frameLimit is long limit && frames >= limit)
@@ -426,6 +427,8 @@ public sealed class DesktopHost
         });
         replays = new ReplayShelf(folder.writable ? folder.path : null, Version, log, Write);
         history = new RoundHistory(folder.writable ? folder.path : null, log, Write);
+        leaderboardScreen.roundsOf = mode => history.Latest(mode, HistoryChart.Bars);
+        leaderboardScreen.achievementProgress = () => localServices?.Progress ?? new Dictionary<string, double>();
         if (options.replayFile == null)
         {
             return true;
