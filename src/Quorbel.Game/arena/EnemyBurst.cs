@@ -18,20 +18,7 @@ public static class EnemyBurst
     }
 
     /// <summary>The burst the enemy's kind leaves behind; null for anything that is not one of the game's enemies.</summary>
-    public static Template? ExplosionOf(GameObject body)
-    {
-        enemySquareMovement? plain = body.GetComponent<enemySquareMovement>();
-        if (plain != null)
-        {
-            return plain.enemySquareExplode;
-        }
-        enemySquare4Movement? comet = body.GetComponent<enemySquare4Movement>();
-        if (comet != null)
-        {
-            return comet.enemySquareExplode;
-        }
-        return body.GetComponent<SplitEnemyHalf>()?.enemySquareExplode;
-    }
+    public static Template? ExplosionOf(GameObject body) => body.GetComponent<CrossingEnemy>()?.enemySquareExplode;
 
     /// <summary>The enemy bursts where it is, with its own burst, and is gone at the end of the step.</summary>
     public static void Burst(GameObject body)

@@ -4,9 +4,9 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// What every crossing enemy shares: the side it travels to, the far edge that ends it, the
-/// reward for a smash and the burst it leaves behind. Kept in one place so that the plain
-/// movers and the split halves can never drift apart in how they live and die.
+/// The rules of the crossing enemies: the side one travels to, its step, the far edge that ends
+/// it and the reward for a smash or a close call. CrossingEnemy plays them out for every kind,
+/// and the close-call detector scores through the same reward.
 /// </summary>
 public static class EnemyRules
 {

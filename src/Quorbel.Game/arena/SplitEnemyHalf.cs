@@ -8,30 +8,19 @@ namespace Quorbel.Game;
 /// apart and the halves veer away from each other at a fifth of their speed, so a gap the player
 /// was aiming for closes from both sides. The two halves differ only in which way they veer.
 /// </summary>
-public abstract class SplitEnemyHalf : Behaviour
+public abstract class SplitEnemyHalf : CrossingEnemy
 {
     private const float SplitTurn = 15f;
     private const float DriftShare = 1f / 5f;
 
-    public GameObject enemySquare = null!;
     public GameObject enemyParent = null!;
-    public Template enemySquareExplode = null!;
     public Template enemySquareSplitExplode = null!;
-    public Template power03Point = null!;
-    public bool goLeft;
-    public bool goRight;
     public bool oneRotate;
 
     // -1 for the half that sinks, +1 for the half that rises.
     private readonly float drift;
 
     protected SplitEnemyHalf(float drift) => this.drift = drift;
-
-    public override void Start()
-    {
-        enemySquare = gameObject;
-        EnemyRules.TakeDirection(enemySquare.transform, GetComponent<SpriteRenderer>(), ref goLeft, ref goRight);
-    }
 
     public override void Update()
     {
@@ -64,42 +53,13 @@ public abstract class SplitEnemyHalf : Behaviour
         }
         if (!Gameplay.gameOn)
         {
-            Instantiate(enemySquareExplode, square.position, Quaternion.Identity);
-            Destroy(enemySquare);
-            Destroy(enemyParent);
-            EnemyCues.Explode();
+            BurstAway();
         }
     }
 
     public override void OnTriggerEnter(Collider2D other)
     {
-        if (other.CompareTag("Player"))
-        {
-            if (Gameplay.power03)
-            {
-                Instantiate(enemySquareExplode, enemySquare.transform.position, Quaternion.Identity);
-                Instantiate(power03Point, enemySquare.transform.position, Quaternion.Identity);
-                EnemyRules.ScoreOnePoint();
-                Destroy(enemySquare);
-                Destroy(enemyParent);
-                EnemyCues.Explode();
-            }
-            else
-            {
-                Gameplay.collided = true;
-                Instantiate(enemySquareExplode, enemySquare.transform.position, Quaternion.Identity);
-                Destroy(enemyParent);
-                CameraShakeNew.shakeBig = true;
-                EnemyCues.Crash();
-            }
-        }
-        if (EnemyRules.IsFarEdge(other, goLeft, goRight))
-        {
-            Instantiate(enemySquareExplode, enemySquare.transform.position, Quaternion.Identity);
-            Destroy(enemySquare);
-            Destroy(enemyParent);
-            EnemyCues.Explode();
-        }
+        base.OnTriggerEnter(other);
         if (other.CompareTag("Enemy7Block"))
         {
             // A block takes only the half that met it; the other flies on.
@@ -108,6 +68,16 @@ public abstract class SplitEnemyHalf : Behaviour
             EnemyCues.Explode();
         }
     }
+
+    /// <summary>A half that ends takes its pair's holder along.</summary>
+    protected override void Remove()
+    {
+        Destroy(enemySquare);
+        Destroy(enemyParent);
+    }
+
+    /// <summary>The crash takes the whole pair at once, both halves with their holder.</summary>
+    protected override void RemoveAfterTheCrash() => Destroy(enemyParent);
 
     private void Split(float turn)
     {

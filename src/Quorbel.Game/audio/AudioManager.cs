@@ -5,8 +5,9 @@ namespace Quorbel.Game;
 /// <summary>
 /// Owns every sound source and clip of the game. Other behaviours play sounds only through the
 /// cue operations of <see cref="Instance"/> and steer the music through four class-wide
-/// requests, served here once per frame. Each cue picks a source, sets its clip (and for some
-/// cues its pitch and volume) and starts it; a property a cue does not set keeps its last value.
+/// requests, served here once per frame. Each cue is a row of <see cref="CueTable"/>: it picks a
+/// source, sets its clip (and for some cues its pitch and volume) and starts it; a property a
+/// cue does not set keeps its last value.
 ///
 /// The clips are made in the background by the <see cref="SoundBank"/> while the game already
 /// runs. A cue whose clip is not made yet stays silent like any missing clip; a music whose clip
@@ -55,55 +56,11 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    public AudioSource? musicPlayer;
-    public AudioSource? buttonPlayer;
-    public AudioSource? buttonPlayer2;
-    public AudioSource? buttonPlayer3;
-    public AudioSource? FailPlayer;
-    public AudioSource? GameMusicPlayer;
-    public AudioSource? BingPlayer1;
-    public AudioSource? BingPlayer2;
-    public AudioSource? BingPlayer3;
-    public AudioSource? BongPlayer1;
-    public AudioSource? BongPlayer2;
-    public AudioSource? BongPlayer3;
-    public AudioSource? ShrinkPopPlayer;
-    public AudioSource? ExpandContractPlayer;
-    public AudioSource? EnemyExplodePlayer01;
-    public AudioSource? EnemyExplodePlayer02;
-    public AudioSource? EnemyExplodePlayer03;
-    public AudioSource? WhooshPlayer;
-    public AudioSource? SuckedInPlayer01;
-    public AudioSource? SuckedInPlayer02;
-    public AudioSource? SuckedInPlayer03;
-    public AudioSource? ReversePlayer;
-    public AudioSource? BuyPlayer;
-    public AudioSource? BuzzPlayer;
+    /// <summary>Every source at its <see cref="SoundSource"/> index; the scene fills them, a missing one stays silent.</summary>
+    public readonly AudioSource?[] sources = new AudioSource?[SoundSources.Count];
 
-    public AudioClip? menuClickClip;
-    public AudioClip? menuSelected;
-    public AudioClip? fail;
-    public AudioClip? bing;
-    public AudioClip? bong;
-    public AudioClip? shrinkPop;
-    public AudioClip? expand;
-    public AudioClip? contract;
-    public AudioClip?[] enemyExplode = new AudioClip?[4];
-    public AudioClip? whoosh;
-    public AudioClip? suckedIn;
-    public AudioClip? reverse;
-    public AudioClip? buyYes;
-    public AudioClip? buyNo;
-    public AudioClip? closeCall;
-    public AudioClip? pointSound;
-    public AudioClip? musicGame;
-    public AudioClip?[] musicShort = new AudioClip?[4];
-    public AudioClip? musicZubrik;
-    public AudioClip? musicVelm;
-    public AudioClip? musicTrosk;
-    public AudioClip? buzz;
-    public AudioClip? toasty;
-    public AudioClip? musicIntro;
+    /// <summary>Every clip at its <see cref="Sound"/> index, taken from the bank as each is made.</summary>
+    public readonly AudioClip?[] clips = new AudioClip?[Enum.GetValues<Sound>().Length];
 
     /// <summary>Where the clips come from while they are being made; null when the scene set them itself.</summary>
     public SoundBank? soundBank;
@@ -135,10 +92,10 @@ public sealed class AudioManager : Behaviour
         if (SaveManager.musicEnabled == 1)
         {
             musicEnabled = true;
-            if (musicPlayer != null)
+            if (Source(SoundSource.Music) is AudioSource greeting)
             {
-                musicPlayerAwaits = Awaited(musicPlayer.clip, Sound.MusicStart);
-                musicPlayer.Play();
+                musicPlayerAwaits = Awaited(greeting.clip, Sound.MusicStart);
+                greeting.Play();
             }
         }
         else
@@ -153,10 +110,7 @@ public sealed class AudioManager : Behaviour
         StartAwaitedMusic();
         if (turnOffMusic)
         {
-            musicPlayer?.Stop();
-            GameMusicPlayer?.Stop();
-            musicPlayerAwaits = null;
-            gameMusicAwaits = null;
+            StopMusic();
             turnOffMusic = false;
         }
         if (setVol)
@@ -185,231 +139,126 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    public void PlayMenuSelected() => PlayMenuCue(menuSelected);
+    public AudioSource? Source(SoundSource source) => sources[(int)source];
 
-    public void PlayMenuClick() => PlayMenuCue(menuClickClip);
+    public AudioClip? Clip(Sound sound) => clips[(int)sound];
 
-    public void PlayCloseCall()
-    {
-        if (Allowed(closeCall) && FailPlayer != null)
-        {
-            FailPlayer.clip = closeCall;
-            FailPlayer.pitch = 1.25f;
-            FailPlayer.volume = SaveManager.audioVolume * 0.6f;
-            FailPlayer.Play();
-        }
-    }
+    public void PlayMenuSelected() => PlayMenuCue(CueTable.MenuSelected);
 
-    public void PlayFail()
-    {
-        if (Allowed(fail) && FailPlayer != null)
-        {
-            FailPlayer.clip = fail;
-            FailPlayer.volume = SaveManager.audioVolume;
-            FailPlayer.pitch = 0.8f;
-            FailPlayer.Play();
-        }
-    }
+    public void PlayMenuClick() => PlayMenuCue(CueTable.MenuClick);
 
-    public void PlayWhoosh()
-    {
-        if (Allowed(whoosh) && WhooshPlayer != null)
-        {
-            WhooshPlayer.clip = whoosh;
-            WhooshPlayer.volume = SaveManager.audioVolume;
-            WhooshPlayer.pitch = 1f;
-            WhooshPlayer.Play();
-        }
-    }
+    public void PlayCloseCall() => Play(CueTable.CloseCall);
+
+    public void PlayFail() => Play(CueTable.Fail);
+
+    public void PlayWhoosh() => Play(CueTable.Whoosh);
 
     /// <summary>Plays even with effects off: the ends of the track are how the player keeps time.</summary>
-    public void Bing() => PlayTrackEnd(BingPlayer1, bing);
+    public void Bing() => Play(CueTable.TrackEndBing);
 
-    public void Bong() => PlayTrackEnd(BongPlayer1, bong);
+    public void Bong() => Play(CueTable.TrackEndBong);
 
-    public void Enemy03Expand()
-    {
-        if (BingPlayer2 != null)
-        {
-            BingPlayer2.Stop();
-            BingPlayer2.clip = bong;
-            BingPlayer2.Play();
-        }
-    }
+    public void Enemy03Expand() => Play(CueTable.Enemy03Expand);
 
-    public void PlayBing()
-    {
-        AudioSource? source = NextOfThree(ref bingPlay, BingPlayer1, BingPlayer2, BingPlayer3);
-        StopAndPlay(source, bing);
-    }
+    public void PlayBing() => Play(CueTable.Bing, CueTable.Bing.source + NextOfThree(ref bingPlay), CueTable.Bing.clip);
 
-    public void PlayBong()
-    {
-        AudioSource? source = NextOfThree(ref bongPlay, BongPlayer1, BongPlayer2, BongPlayer3);
-        StopAndPlay(source, bong);
-    }
+    public void PlayBong() => Play(CueTable.Bong, CueTable.Bong.source + NextOfThree(ref bongPlay), CueTable.Bong.clip);
 
     public void PlayEnemyExplode()
     {
         enemyExplodeRandSound = GameRandom.Range(0, 4);
-        AudioSource? source = NextOfThree(ref enemyExplodeRandPlayer, EnemyExplodePlayer01, EnemyExplodePlayer02, EnemyExplodePlayer03);
-        AudioClip? clip = enemyExplodeRandSound < enemyExplode.Length ? enemyExplode[enemyExplodeRandSound] : null;
-        if (Allowed(clip) && source != null)
-        {
-            source.Stop();
-            source.clip = clip;
-            source.pitch = GameRandom.Range(0.85f, 0.95f);
-            source.Play();
-        }
+        CueRow cue = CueTable.EnemyExplode;
+        Play(cue, cue.source + NextOfThree(ref enemyExplodeRandPlayer), cue.clip + enemyExplodeRandSound);
     }
 
-    public void PlayReverse() => StopAndPlay(ReversePlayer, reverse);
+    public void PlayReverse() => Play(CueTable.Reverse);
 
-    public void BuyYes() => PlayOnBuyPlayer(buyYes, 1.25f);
+    public void BuyYes() => Play(CueTable.BuyYes);
 
-    public void BuyNo() => PlayOnBuyPlayer(buyNo, 1f);
+    public void BuyNo() => Play(CueTable.BuyNo);
 
-    public void Point()
-    {
-        if (Allowed(pointSound) && BongPlayer1 != null)
-        {
-            BongPlayer1.Stop();
-            BongPlayer1.clip = pointSound;
-            BongPlayer1.pitch = 0.75f;
-            BongPlayer1.volume = SaveManager.audioVolume;
-            BongPlayer1.Play();
-        }
-    }
+    public void Point() => Play(CueTable.Point);
 
     /// <summary>Unlike the other rotations this one moves on only when it has played.</summary>
     public void PlaySuckedIn()
     {
-        if (!Allowed(suckedIn))
+        CueRow cue = CueTable.SuckedIn;
+        if (!Allowed(Clip(cue.clip)))
         {
             return;
         }
-        AudioSource? source = NextOfThree(ref suckedInRandPlayer, SuckedInPlayer01, SuckedInPlayer02, SuckedInPlayer03);
-        if (source == null)
+        SoundSource which = cue.source + NextOfThree(ref suckedInRandPlayer);
+        if (Source(which) == null)
         {
             return;
         }
-        if (source == SuckedInPlayer01)
+        if (which == SoundSource.SuckedIn1)
         {
+            // The lead-in shares this source; a cue on it ends the wait for the lead-in's clip.
             introAwaits = null;
         }
-        source.Stop();
-        source.clip = suckedIn;
-        suckedInRandPitch = GameRandom.Range(0.9f, 1.3f);
-        source.pitch = suckedInRandPitch;
-        source.volume = SaveManager.audioVolume * 0.8f;
-        source.Play();
+        suckedInRandPitch = Play(cue, which, cue.clip);
     }
 
-    public void PlayShrinkPop() => StopAndPlay(ShrinkPopPlayer, shrinkPop);
+    public void PlayShrinkPop() => Play(CueTable.ShrinkPop);
 
-    public void PlayToasty()
-    {
-        if (Allowed(toasty) && BuyPlayer != null)
-        {
-            BuyPlayer.Stop();
-            BuyPlayer.clip = toasty;
-            BuyPlayer.pitch = 1f;
-            BuyPlayer.Play();
-        }
-    }
+    public void PlayToasty() => Play(CueTable.Toasty);
 
-    public void PlayExpand() => PlayOnExpandContract(expand, SaveManager.audioVolume, 1f);
+    public void PlayExpand() => Play(CueTable.Expand);
 
-    public void PlayContract() => PlayOnExpandContract(contract, SaveManager.audioVolume * 0.85f, 0.85f);
+    public void PlayContract() => Play(CueTable.Contract);
 
     /// <summary>The boost: a buzz over a deep contract; each half plays if its own clip is there.</summary>
     public void PlayBuzz()
     {
-        if (Allowed(buzz) && BuzzPlayer != null)
-        {
-            BuzzPlayer.Stop();
-            BuzzPlayer.clip = buzz;
-            BuzzPlayer.volume = SaveManager.audioVolume * 0.65f;
-            BuzzPlayer.pitch = 1f;
-            BuzzPlayer.Play();
-        }
-        PlayOnExpandContract(contract, SaveManager.audioVolume * 0.95f, 0.55f);
+        Play(CueTable.Buzz);
+        Play(CueTable.BoostContract);
     }
 
     /// <summary>Applies the player's two volumes to every source's base volume (the buzz sets its own).</summary>
     public void setVolumes()
     {
-        float effects = SaveManager.audioVolume;
-        SetVolume(buttonPlayer, SaveManager.buttonPlayer * effects);
-        SetVolume(buttonPlayer2, SaveManager.buttonPlayer2 * effects);
-        SetVolume(buttonPlayer3, SaveManager.buttonPlayer3 * effects);
-        SetVolume(FailPlayer, SaveManager.failPlayer * effects);
-        SetVolume(BingPlayer1, SaveManager.bingPlayer1 * effects);
-        SetVolume(BingPlayer2, SaveManager.bingPlayer2 * effects);
-        SetVolume(BingPlayer3, SaveManager.bingPlayer3 * effects);
-        SetVolume(BongPlayer1, SaveManager.bongPlayer1 * effects);
-        SetVolume(BongPlayer2, SaveManager.bongPlayer2 * effects);
-        SetVolume(BongPlayer3, SaveManager.bongPlayer3 * effects);
-        SetVolume(ShrinkPopPlayer, SaveManager.shrinkPopPlayer * effects);
-        SetVolume(ExpandContractPlayer, SaveManager.expandContractPlayer * effects);
-        SetVolume(EnemyExplodePlayer01, SaveManager.enemyExplodePlayer01 * effects);
-        SetVolume(EnemyExplodePlayer02, SaveManager.enemyExplodePlayer02 * effects);
-        SetVolume(EnemyExplodePlayer03, SaveManager.enemyExplodePlayer03 * effects);
-        SetVolume(WhooshPlayer, SaveManager.whooshPlayer * effects);
-        SetVolume(SuckedInPlayer01, SaveManager.suckedInPlayer01 * effects);
-        SetVolume(SuckedInPlayer02, SaveManager.suckedInPlayer02 * effects);
-        SetVolume(SuckedInPlayer03, SaveManager.suckedInPlayer03 * effects);
-        SetVolume(ReversePlayer, SaveManager.reversePlayer * effects);
-        SetVolume(BuyPlayer, SaveManager.buyPlayer * effects);
-        SetVolume(GameMusicPlayer, SaveManager.gameMusicPlayer * SaveManager.musicVolume);
-        // The greeting music follows the music volume too: a player who turned the music down
-        // to nothing must not hear it at every start.
-        SetVolume(musicPlayer, SaveManager.gameMusicPlayer * SaveManager.musicVolume);
+        for (int i = 0; i < sources.Length; i++)
+        {
+            SourceRow row = SoundSources.Of((SoundSource)i);
+            // The greeting music follows the music volume too: a player who turned the music
+            // down to nothing must not hear it at every start.
+            float master = row.mix == SourceMix.Music ? SaveManager.musicVolume : SaveManager.audioVolume;
+            if (row.baseVolume != null && sources[i] is AudioSource source)
+            {
+                source.volume = row.baseVolume() * master;
+            }
+        }
         setVol = false;
     }
 
     /// <summary>The lead-in: played on the first sucked-in source, and the short music follows when it ends.</summary>
     public void PlayMusicShort()
     {
-        if (SuckedInPlayer01 != null)
+        AudioSource? leadIn = Source(SoundSource.SuckedIn1);
+        if (leadIn != null)
         {
-            SuckedInPlayer01.pitch = 1f;
-            SuckedInPlayer01.volume = SaveManager.gameMusicPlayer * SaveManager.musicVolume;
-            SuckedInPlayer01.Stop();
-            SuckedInPlayer01.clip = musicIntro;
-            introAwaits = Awaited(musicIntro, Sound.MusicIntro);
+            leadIn.pitch = 1f;
+            leadIn.volume = SaveManager.gameMusicPlayer * SaveManager.musicVolume;
+            leadIn.Stop();
+            leadIn.clip = Clip(Sound.MusicIntro);
+            introAwaits = Awaited(leadIn.clip, Sound.MusicIntro);
         }
         musicIntroTiming = true;
-        SuckedInPlayer01?.Play();
+        leadIn?.Play();
     }
 
     /// <summary>One of the four menu songs, drawn at random.</summary>
-    public void PlayMusicShort2()
-    {
-        int n = GameRandom.Range(0, 4);
-        AudioClip? clip = n < musicShort.Length ? musicShort[n] : null;
-        PlayGameMusic(clip, Sound.MusicShort1 + n);
-    }
+    public void PlayMusicShort2() => PlayGameMusic(Sound.MusicShort1 + GameRandom.Range(0, 4));
 
     /// <summary>The round's song: three ships bring their own.</summary>
-    public void PlayMusicGame()
+    public void PlayMusicGame() => PlayGameMusic(SaveManager.currentPlayer switch
     {
-        switch (SaveManager.currentPlayer)
-        {
-            case 7:
-                PlayGameMusic(musicTrosk, Sound.MusicTrosk);
-                break;
-            case 8:
-                PlayGameMusic(musicVelm, Sound.MusicVelm);
-                break;
-            case 9:
-                PlayGameMusic(musicZubrik, Sound.MusicZubrik);
-                break;
-            default:
-                PlayGameMusic(musicGame, Sound.MusicGame);
-                break;
-        }
-    }
+        7 => Sound.MusicTrosk,
+        8 => Sound.MusicVelm,
+        9 => Sound.MusicZubrik,
+        _ => Sound.MusicGame,
+    });
 
     public void ChangeAudioState()
     {
@@ -421,27 +270,13 @@ public sealed class AudioManager : Behaviour
         }
         audioEnabled = false;
         SaveManager.audioEnabled = 0;
-        buttonPlayer?.Stop();
-        buttonPlayer2?.Stop();
-        buttonPlayer3?.Stop();
-        FailPlayer?.Stop();
-        BingPlayer1?.Stop();
-        BongPlayer1?.Stop();
-        BingPlayer2?.Stop();
-        BongPlayer2?.Stop();
-        BingPlayer3?.Stop();
-        BongPlayer3?.Stop();
-        ShrinkPopPlayer?.Stop();
-        ExpandContractPlayer?.Stop();
-        EnemyExplodePlayer01?.Stop();
-        EnemyExplodePlayer02?.Stop();
-        EnemyExplodePlayer03?.Stop();
-        WhooshPlayer?.Stop();
-        ReversePlayer?.Stop();
-        SuckedInPlayer01?.Stop();
-        SuckedInPlayer02?.Stop();
-        SuckedInPlayer03?.Stop();
-        BuyPlayer?.Stop();
+        for (int i = 0; i < sources.Length; i++)
+        {
+            if (SoundSources.Of((SoundSource)i).mix == SourceMix.Effect)
+            {
+                sources[i]?.Stop();
+            }
+        }
     }
 
     /// <summary>Switching music on starts nothing; the next music request is heard.</summary>
@@ -451,10 +286,7 @@ public sealed class AudioManager : Behaviour
         {
             musicEnabled = false;
             SaveManager.musicEnabled = 0;
-            musicPlayer?.Stop();
-            GameMusicPlayer?.Stop();
-            musicPlayerAwaits = null;
-            gameMusicAwaits = null;
+            StopMusic();
         }
         else
         {
@@ -465,114 +297,85 @@ public sealed class AudioManager : Behaviour
 
     private bool Allowed(AudioClip? clip) => clip != null && audioEnabled;
 
-    private void PlayMenuCue(AudioClip? clip)
+    private void StopMusic()
+    {
+        Source(SoundSource.Music)?.Stop();
+        Source(SoundSource.GameMusic)?.Stop();
+        musicPlayerAwaits = null;
+        gameMusicAwaits = null;
+    }
+
+    /// <summary>The menu's pitch is drawn even when the cue stays silent, and the rotation moves on.</summary>
+    private void PlayMenuCue(in CueRow cue)
     {
         randPitch = GameRandom.Range(1.2f, 1.4f);
-        AudioSource? source;
-        switch (buttonRandomPlayer)
-        {
-            case 1:
-                source = buttonPlayer;
-                buttonRandomPlayer = 2;
-                break;
-            case 2:
-                source = buttonPlayer2;
-                buttonRandomPlayer = 3;
-                break;
-            default:
-                source = buttonPlayer3;
-                buttonRandomPlayer = 1;
-                break;
-        }
-        if (Allowed(clip) && source != null)
-        {
-            source.clip = clip;
-            source.pitch = randPitch;
-            source.Play();
-        }
+        int next = buttonRandomPlayer switch { 1 => 0, 2 => 1, _ => 2 };
+        buttonRandomPlayer = next == 2 ? 1 : next + 2;
+        Play(cue, cue.source + next, cue.clip, randPitch);
     }
 
     /// <summary>Position 0 takes the first source, 1 the second, 2 the third; then it moves on.</summary>
-    private static AudioSource? NextOfThree(ref float position, AudioSource? first, AudioSource? second, AudioSource? third)
+    private static int NextOfThree(ref float position)
     {
         if (position < 0.5f)
         {
             position = 1f;
-            return first;
+            return 0;
         }
         if (position < 1.5f)
         {
             position = 2f;
-            return second;
+            return 1;
         }
         position = 0f;
-        return third;
+        return 2;
     }
 
-    private void StopAndPlay(AudioSource? source, AudioClip? clip)
+    private void Play(in CueRow cue) => Play(cue, cue.source, cue.clip);
+
+    /// <summary>
+    /// Plays the cue's clip on the source as its row says; a cue that sounds only with effects
+    /// on stays silent without its clip. Returns the pitch it set (the drawn one for a spread).
+    /// </summary>
+    private float Play(in CueRow cue, SoundSource sourceAt, Sound clipAt, float pitch = CueRow.KeepsLast)
     {
-        if (Allowed(clip) && source != null)
+        AudioSource? source = Source(sourceAt);
+        AudioClip? clip = Clip(clipAt);
+        if (source == null || (!cue.playsWithEffectsOff && !Allowed(clip)))
+        {
+            return pitch;
+        }
+        if (cue.stopsFirst)
         {
             source.Stop();
-            source.clip = clip;
-            source.Play();
         }
+        source.clip = clip;
+        if (float.IsNaN(pitch) && cue.setsPitch)
+        {
+            pitch = cue.drawsPitch ? GameRandom.Range(cue.pitch, cue.pitchTop) : cue.pitch;
+        }
+        if (!float.IsNaN(pitch))
+        {
+            source.pitch = pitch;
+        }
+        if (cue.setsVolume)
+        {
+            source.volume = SaveManager.audioVolume * cue.volumeShare;
+        }
+        source.Play();
+        return pitch;
     }
 
-    private static void PlayTrackEnd(AudioSource? source, AudioClip? clip)
+    private void PlayGameMusic(Sound song)
     {
+        AudioSource? source = Source(SoundSource.GameMusic);
         if (source == null)
         {
             return;
         }
-        source.Stop();
-        source.clip = clip;
-        source.volume = SaveManager.audioVolume * 0.5f;
-        source.pitch = 0.7f;
+        source.clip = Clip(song);
+        gameMusicAwaits = Awaited(source.clip, song);
         source.Play();
-    }
-
-    private void PlayOnBuyPlayer(AudioClip? clip, float pitch)
-    {
-        if (Allowed(clip) && BuyPlayer != null)
-        {
-            BuyPlayer.Stop();
-            BuyPlayer.clip = clip;
-            BuyPlayer.pitch = pitch;
-            BuyPlayer.volume = SaveManager.audioVolume;
-            BuyPlayer.Play();
-        }
-    }
-
-    private void PlayOnExpandContract(AudioClip? clip, float volume, float pitch)
-    {
-        if (Allowed(clip) && ExpandContractPlayer != null)
-        {
-            ExpandContractPlayer.Stop();
-            ExpandContractPlayer.clip = clip;
-            ExpandContractPlayer.volume = volume;
-            ExpandContractPlayer.pitch = pitch;
-            ExpandContractPlayer.Play();
-        }
-    }
-
-    private void PlayGameMusic(AudioClip? clip, Sound sound)
-    {
-        if (GameMusicPlayer == null)
-        {
-            return;
-        }
-        GameMusicPlayer.clip = clip;
-        gameMusicAwaits = Awaited(clip, sound);
-        GameMusicPlayer.Play();
-    }
-
-    private static void SetVolume(AudioSource? source, float volume)
-    {
-        if (source != null)
-        {
-            source.volume = volume;
-        }
     }
 
     /// <summary>The sound a source now waits for: its clip is missing only because it is still being made (and it is made next).</summary>
@@ -589,39 +392,13 @@ public sealed class AudioManager : Behaviour
         // Read before adopting: a clip finished in between is then taken on the next frame.
         bool allMade = soundBank.allDone;
         SoundBank bank = soundBank;
-        menuClickClip ??= bank.Ready(Sound.MenuClick);
-        menuSelected ??= bank.Ready(Sound.MenuSelected);
-        fail ??= bank.Ready(Sound.Fail);
-        bing ??= bank.Ready(Sound.Bing);
-        bong ??= bank.Ready(Sound.Bong);
-        shrinkPop ??= bank.Ready(Sound.ShrinkPop);
-        expand ??= bank.Ready(Sound.Expand);
-        contract ??= bank.Ready(Sound.Contract);
-        for (int i = 0; i < enemyExplode.Length && i < 4; i++)
+        for (int i = 0; i < clips.Length; i++)
         {
-            enemyExplode[i] ??= bank.Ready(Sound.EnemyExplode1 + i);
+            clips[i] ??= bank.Ready((Sound)i);
         }
-        whoosh ??= bank.Ready(Sound.Whoosh);
-        suckedIn ??= bank.Ready(Sound.SuckedIn);
-        reverse ??= bank.Ready(Sound.Reverse);
-        buyYes ??= bank.Ready(Sound.BuyYes);
-        buyNo ??= bank.Ready(Sound.BuyNo);
-        closeCall ??= bank.Ready(Sound.CloseCall);
-        pointSound ??= bank.Ready(Sound.Point);
-        buzz ??= bank.Ready(Sound.Buzz);
-        toasty ??= bank.Ready(Sound.Toasty);
-        musicIntro ??= bank.Ready(Sound.MusicIntro);
-        for (int i = 0; i < musicShort.Length && i < 4; i++)
+        if (Source(SoundSource.Music) is AudioSource greeting)
         {
-            musicShort[i] ??= bank.Ready(Sound.MusicShort1 + i);
-        }
-        musicGame ??= bank.Ready(Sound.MusicGame);
-        musicTrosk ??= bank.Ready(Sound.MusicTrosk);
-        musicVelm ??= bank.Ready(Sound.MusicVelm);
-        musicZubrik ??= bank.Ready(Sound.MusicZubrik);
-        if (musicPlayer != null)
-        {
-            musicPlayer.clip ??= bank.Ready(Sound.MusicStart);
+            greeting.clip ??= clips[(int)Sound.MusicStart];
         }
         if (allMade)
         {
@@ -637,9 +414,9 @@ public sealed class AudioManager : Behaviour
         {
             return;
         }
-        StartIfReady(musicPlayer, ref musicPlayerAwaits);
-        StartIfReady(GameMusicPlayer, ref gameMusicAwaits);
-        StartIfReady(SuckedInPlayer01, ref introAwaits);
+        StartIfReady(Source(SoundSource.Music), ref musicPlayerAwaits);
+        StartIfReady(Source(SoundSource.GameMusic), ref gameMusicAwaits);
+        StartIfReady(Source(SoundSource.SuckedIn1), ref introAwaits);
     }
 
     private void StartIfReady(AudioSource? source, ref Sound? awaited)

@@ -14,15 +14,17 @@ namespace Quorbel.Game;
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
-    public const float TrackTop = 3.2f;
-    public const float TrackBottom = -3.2f;
-    public const float NormalSize = 0.12f;
-    public const float PopSize = 0.285f;
+    // The practice ship is a round's ship on a track of its own: the same ends, sizes, speed and
+    // easing back, so what the tutorial teaches holds in play.
+    public const float TrackTop = Gameplay.TrackTop;
+    public const float TrackBottom = Gameplay.TrackBottom;
+    public const float NormalSize = Gameplay.NormalScale;
+    public const float PopSize = Gameplay.BurstScale;
     public const float StartButtonDelay = 7.5f;
     public const float LineStartX = 10f;
     public const float LineStopX = 3.5f;
 
-    private const float ShrinkBackFactor = 0.0075f;
+    private const float ShrinkBackFactor = PlayerShip.ShrinkFactorPerFrame;
     private const float RespawnDelay = 1.5f;
     private const float FirstLineDelay = 1.25f;
 
@@ -42,7 +44,7 @@ public sealed class Tutorial : Behaviour
     public static bool readyToPlay;
 
     public GameObject? playerCircle;
-    public float playerSpeed = 0.175f;
+    public float playerSpeed = PlayerShip.FullSpeed;
     public bool atTop = true;
     public bool atBottom;
     public bool playerMoving;

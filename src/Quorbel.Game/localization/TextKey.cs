@@ -3,6 +3,7 @@ namespace Quorbel.Game;
 /// <summary>
 /// The captions of the built-in text table, in the order in which a <see cref="TranslateThis"/>
 /// pass handles them: when one label shows two keys, the later key's text is the one that stays.
+/// A new key also gets its flag, its list and its pair in <see cref="TranslateThis"/>, at its index.
 /// </summary>
 public enum TextKey
 {

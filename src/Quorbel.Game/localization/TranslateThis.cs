@@ -5,7 +5,8 @@ namespace Quorbel.Game;
 /// <summary>
 /// Keeps the labels of the built-in captions in the player's language. The scene tells each
 /// object which keys it handles (the <c>BUTTON_</c> flags) and which labels show each key (the
-/// <c>TRANSLATE_</c> lists); every step the object writes the current language's text into them.
+/// <c>TRANSLATE_</c> lists, both reached per key through one table of pairs); every step the
+/// object writes the current language's text into them.
 /// A steady frame writes nothing: only the first label of a list is compared, and the list is
 /// written only when that label is out of date, so a language change lands in the next step.
 /// A hidden screen catches up the moment it is shown.
@@ -195,6 +196,86 @@ public sealed class TranslateThis : Behaviour
     public bool BUTTON_QUORBELMODE;
     public List<TextLabel> TRANSLATE_QUORBELMODE = [];
 
+    /// <summary>Reaches one key's flag in place.</summary>
+    private delegate ref bool KeyFlag(TranslateThis captions);
+
+    /// <summary>One key's flag and list of labels.</summary>
+    private readonly record struct KeyPair(KeyFlag flag, Func<TranslateThis, List<TextLabel>> labels);
+
+    /// <summary>Every key's pair, at the key's own index, so a pass handles the keys in their order.</summary>
+    private static readonly KeyPair[] pairs =
+    [
+        new(c => ref c.BUTTON_LANGUAGE, c => c.TRANSLATE_LANGUAGE),
+        new(c => ref c.BUTTON_START, c => c.TRANSLATE_START),
+        new(c => ref c.BUTTON_TUTORIAL, c => c.TRANSLATE_TUTORIAL),
+        new(c => ref c.BUTTON_OPTIONS, c => c.TRANSLATE_OPTIONS),
+        new(c => ref c.BUTTON_QUIT, c => c.TRANSLATE_QUIT),
+        new(c => ref c.BUTTON_UNLOCK, c => c.TRANSLATE_UNLOCK),
+        new(c => ref c.BUTTON_LOCKED, c => c.TRANSLATE_LOCKED),
+        new(c => ref c.BUTTON_BACK, c => c.TRANSLATE_BACK),
+        new(c => ref c.BUTTON_SOUND, c => c.TRANSLATE_SOUND),
+        new(c => ref c.BUTTON_MUSIC, c => c.TRANSLATE_MUSIC),
+        new(c => ref c.BUTTON_VIBRATE, c => c.TRANSLATE_VIBRATE),
+        new(c => ref c.BUTTON_VIDEO, c => c.TRANSLATE_VIDEO),
+        new(c => ref c.BUTTON_CONTROLS, c => c.TRANSLATE_CONTROLS),
+        new(c => ref c.BUTTON_APPLY, c => c.TRANSLATE_APPLY),
+        new(c => ref c.BUTTON_FULLSCREEN, c => c.TRANSLATE_FULLSCREEN),
+        new(c => ref c.BUTTON_VSYNC, c => c.TRANSLATE_VSYNC),
+        new(c => ref c.BUTTON_EXTRAFX, c => c.TRANSLATE_EXTRAFX),
+        new(c => ref c.BUTTON_CUSTOM, c => c.TRANSLATE_CUSTOM),
+        new(c => ref c.BUTTON_DEFAULT, c => c.TRANSLATE_DEFAULT),
+        new(c => ref c.BUTTON_RESUME, c => c.TRANSLATE_RESUME),
+        new(c => ref c.BUTTON_ENDROUND, c => c.TRANSLATE_ENDROUND),
+        new(c => ref c.BUTTON_NEXT, c => c.TRANSLATE_NEXT),
+        new(c => ref c.BUTTON_CLOSE, c => c.TRANSLATE_CLOSE),
+        new(c => ref c.BUTTON_COLLECT, c => c.TRANSLATE_COLLECT),
+        new(c => ref c.BUTTON_AVOID, c => c.TRANSLATE_AVOID),
+        new(c => ref c.BUTTON_TWEETSCORE, c => c.TRANSLATE_TWEETSCORE),
+        new(c => ref c.BUTTON_LEADERBOARD, c => c.TRANSLATE_LEADERBOARD),
+        new(c => ref c.BUTTON_RESTART, c => c.TRANSLATE_RESTART),
+        new(c => ref c.BUTTON_SCORE, c => c.TRANSLATE_SCORE),
+        new(c => ref c.BUTTON_HIGHSCORE, c => c.TRANSLATE_HIGHSCORE),
+        new(c => ref c.BUTTON_PAUSED, c => c.TRANSLATE_PAUSED),
+        new(c => ref c.BUTTON_Thankyouforplaying, c => c.TRANSLATE_Thankyouforplaying),
+        new(c => ref c.BUTTON_SHIPSELECT, c => c.TRANSLATE_SHIPSELECT),
+        new(c => ref c.BUTTON_AUTOFIRE, c => c.TRANSLATE_AUTOFIRE),
+        new(c => ref c.BUTTON_TURNLEFT, c => c.TRANSLATE_TURNLEFT),
+        new(c => ref c.BUTTON_TURNRIGHT, c => c.TRANSLATE_TURNRIGHT),
+        new(c => ref c.BUTTON_SHOOT, c => c.TRANSLATE_SHOOT),
+        new(c => ref c.BUTTON_BOMB, c => c.TRANSLATE_BOMB),
+        new(c => ref c.BUTTON_BOOST, c => c.TRANSLATE_BOOST),
+        new(c => ref c.BUTTON_BRAKE, c => c.TRANSLATE_BRAKE),
+        new(c => ref c.BUTTON_DESTROY, c => c.TRANSLATE_DESTROY),
+        new(c => ref c.BUTTON_SLOWDOWN, c => c.TRANSLATE_SLOWDOWN),
+        new(c => ref c.BUTTON_PIVOT, c => c.TRANSLATE_PIVOT),
+        new(c => ref c.BUTTON_TURN, c => c.TRANSLATE_TURN),
+        new(c => ref c.BUTTON_GATHER, c => c.TRANSLATE_GATHER),
+        new(c => ref c.BUTTON_TROSKINSTRUCT01, c => c.TRANSLATE_TROSKINSTRUCT01),
+        new(c => ref c.BUTTON_TROSKINSTRUCT02, c => c.TRANSLATE_TROSKINSTRUCT02),
+        new(c => ref c.BUTTON_TROSKINSTRUCT03, c => c.TRANSLATE_TROSKINSTRUCT03),
+        new(c => ref c.BUTTON_TROSKINSTRUCT04, c => c.TRANSLATE_TROSKINSTRUCT04),
+        new(c => ref c.BUTTON_ROUNDTIME, c => c.TRANSLATE_ROUNDTIME),
+        new(c => ref c.BUTTON_TIMESITTINGSTILL, c => c.TRANSLATE_TIMESITTINGSTILL),
+        new(c => ref c.BUTTON_POINTSGRABBED, c => c.TRANSLATE_POINTSGRABBED),
+        new(c => ref c.BUTTON_TRACKSCROSSED, c => c.TRANSLATE_TRACKSCROSSED),
+        new(c => ref c.BUTTON_TRIANGLESFILLED, c => c.TRANSLATE_TRIANGLESFILLED),
+        new(c => ref c.BUTTON_DIAMONDSFILLED, c => c.TRANSLATE_DIAMONDSFILLED),
+        new(c => ref c.BUTTON_ENEMIESSMASHED, c => c.TRANSLATE_ENEMIESSMASHED),
+        new(c => ref c.BUTTON_CLOSECALLS, c => c.TRANSLATE_CLOSECALLS),
+        new(c => ref c.BUTTON_ROUNDSCORE, c => c.TRANSLATE_ROUNDSCORE),
+        new(c => ref c.BUTTON_BESTSCORE, c => c.TRANSLATE_BESTSCORE),
+        new(c => ref c.BUTTON_QUORBEL, c => c.TRANSLATE_QUORBEL),
+        new(c => ref c.BUTTON_QUORBELMODE, c => c.TRANSLATE_QUORBELMODE),
+    ];
+
+    /// <summary>Flags the key and adds the label to its list, so the label follows the player's language.</summary>
+    public void Handle(TextKey key, TextLabel label)
+    {
+        KeyPair pair = pairs[(int)key];
+        pair.flag(this) = true;
+        pair.labels(this).Add(label);
+    }
+
     /// <summary>A screen that was hidden through a language change shows the new texts in its first frame.</summary>
     public override void OnEnable() => Update();
 
@@ -207,67 +288,11 @@ public sealed class TranslateThis : Behaviour
             return;
         }
         int mode = SaveManager.currentMode;
-        Show(BUTTON_LANGUAGE, TRANSLATE_LANGUAGE, TextKey.LANGUAGE, language, mode);
-        Show(BUTTON_START, TRANSLATE_START, TextKey.START, language, mode);
-        Show(BUTTON_TUTORIAL, TRANSLATE_TUTORIAL, TextKey.TUTORIAL, language, mode);
-        Show(BUTTON_OPTIONS, TRANSLATE_OPTIONS, TextKey.OPTIONS, language, mode);
-        Show(BUTTON_QUIT, TRANSLATE_QUIT, TextKey.QUIT, language, mode);
-        Show(BUTTON_UNLOCK, TRANSLATE_UNLOCK, TextKey.UNLOCK, language, mode);
-        Show(BUTTON_LOCKED, TRANSLATE_LOCKED, TextKey.LOCKED, language, mode);
-        Show(BUTTON_BACK, TRANSLATE_BACK, TextKey.BACK, language, mode);
-        Show(BUTTON_SOUND, TRANSLATE_SOUND, TextKey.SOUND, language, mode);
-        Show(BUTTON_MUSIC, TRANSLATE_MUSIC, TextKey.MUSIC, language, mode);
-        Show(BUTTON_VIBRATE, TRANSLATE_VIBRATE, TextKey.VIBRATE, language, mode);
-        Show(BUTTON_VIDEO, TRANSLATE_VIDEO, TextKey.VIDEO, language, mode);
-        Show(BUTTON_CONTROLS, TRANSLATE_CONTROLS, TextKey.CONTROLS, language, mode);
-        Show(BUTTON_APPLY, TRANSLATE_APPLY, TextKey.APPLY, language, mode);
-        Show(BUTTON_FULLSCREEN, TRANSLATE_FULLSCREEN, TextKey.FULLSCREEN, language, mode);
-        Show(BUTTON_VSYNC, TRANSLATE_VSYNC, TextKey.VSYNC, language, mode);
-        Show(BUTTON_EXTRAFX, TRANSLATE_EXTRAFX, TextKey.EXTRAFX, language, mode);
-        Show(BUTTON_CUSTOM, TRANSLATE_CUSTOM, TextKey.CUSTOM, language, mode);
-        Show(BUTTON_DEFAULT, TRANSLATE_DEFAULT, TextKey.DEFAULT, language, mode);
-        Show(BUTTON_RESUME, TRANSLATE_RESUME, TextKey.RESUME, language, mode);
-        Show(BUTTON_ENDROUND, TRANSLATE_ENDROUND, TextKey.ENDROUND, language, mode);
-        Show(BUTTON_NEXT, TRANSLATE_NEXT, TextKey.NEXT, language, mode);
-        Show(BUTTON_CLOSE, TRANSLATE_CLOSE, TextKey.CLOSE, language, mode);
-        Show(BUTTON_COLLECT, TRANSLATE_COLLECT, TextKey.COLLECT, language, mode);
-        Show(BUTTON_AVOID, TRANSLATE_AVOID, TextKey.AVOID, language, mode);
-        Show(BUTTON_TWEETSCORE, TRANSLATE_TWEETSCORE, TextKey.TWEETSCORE, language, mode);
-        Show(BUTTON_LEADERBOARD, TRANSLATE_LEADERBOARD, TextKey.LEADERBOARD, language, mode);
-        Show(BUTTON_RESTART, TRANSLATE_RESTART, TextKey.RESTART, language, mode);
-        Show(BUTTON_SCORE, TRANSLATE_SCORE, TextKey.SCORE, language, mode);
-        Show(BUTTON_HIGHSCORE, TRANSLATE_HIGHSCORE, TextKey.HIGHSCORE, language, mode);
-        Show(BUTTON_PAUSED, TRANSLATE_PAUSED, TextKey.PAUSED, language, mode);
-        Show(BUTTON_Thankyouforplaying, TRANSLATE_Thankyouforplaying, TextKey.Thankyouforplaying, language, mode);
-        Show(BUTTON_SHIPSELECT, TRANSLATE_SHIPSELECT, TextKey.SHIPSELECT, language, mode);
-        Show(BUTTON_AUTOFIRE, TRANSLATE_AUTOFIRE, TextKey.AUTOFIRE, language, mode);
-        Show(BUTTON_TURNLEFT, TRANSLATE_TURNLEFT, TextKey.TURNLEFT, language, mode);
-        Show(BUTTON_TURNRIGHT, TRANSLATE_TURNRIGHT, TextKey.TURNRIGHT, language, mode);
-        Show(BUTTON_SHOOT, TRANSLATE_SHOOT, TextKey.SHOOT, language, mode);
-        Show(BUTTON_BOMB, TRANSLATE_BOMB, TextKey.BOMB, language, mode);
-        Show(BUTTON_BOOST, TRANSLATE_BOOST, TextKey.BOOST, language, mode);
-        Show(BUTTON_BRAKE, TRANSLATE_BRAKE, TextKey.BRAKE, language, mode);
-        Show(BUTTON_DESTROY, TRANSLATE_DESTROY, TextKey.DESTROY, language, mode);
-        Show(BUTTON_SLOWDOWN, TRANSLATE_SLOWDOWN, TextKey.SLOWDOWN, language, mode);
-        Show(BUTTON_PIVOT, TRANSLATE_PIVOT, TextKey.PIVOT, language, mode);
-        Show(BUTTON_TURN, TRANSLATE_TURN, TextKey.TURN, language, mode);
-        Show(BUTTON_GATHER, TRANSLATE_GATHER, TextKey.GATHER, language, mode);
-        Show(BUTTON_TROSKINSTRUCT01, TRANSLATE_TROSKINSTRUCT01, TextKey.TROSKINSTRUCT01, language, mode);
-        Show(BUTTON_TROSKINSTRUCT02, TRANSLATE_TROSKINSTRUCT02, TextKey.TROSKINSTRUCT02, language, mode);
-        Show(BUTTON_TROSKINSTRUCT03, TRANSLATE_TROSKINSTRUCT03, TextKey.TROSKINSTRUCT03, language, mode);
-        Show(BUTTON_TROSKINSTRUCT04, TRANSLATE_TROSKINSTRUCT04, TextKey.TROSKINSTRUCT04, language, mode);
-        Show(BUTTON_ROUNDTIME, TRANSLATE_ROUNDTIME, TextKey.ROUNDTIME, language, mode);
-        Show(BUTTON_TIMESITTINGSTILL, TRANSLATE_TIMESITTINGSTILL, TextKey.TIMESITTINGSTILL, language, mode);
-        Show(BUTTON_POINTSGRABBED, TRANSLATE_POINTSGRABBED, TextKey.POINTSGRABBED, language, mode);
-        Show(BUTTON_TRACKSCROSSED, TRANSLATE_TRACKSCROSSED, TextKey.TRACKSCROSSED, language, mode);
-        Show(BUTTON_TRIANGLESFILLED, TRANSLATE_TRIANGLESFILLED, TextKey.TRIANGLESFILLED, language, mode);
-        Show(BUTTON_DIAMONDSFILLED, TRANSLATE_DIAMONDSFILLED, TextKey.DIAMONDSFILLED, language, mode);
-        Show(BUTTON_ENEMIESSMASHED, TRANSLATE_ENEMIESSMASHED, TextKey.ENEMIESSMASHED, language, mode);
-        Show(BUTTON_CLOSECALLS, TRANSLATE_CLOSECALLS, TextKey.CLOSECALLS, language, mode);
-        Show(BUTTON_ROUNDSCORE, TRANSLATE_ROUNDSCORE, TextKey.ROUNDSCORE, language, mode);
-        Show(BUTTON_BESTSCORE, TRANSLATE_BESTSCORE, TextKey.BESTSCORE, language, mode);
-        Show(BUTTON_QUORBEL, TRANSLATE_QUORBEL, TextKey.QUORBEL, language, mode);
-        Show(BUTTON_QUORBELMODE, TRANSLATE_QUORBELMODE, TextKey.QUORBELMODE, language, mode);
+        for (int key = 0; key < pairs.Length; key++)
+        {
+            KeyPair pair = pairs[key];
+            Show(pair.flag(this), pair.labels(this), (TextKey)key, language, mode);
+        }
     }
 
     private static void Show(bool handled, List<TextLabel> labels, TextKey key, int language, int mode)

@@ -9,7 +9,8 @@ namespace Quorbel.Game;
 ///
 /// The behaviour is split by concern over several files of round/: this one holds the round's
 /// life (start, reset, the collision and its timeline, the pause, the music wind-down),
-/// GameplayShipMotion the ships and the infinite mode's camera, GameplaySpawning the spawn clock
+/// PlayerShip one ship's travel and swelling, GameplayShipMotion the buttons that launch the
+/// ships and the infinite mode's camera, GameplaySpawning the spawn clock
 /// and difficulty, GameplayRoundEnd the settling of a finished round; GameplayPowerUps,
 /// GameplayScoring, GameplayCloseCalls and GameplayCues hold the power-ups, the score display,
 /// the close-call window and the sounds. Every step is an ordinary call: a missing piece stops
@@ -21,6 +22,11 @@ public sealed partial class Gameplay : Behaviour
     public const float TrackBottom = -3.2f;
     public const float NormalScale = 0.12f;
     public const float BurstScale = 0.285f;
+
+    // The enemies' speed per sixtieth of a second at a round's start: the track modes keep it, the
+    // infinite climb starts faster and speeds up with its points.
+    private const float TrackEnemySpeed = 0.05f;
+    private const float InfiniteEnemySpeed = 0.075f;
 
     // Seconds after the collision, and the clock values the timeline jumps to: each jump puts the
     // clock just below the next threshold, so every action runs exactly once per round.
@@ -157,7 +163,7 @@ public sealed partial class Gameplay : Behaviour
         atTopB = false;
         atBottomB = true;
         playerMovingB = false;
-        enemySpeed = 0.05f;
+        enemySpeed = TrackEnemySpeed;
         powerTimeLeft01 = 0f;
         powerTimeLeft03 = 0f;
         nearMissWatcher = 0f;
@@ -180,6 +186,7 @@ public sealed partial class Gameplay : Behaviour
     {
         music = GameMusicPlayer.GetComponent<AudioSource>()
             ?? throw new InvalidOperationException("The game music object needs an audio source.");
+        MakeShips();
         PlaceSideObjects();
     }
 
@@ -233,19 +240,26 @@ public sealed partial class Gameplay : Behaviour
     private void PlayTrackModes(int mode)
     {
         MusicPitchToNormal();
+        PlayerShip[] ships = ShipsOf(mode);
+        for (int i = 0; i < ships.Length; i++)
+        {
+            ships[i].SwellAtRest(growSpeed);
+        }
         if (mode == 1)
         {
-            SwellOrShrink(playerCircle, ref shrinkToNormal, playerMoving);
             LaunchSolo();
-            Travel(playerCircle, 0f, ref goingUp, ref goingDown, ref atTop, ref atBottom, ref playerMoving, ref shrinkToNormal);
         }
         else
         {
-            SwellOrShrink(playerCircleA, ref shrinkToNormalA, playerMovingA);
-            SwellOrShrink(playerCircleB, ref shrinkToNormalB, playerMovingB);
             LaunchDual();
-            Travel(playerCircleA, playerCircleA.transform.position.X, ref goingUpA, ref goingDownA, ref atTopA, ref atBottomA, ref playerMovingA, ref shrinkToNormalA);
-            Travel(playerCircleB, playerCircleB.transform.position.X, ref goingUpB, ref goingDownB, ref atTopB, ref atBottomB, ref playerMovingB, ref shrinkToNormalB);
+        }
+        float step = playerSpeed * GUIManager.scaler;
+        for (int i = 0; i < ships.Length; i++)
+        {
+            ships[i].Shuttle(step);
+        }
+        if (mode == 2)
+        {
             MoveDualTracks();
         }
         ScoreDisplay();
@@ -256,7 +270,7 @@ public sealed partial class Gameplay : Behaviour
     private void PlayInfiniteMode()
     {
         MusicPitchToNormal();
-        SwellInfinite();
+        soloShip.SwellClimbing(growSpeed);
         ReverseInfinite();
         RaiseInfiniteEnemySpeed();
         SpawnIntervalFromHeight();
@@ -294,14 +308,10 @@ public sealed partial class Gameplay : Behaviour
         {
             collisionBegun = true;
             EndPauseWithTheRound();
-            if (mode == 2)
+            PlayerShip[] ships = ShipsOf(mode);
+            for (int i = 0; i < ships.Length; i++)
             {
-                playerCurrentTrailA[Ship].SetActive(false);
-                playerCurrentTrailB[Ship].SetActive(false);
-            }
-            else
-            {
-                playerCurrentTrail[Ship].SetActive(false);
+                ships[i].HideTrail(Ship);
             }
             if (mode is 1 or 2)
             {
@@ -309,9 +319,7 @@ public sealed partial class Gameplay : Behaviour
             }
             powerTimeLeft01 = 0f;
             powerTimeLeft03 = 0f;
-            power03Object.SetActive(false);
-            power03ObjectA.SetActive(false);
-            power03ObjectB.SetActive(false);
+            HideBoostLooks();
             GUIManager.disableTouch = true;
             gameOn = false;
             slowMusic = true;
@@ -374,22 +382,12 @@ public sealed partial class Gameplay : Behaviour
         {
             return;
         }
-        if (mode == 2)
+        PlayerShip[] ships = ShipsOf(mode);
+        for (int i = 0; i < ships.Length; i++)
         {
-            Burst(playerCircleA);
-            Burst(playerCircleB);
-        }
-        else
-        {
-            Burst(playerCircle);
+            ships[i].Burst(playerCircleExplode[Ship]);
         }
         shrink = false;
-    }
-
-    private void Burst(GameObject ship)
-    {
-        Instantiate(playerCircleExplode[Ship], ship.transform.position, Quaternion.Identity);
-        ship.transform.localScale = Vector3.Zero;
     }
 
     /// <summary>
@@ -473,7 +471,7 @@ public sealed partial class Gameplay : Behaviour
         target.transform.position = new Vector3(p.X, y, p.Z);
     }
 
-    private static void MoveY(GameObject target, float dy)
+    internal static void MoveY(GameObject target, float dy)
     {
         Vector3 p = target.transform.position;
         target.transform.position = new Vector3(p.X, p.Y + dy, p.Z);

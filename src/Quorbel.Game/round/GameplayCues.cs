@@ -3,9 +3,9 @@ namespace Quorbel.Game;
 /// <summary>The round's sounds and music requests, all through the one sound manager.</summary>
 public sealed partial class Gameplay
 {
-    private void CueArrivalAtTop() => AudioManager.Instance.Bing();
+    internal static void CueArrivalAtTop() => AudioManager.Instance.Bing();
 
-    private void CueArrivalAtBottom() => AudioManager.Instance.Bong();
+    internal static void CueArrivalAtBottom() => AudioManager.Instance.Bong();
 
     private void CueReversal() => AudioManager.Instance.PlayMenuClick();
 

@@ -18,8 +18,6 @@ public sealed partial class Gameplay
     public const float BoostLength = 6f;
     public const float BoostLengthInfinite = 4f;
 
-    private const float TrackEnemySpeed = 0.05f;
-    private const float NormalPlayerSpeed = 0.175f;
     private const float NormalPitch = 1f;
     private const float LowestSlowDownPitch = 0.5f;
     private const float HighestBoostPitch = 1.2f;
@@ -93,7 +91,7 @@ public sealed partial class Gameplay
         power01a = false;
         power03Timer = 0f;
         HideBoostLooks();
-        playerSpeed = NormalPlayerSpeed;
+        playerSpeed = PlayerShip.FullSpeed;
         power03 = false;
         power03a = false;
         power03b = false;
@@ -176,9 +174,7 @@ public sealed partial class Gameplay
             SpawnPowerEffect(infinite ? power03ParticleMode03 : power03Particle, infinite);
             playerSpeed *= infinite ? 1.5f : 1.25f;
             AudioManager.Instance.PlayBuzz();
-            power03Object.SetActive(true);
-            power03ObjectA.SetActive(true);
-            power03ObjectB.SetActive(true);
+            ShowBoostLooks(true);
         }
         power03Timer += dt;
         powerTimeLeft03 -= dt;
@@ -193,7 +189,7 @@ public sealed partial class Gameplay
             power03Timer = 0f;
             powerTimeLeft03 = 0f;
             HideBoostLooks();
-            playerSpeed = NormalPlayerSpeed;
+            playerSpeed = PlayerShip.FullSpeed;
             power03 = false;
         }
     }
@@ -212,11 +208,14 @@ public sealed partial class Gameplay
         }
     }
 
-    private void HideBoostLooks()
+    private void HideBoostLooks() => ShowBoostLooks(false);
+
+    private void ShowBoostLooks(bool shown)
     {
-        power03Object.SetActive(false);
-        power03ObjectA.SetActive(false);
-        power03ObjectB.SetActive(false);
+        for (int i = 0; i < everyShip.Length; i++)
+        {
+            everyShip[i].ShowBoost(shown);
+        }
     }
 
     private void SpawnPowerEffect(Template effect, bool infinite)

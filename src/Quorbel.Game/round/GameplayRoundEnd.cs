@@ -31,122 +31,65 @@ public sealed partial class Gameplay
     public TextLabel roundTimeText = null!;
 
     // The services answer every report; the answer changes nothing, a failed report is not retried.
-    private readonly Action<bool> soloReported = OnSoloLeaderboardReported;
-    private readonly Action<bool> dualReported = OnDualLeaderboardReported;
-    private readonly Action<bool> infiniteReported = OnInfiniteLeaderboardReported;
+    private static readonly Action<bool> leaderboardReported = static _ => { };
 
+    /// <summary>
+    /// Settles a round of any mode. The track modes and the infinite climb differ in what is put
+    /// back (the ships and the drifting tracks, or the climbed camera and what climbed with it),
+    /// in the result (the infinite mode adds its bonus, shown beside the points) and in the best
+    /// score and leaderboard it goes to.
+    /// </summary>
     public void RoundEnd()
     {
-        if (SaveManager.currentMode == 3)
-        {
-            SettleInfiniteRound();
-        }
-        else
-        {
-            SettleTrackRound(SaveManager.currentMode);
-        }
-    }
-
-    private void SettleTrackRound(int mode)
-    {
-        // The trails hang under the ships' looks, so they come back with the ships by themselves;
-        // moving them would go through a burst ship's zero scale and lose them.
+        int mode = SaveManager.currentMode;
+        bool infinite = mode == 3;
+        int result = infinite ? playerScore + mode03BonusPoints : playerScore;
         cameraFollowing = false;
         Input.multiTouchEnabled = false;
         usingTouchScreen = false;
         nearMissWatcher = 0f;
         nearMissTimer = 0f;
 
-        if (mode == 1)
+        if (infinite)
         {
-            playerCircle.transform.position = new Vector3(0f, TrackTop, 0f);
+            PutTheClimbBack();
         }
         else
         {
-            leftTrack.transform.position = new Vector3(-NearTrackX, 0f, 0f);
-            rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
-            playerCircleA.transform.position = new Vector3(-NearTrackX, TrackTop, 0f);
-            playerCircleB.transform.position = new Vector3(NearTrackX, TrackBottom, 0f);
+            PutTheTracksBack(mode);
         }
-        mode02footerTracks.transform.position = new Vector3(0f, -TrackPieceY, 0f);
-        mode02headerTracks.transform.position = new Vector3(0f, TrackPieceY, 0f);
-        mode02tracksMove = false;
-        leftTrackLeft = false;
-        leftTrackRight = false;
-        rightTrackLeft = false;
-        rightTrackRight = false;
-
         EndPowerUps();
         musicPitch = NormalPitch;
         ClearArena();
-        endRoundScore.SetActive(true);
-        endRoundUIButtons.SetActive(true);
-        playerLastRoundText.text = playerScore.ToString(CultureInfo.InvariantCulture);
-        playerLastRoundTextMode03.text = "";
-
-        if (mode == 1)
+        if (infinite)
         {
-            SaveManager.bestScore = Math.Max(SaveManager.bestScore, playerScore);
-            topScore01.text = SaveManager.bestScore.ToString(CultureInfo.InvariantCulture);
-            ReportBest(SaveManager.bestScore, SoloReportLimit, gpgs.leaderboard_highestscores_solo, soloReported);
+            // Only after the clearing: what climbs with the camera carries some of the round's
+            // leftovers (a bonus head, a power-up's sparks), and hidden first they would escape it.
+            moveWithCamera.SetActive(false);
+            screenBoundsBottom.SetActive(false);
+            Mode03BackgroundScrolling.resetBackgroundScrolling = true;
         }
         else
         {
-            SaveManager.bestScore2 = Math.Max(SaveManager.bestScore2, playerScore);
-            topScore01.text = SaveManager.bestScore2.ToString(CultureInfo.InvariantCulture);
-            ReportBest(SaveManager.bestScore2, DualReportLimit, gpgs.leaderboard_highest_scores_dual, dualReported);
+            backgroundScrolling.SetActive(false);
+            mode01and02Background.SetActive(true);
         }
-
         scoreScrolling.SetActive(false);
-        backgroundScrolling.SetActive(false);
-        mode01and02Background.SetActive(true);
-
-        roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
-        AddToTotals(playerScore);
-        CountRound(playerScore);
-        playerScore = 0;
-
-        SaveManager.SaveData();
-        GUIManager.disableTouch = false;
-    }
-
-    private void SettleInfiniteRound()
-    {
-        cameraFollowing = false;
-        int total = playerScore + mode03BonusPoints;
-        Input.multiTouchEnabled = false;
-        nearMissWatcher = 0f;
-        nearMissTimer = 0f;
-
-        playerCircle.transform.position = new Vector3(0f, TrackBottom, 0f);
-        // Placed from the camera where it stands now, before it goes back down.
-        barrierL.transform.position = ViewportPoint(-0.125f, 0.5f);
-        barrierR.transform.position = ViewportPoint(1.125f, 0.5f);
-
-        EndPowerUps();
-        ResetCamera();
-        ResetClimbingEdges();
-        musicPitch = NormalPitch;
-
-        ClearArena();
-        moveWithCamera.SetActive(false);
-        screenBoundsBottom.SetActive(false);
         endRoundScore.SetActive(true);
         endRoundUIButtons.SetActive(true);
-        Mode03BackgroundScrolling.resetBackgroundScrolling = true;
-        scoreScrolling.SetActive(false);
 
-        playerLastRoundText.text = total.ToString(CultureInfo.InvariantCulture);
-        playerLastRoundTextMode03.text = string.Create(CultureInfo.InvariantCulture, $"({playerScore} + {mode03BonusPoints})");
+        playerLastRoundText.text = result.ToString(CultureInfo.InvariantCulture);
+        playerLastRoundTextMode03.text = infinite ? string.Create(CultureInfo.InvariantCulture, $"({playerScore} + {mode03BonusPoints})") : "";
 
         // The best score counts the bonus; the points to spend do not.
-        SaveManager.bestScore3 = Math.Max(SaveManager.bestScore3, total);
-        topScore01.text = SaveManager.bestScore3.ToString(CultureInfo.InvariantCulture);
-        ReportBest(SaveManager.bestScore3, InfiniteReportLimit, gpgs.leaderboard_highest_scores_infinite, infiniteReported);
+        ref int best = ref BestScoreOf(mode);
+        best = Math.Max(best, result);
+        topScore01.text = best.ToString(CultureInfo.InvariantCulture);
+        ReportBest(best, ReportLimitOf(mode), gpgs.LeaderboardOf(mode)!);
 
         roundTimeText.text = roundTime.ToString("F2", CultureInfo.InvariantCulture);
         AddToTotals(playerScore);
-        CountRound(total);
+        CountRound(result);
         playerScore = 0;
         mode03BonusPoints = 0;
 
@@ -158,6 +101,56 @@ public sealed partial class Gameplay
         SaveManager.SaveData();
         GUIManager.disableTouch = false;
     }
+
+    /// <summary>
+    /// The dual mode's tracks back at the centre and the ships back at their start ends. The
+    /// trails hang under the ships' looks, so they come back with the ships by themselves;
+    /// moving them would go through a burst ship's zero scale and lose them.
+    /// </summary>
+    private void PutTheTracksBack(int mode)
+    {
+        CentreTheDualTracks();
+        if (mode == 1)
+        {
+            soloShip.PlaceAt(new Vector3(0f, TrackTop, 0f));
+        }
+        else
+        {
+            shipA.PlaceAt(new Vector3(-NearTrackX, TrackTop, 0f));
+            shipB.PlaceAt(new Vector3(NearTrackX, TrackBottom, 0f));
+        }
+    }
+
+    /// <summary>The ship at the foot of the arena, and the camera and all that climbed with it back down.</summary>
+    private void PutTheClimbBack()
+    {
+        soloShip.PlaceAt(new Vector3(0f, TrackBottom, 0f));
+        // Placed from the camera where it stands now, before it goes back down.
+        barrierL.transform.position = ViewportPoint(-0.125f, 0.5f);
+        barrierR.transform.position = ViewportPoint(1.125f, 0.5f);
+        ResetCamera();
+        ResetClimbingEdges();
+    }
+
+    private static ref int BestScoreOf(int mode)
+    {
+        if (mode == 1)
+        {
+            return ref SaveManager.bestScore;
+        }
+        if (mode == 2)
+        {
+            return ref SaveManager.bestScore2;
+        }
+        return ref SaveManager.bestScore3;
+    }
+
+    private static int ReportLimitOf(int mode) => mode switch
+    {
+        1 => SoloReportLimit,
+        2 => DualReportLimit,
+        _ => InfiniteReportLimit,
+    };
 
     /// <summary>Every effect ends with the round, with no recovery: the next round starts from none.</summary>
     private void EndPowerUps()
@@ -213,25 +206,13 @@ public sealed partial class Gameplay
     }
 
     /// <summary>The mode's best score, never the round's own result, goes to its leaderboard while signed in.</summary>
-    private static void ReportBest(int best, int limit, string leaderboard, Action<bool> completed)
+    private static void ReportBest(int best, int limit, string leaderboard)
     {
         IGameServices services = Engine.Current.gameServices;
         if (best <= limit && services.isAuthenticated)
         {
-            services.ReportScore(best, leaderboard, completed);
+            services.ReportScore(best, leaderboard, leaderboardReported);
         }
-    }
-
-    private static void OnSoloLeaderboardReported(bool success)
-    {
-    }
-
-    private static void OnDualLeaderboardReported(bool success)
-    {
-    }
-
-    private static void OnInfiniteLeaderboardReported(bool success)
-    {
     }
 
     /// <summary>Whatever the round left behind that must not outlive it carries the "Timer" tag.</summary>

@@ -9,189 +9,133 @@ public sealed partial class Gameplay
     private const float NearTrackX = 0.5f;
     private const float TrackPieceY = 0.13f;
 
+    /// <summary>Where a round's spawn clock, pickups and speeds start; the infinite climb starts its own way.</summary>
+    private readonly record struct StartValues(float enemySpawnTime, float spawnRateMin, float spawnRateMax, int firstPickupAfter, float enemySpeed, float shipSpeed);
+
+    private static readonly StartValues TrackStart = new(0.5f, 1.25f, 1.75f, 10, TrackEnemySpeed, PlayerShip.FullSpeed);
+    private static readonly StartValues ClimbStart = new(1f, 0.6f, 0.8f, 25, InfiniteEnemySpeed, ClimbStartSpeed);
+
+    /// <summary>
+    /// The track modes and the infinite climb differ in where the ships start, in which backdrop,
+    /// walls and score show, and in the values their clocks and speeds start from; the climb also
+    /// starts its bonus, its speed-ups and its slow start afresh.
+    /// </summary>
     public void RoundReset()
     {
-        if (SaveManager.currentMode == 3)
+        int mode = SaveManager.currentMode;
+        bool infinite = mode == 3;
+        StartValues start = infinite ? ClimbStart : TrackStart;
+        cameraFollowing = infinite;
+        ResetCommon();
+        if (!infinite)
         {
-            ResetInfiniteRound();
+            CentreTheDualTracks();
+            mode02tracksStart = false;
+            mode02tracksReady = false;
+        }
+        PlaceSideObjects();
+        PlaceShipsAtTheStart(mode);
+
+        shrink = false;
+        lowerSpawnTime = false;
+        point2count = 0;
+        point2countRandom = start.firstPickupAfter;
+        scoreScrolling.SetActive(infinite);
+        backgroundScrolling.SetActive(infinite);
+        mode01and02Background.SetActive(!infinite);
+        ResetPowerUps();
+        enemySpeed = start.enemySpeed;
+        if (infinite)
+        {
+            mode03BonusPoints = 0;
+            mode03BackupEnemySpeed = InfiniteEnemySpeed;
+            mode03RaiseEnemySpeed = false;
+            mode03RaiseEnemySpeed5 = false;
+        }
+
+        ShowOnlyTheShipsOf(mode);
+        mode01.SetActive(mode != 2);
+        mode02.SetActive(mode == 2);
+        if (mode == 2 && SaveManager.mode02Tutorial <= 2)
+        {
+            Instantiate(mode02Tutorial, Vector3.Zero, Quaternion.Identity);
+            SaveManager.mode02Tutorial++;
+        }
+
+        // The climb has a rising floor and what climbs with the camera, and no ceiling or header.
+        moveWithCamera.SetActive(infinite);
+        screenBoundsBottom.SetActive(infinite);
+        slowMusic = false;
+        ScreenBoundsDefine.screenBoundsRefresh = true;
+        screenBoundsTop.SetActive(!infinite);
+        topHeader.SetActive(!infinite);
+
+        ResetClimbingEdges();
+        ResetMusicAndScore();
+        ResetCamera();
+
+        enemySpawnTime = start.enemySpawnTime;
+        spawnRateMin = start.spawnRateMin;
+        spawnRateMax = start.spawnRateMax;
+        playerSpeed = start.shipSpeed;
+        if (infinite)
+        {
+            mode03PlayerSpeedMod = ClimbSpeedDivisor;
+            startSlow = true;
+            playerAtTop = false;
+            Mode03ScoreScrolling.resetScoreScrolling = true;
+        }
+        roundTime = 0f;
+        roundEndTransitionTimer = 0f;
+        newHighScoreHit = false;
+        roundendTransition = false;
+        scoreGetBig = false;
+        scoreGetSmall = false;
+        inGameScore.transform.localScale = Vector3.One;
+        mode03InGameScore.transform.localScale = Vector3.One;
+        if (infinite)
+        {
+            ShowZeroScore(playerScoreTextMode03, playerScoreTextMode03Flash);
         }
         else
         {
-            ResetTrackRound();
+            ShowZeroScore(playerScoreText, playerScoreTextFlash);
         }
     }
 
-    private void ResetTrackRound()
+    /// <summary>The solo ship resting at the top, the dual ships at opposite ends, or the climb already under way.</summary>
+    private void PlaceShipsAtTheStart(int mode)
     {
-        int mode = SaveManager.currentMode;
-        cameraFollowing = false;
-        ResetCommon();
+        if (mode == 1)
+        {
+            soloShip.RestAt(new Vector3(0f, TrackTop, 0f), top: true);
+        }
+        else if (mode == 2)
+        {
+            shipA.RestAt(new Vector3(-NearTrackX, TrackTop, 0f), top: true);
+            shipB.RestAt(new Vector3(NearTrackX, TrackBottom, 0f), top: false);
+        }
+        else
+        {
+            soloShip.StartClimb(new Vector3(0f, TrackBottom, 0f));
+        }
+    }
 
+    /// <summary>
+    /// The dual mode's tracks side by side at the centre, at rest, and their end pieces back.
+    /// The ships ride the tracks: a ship is placed after its track, or the track would take it along.
+    /// </summary>
+    private void CentreTheDualTracks()
+    {
         leftTrack.transform.position = new Vector3(-NearTrackX, 0f, 0f);
         rightTrack.transform.position = new Vector3(NearTrackX, 0f, 0f);
         mode02footerTracks.transform.position = new Vector3(0f, -TrackPieceY, 0f);
         mode02headerTracks.transform.position = new Vector3(0f, TrackPieceY, 0f);
-        mode02tracksStart = false;
         mode02tracksMove = false;
-        mode02tracksReady = false;
-        scoreScrolling.SetActive(false);
-        backgroundScrolling.SetActive(false);
-        mode01and02Background.SetActive(true);
         leftTrackLeft = false;
         leftTrackRight = false;
         rightTrackLeft = false;
         rightTrackRight = false;
-
-        PlaceSideObjects();
-
-        if (mode == 1)
-        {
-            atTop = true;
-            atBottom = false;
-            goingDown = false;
-            goingUp = false;
-            playerMoving = false;
-            playerCircle.transform.localScale = new Vector3(NormalScale);
-            playerCircle.transform.position = new Vector3(0f, TrackTop, 0f);
-        }
-        else
-        {
-            atTopA = true;
-            atBottomA = false;
-            goingDownA = false;
-            goingUpA = false;
-            playerMovingA = false;
-            playerCircleA.transform.localScale = new Vector3(NormalScale);
-            playerCircleA.transform.position = new Vector3(-NearTrackX, TrackTop, 0f);
-            atTopB = false;
-            atBottomB = true;
-            goingDownB = false;
-            goingUpB = false;
-            playerMovingB = false;
-            playerCircleB.transform.localScale = new Vector3(NormalScale);
-            playerCircleB.transform.position = new Vector3(NearTrackX, TrackBottom, 0f);
-        }
-
-        shrink = false;
-        lowerSpawnTime = false;
-        point2count = 0;
-        point2countRandom = 10;
-        ResetPowerUps();
-        enemySpeed = 0.05f;
-
-        HideEveryShipLook();
-        if (mode == 1)
-        {
-            playerCurrent[Ship].SetActive(true);
-            ShowFreshTrail(playerCurrentTrail[Ship]);
-            mode01.SetActive(true);
-            mode02.SetActive(false);
-        }
-        else
-        {
-            playerCurrentA[Ship].SetActive(true);
-            ShowFreshTrail(playerCurrentTrailA[Ship]);
-            playerCurrentB[Ship].SetActive(true);
-            ShowFreshTrail(playerCurrentTrailB[Ship]);
-            mode01.SetActive(false);
-            mode02.SetActive(true);
-            if (SaveManager.mode02Tutorial <= 2)
-            {
-                Instantiate(mode02Tutorial, Vector3.Zero, Quaternion.Identity);
-                SaveManager.mode02Tutorial++;
-            }
-        }
-
-        moveWithCamera.SetActive(false);
-        screenBoundsBottom.SetActive(false);
-        slowMusic = false;
-        ScreenBoundsDefine.screenBoundsRefresh = true;
-        screenBoundsTop.SetActive(true);
-        topHeader.SetActive(true);
-
-        ResetClimbingEdges();
-        ResetMusicAndScore();
-        ResetCamera();
-
-        spawnRateMin = 1.25f;
-        enemySpawnTime = 0.5f;
-        playerSpeed = 0.175f;
-        spawnRateMax = 1.75f;
-        roundTime = 0f;
-        roundEndTransitionTimer = 0f;
-        newHighScoreHit = false;
-        roundendTransition = false;
-
-        ShowZeroScore(playerScoreText, playerScoreTextFlash);
-        scoreGetBig = false;
-        scoreGetSmall = false;
-        inGameScore.transform.localScale = Vector3.One;
-        mode03InGameScore.transform.localScale = Vector3.One;
-    }
-
-    private void ResetInfiniteRound()
-    {
-        cameraFollowing = true;
-        ResetCommon();
-        PlaceSideObjects();
-
-        atTop = false;
-        atBottom = true;
-        goingDown = false;
-        goingUp = true;
-        playerMoving = true;
-        playerCircle.transform.localScale = new Vector3(NormalScale);
-        playerCircle.transform.position = new Vector3(0f, TrackBottom, 0f);
-
-        shrink = false;
-        lowerSpawnTime = false;
-        point2count = 0;
-        point2countRandom = 25;
-        scoreScrolling.SetActive(true);
-        backgroundScrolling.SetActive(true);
-        mode01and02Background.SetActive(false);
-        ResetPowerUps();
-        mode03BonusPoints = 0;
-        enemySpeed = 0.075f;
-        mode03BackupEnemySpeed = 0.075f;
-        mode03RaiseEnemySpeed = false;
-        mode03RaiseEnemySpeed5 = false;
-
-        HideEveryShipLook();
-        playerCurrent[Ship].SetActive(true);
-        ShowFreshTrail(playerCurrentTrail[Ship]);
-        mode01.SetActive(true);
-        mode02.SetActive(false);
-
-        moveWithCamera.SetActive(true);
-        screenBoundsBottom.SetActive(true);
-        slowMusic = false;
-        ScreenBoundsDefine.screenBoundsRefresh = true;
-        screenBoundsTop.SetActive(false);
-        topHeader.SetActive(false);
-
-        ResetClimbingEdges();
-        ResetMusicAndScore();
-        ResetCamera();
-
-        enemySpawnTime = 1f;
-        spawnRateMin = 0.6f;
-        spawnRateMax = 0.8f;
-        playerSpeed = 0.025f;
-        mode03PlayerSpeedMod = 2.75f;
-        startSlow = true;
-        roundTime = 0f;
-        newHighScoreHit = false;
-        roundendTransition = false;
-        roundEndTransitionTimer = 0f;
-        scoreGetBig = false;
-        scoreGetSmall = false;
-        inGameScore.transform.localScale = Vector3.One;
-        mode03InGameScore.transform.localScale = Vector3.One;
-        playerAtTop = false;
-        Mode03ScoreScrolling.resetScoreScrolling = true;
-
-        ShowZeroScore(playerScoreTextMode03, playerScoreTextMode03Flash);
     }
 
     private void ResetCommon()
@@ -213,34 +157,21 @@ public sealed partial class Gameplay
         power03 = false;
         power03a = false;
         power03Timer = 0f;
-        power03Object.SetActive(false);
-        power03ObjectA.SetActive(false);
-        power03ObjectB.SetActive(false);
+        HideBoostLooks();
         resetPowers = false;
     }
 
-    private void HideEveryShipLook()
+    /// <summary>Every look of every ship hides; the mode's ships then show the chosen one.</summary>
+    private void ShowOnlyTheShipsOf(int mode)
     {
-        HideAll(playerCurrent);
-        HideAll(playerCurrentTrail);
-        HideAll(playerCurrentA);
-        HideAll(playerCurrentTrailA);
-        HideAll(playerCurrentB);
-        HideAll(playerCurrentTrailB);
-    }
-
-    /// <summary>A trail shown again starts empty, or it would streak from where the last round ended.</summary>
-    private static void ShowFreshTrail(GameObject trail)
-    {
-        trail.GetComponent<Trail>()?.Clear();
-        trail.SetActive(true);
-    }
-
-    private static void HideAll(GameObject[] looks)
-    {
-        for (int i = 0; i < looks.Length; i++)
+        for (int i = 0; i < everyShip.Length; i++)
         {
-            looks[i].SetActive(false);
+            everyShip[i].HideLooks();
+        }
+        PlayerShip[] ships = ShipsOf(mode);
+        for (int i = 0; i < ships.Length; i++)
+        {
+            ships[i].ShowLook(Ship);
         }
     }
 
@@ -264,9 +195,10 @@ public sealed partial class Gameplay
         collided = false;
         collidedTimer = 0f;
         collisionBegun = false;
-        shrinkToNormal = false;
-        shrinkToNormalA = false;
-        shrinkToNormalB = false;
+        for (int i = 0; i < everyShip.Length; i++)
+        {
+            everyShip[i].shrinkToNormal = false;
+        }
     }
 
     private void ResetCamera()

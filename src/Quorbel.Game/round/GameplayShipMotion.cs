@@ -4,29 +4,23 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>
-/// The ships: the one button, the shuttle between the track ends with a point per arrival, the
-/// swelling of a resting ship that punishes waiting, and the infinite mode's endless climb with
-/// its following camera and rising floor.
+/// The ships in play: the one button of the solo and infinite modes and the two of the dual
+/// mode, and the infinite mode's endless climb with its slow start, its following camera and its
+/// rising floor. Each ship's own travel and swelling are in PlayerShip.
 /// </summary>
 public sealed partial class Gameplay
 {
-    // A settling ship loses this share of its size every frame until it is back at normal size.
-    private const float ShrinkFactorPerFrame = 0.0075f;
     private const float TopLineViewport = 0.65f;
     private const float FloorLag = 0.35f;
     private const float FloorCreep = 0.01f;
-    private const float FullSpeed = 0.175f;
 
-    public float playerSpeed = FullSpeed;
-    public bool goingUp;
-    public bool goingDown = true;
-    public bool goingUpA;
-    public bool goingDownA = true;
-    public bool goingUpB;
-    public bool goingDownB = true;
-    public bool shrinkToNormal;
-    public bool shrinkToNormalA;
-    public bool shrinkToNormalB;
+    // The infinite climb starts at a crawl and gathers to full speed; along the climb every speed
+    // is divided down, so the climb is slower than a crossing.
+    private const float ClimbStartSpeed = 0.025f;
+    private const float ClimbSpeedDivisor = 2.75f;
+
+    /// <summary>The ships' speed along the track: a boost raises it, the infinite climb gathers it.</summary>
+    public float playerSpeed = PlayerShip.FullSpeed;
     public float growSpeed = 0.00001f;
     public Template playerPulse = null!;
     public string abutton = InputNames.AButton;
@@ -35,12 +29,34 @@ public sealed partial class Gameplay
     public string leftrig = InputNames.LeftTrigger;
     public string righttrig = InputNames.RightTrigger;
     public bool usingTouchScreen;
-    public float mode03PlayerSpeedMod = 2.75f;
+    public float mode03PlayerSpeedMod = ClimbSpeedDivisor;
     public bool startSlow;
     public bool cameraFollowing;
     public bool playerAtTop;
     public GameObject mode03ScreenLocation = null!;
     public ParticleEffect topParticle = null!;
+
+    // The ships, made once when the scene starts: the solo and infinite modes' one, the dual
+    // mode's two, and the lists the steps go through.
+    public PlayerShip soloShip = null!;
+    public PlayerShip shipA = null!;
+    public PlayerShip shipB = null!;
+    private PlayerShip[] soloShips = [];
+    private PlayerShip[] dualShips = [];
+    private PlayerShip[] everyShip = [];
+
+    private void MakeShips()
+    {
+        soloShip = new PlayerShip(playerCircle, playerCurrent, playerCurrentTrail, power03Object, playerPulse, PlayerShip.Signals.Solo);
+        shipA = new PlayerShip(playerCircleA, playerCurrentA, playerCurrentTrailA, power03ObjectA, playerPulse, PlayerShip.Signals.A);
+        shipB = new PlayerShip(playerCircleB, playerCurrentB, playerCurrentTrailB, power03ObjectB, playerPulse, PlayerShip.Signals.B);
+        soloShips = [soloShip];
+        dualShips = [shipA, shipB];
+        everyShip = [soloShip, shipA, shipB];
+    }
+
+    /// <summary>The ships the mode plays with: two in the dual mode, else the one.</summary>
+    private PlayerShip[] ShipsOf(int mode) => mode == 2 ? dualShips : soloShips;
 
     /// <summary>
     /// The first action: a click or tap, the space bar, the controller's A button, the bound key
@@ -54,37 +70,6 @@ public sealed partial class Gameplay
         || BoundAxes.Released(1)
         || Input.GetKeyDown("a");
 
-    /// <summary>
-    /// A resting ship first settles back to normal size, then swells until it is launched or
-    /// bursts; the power-ups hold it at its size.
-    /// </summary>
-    private void SwellOrShrink(GameObject ship, ref bool shrinkingToNormal, bool moving)
-    {
-        Transform t = ship.transform;
-        if (shrinkingToNormal)
-        {
-            if (t.localScale.Y > NormalScale)
-            {
-                t.localScale = VectorMath.Lerp(t.localScale, Vector3.Zero, ShrinkFactorPerFrame);
-                return;
-            }
-            t.localScale = new Vector3(NormalScale);
-            shrinkingToNormal = false;
-        }
-        if (moving || collided)
-        {
-            return;
-        }
-        if (t.localScale.Y < BurstScale && !power01 && !power03)
-        {
-            t.localScale += new Vector3(GUIManager.scaler / growSpeed);
-        }
-        if (t.localScale.Y >= BurstScale)
-        {
-            collided = true;
-        }
-    }
-
     private void LaunchSolo()
     {
         if (gamePause)
@@ -93,9 +78,9 @@ public sealed partial class Gameplay
         }
         if (FirstActionPressed())
         {
-            playerMoving = true;
+            soloShip.Launch();
         }
-        TurnLaunchIntoTravel(playerMoving, ref atTop, ref atBottom, ref goingUp, ref goingDown);
+        soloShip.SetOffIfLaunched();
     }
 
     /// <summary>
@@ -119,12 +104,12 @@ public sealed partial class Gameplay
             if (touch.position.X < half)
             {
                 usingTouchScreen = true;
-                playerMovingA = true;
+                shipA.Launch();
             }
             else if (touch.position.X > half)
             {
                 usingTouchScreen = true;
-                playerMovingB = true;
+                shipB.Launch();
             }
         }
 
@@ -138,7 +123,7 @@ public sealed partial class Gameplay
             || Input.GetKeyDown("a")
             || Input.GetAxisRaw(leftrig) == 1f)
         {
-            playerMovingA = true;
+            shipA.Launch();
         }
         if ((Input.GetMouseButtonDown(1) && !usingTouchScreen)
             || Input.GetButtonUp(bbutton)
@@ -149,97 +134,11 @@ public sealed partial class Gameplay
             || Input.GetKeyDown("d")
             || Input.GetAxisRaw(righttrig) == 1f)
         {
-            playerMovingB = true;
+            shipB.Launch();
         }
 
-        TurnLaunchIntoTravel(playerMovingA, ref atTopA, ref atBottomA, ref goingUpA, ref goingDownA);
-        TurnLaunchIntoTravel(playerMovingB, ref atTopB, ref atBottomB, ref goingUpB, ref goingDownB);
-    }
-
-    /// <summary>A launched ship leaves the end it rests at; one already travelling is not turned.</summary>
-    private static void TurnLaunchIntoTravel(bool moving, ref bool restingTop, ref bool restingBottom, ref bool up, ref bool down)
-    {
-        if (!moving)
-        {
-            return;
-        }
-        if (restingTop)
-        {
-            restingTop = false;
-            down = true;
-        }
-        if (restingBottom)
-        {
-            restingBottom = false;
-            up = true;
-        }
-    }
-
-    private void Travel(GameObject ship, float x, ref bool up, ref bool down, ref bool restingTop, ref bool restingBottom, ref bool moving, ref bool shrinkingToNormal)
-    {
-        float step = playerSpeed * GUIManager.scaler;
-        Transform t = ship.transform;
-        if (up)
-        {
-            if (t.position.Y < TrackTop)
-            {
-                MoveY(ship, step);
-            }
-            else
-            {
-                restingTop = true;
-                up = false;
-                Arrive(ship, x, TrackTop, ref moving, ref shrinkingToNormal);
-                CueArrivalAtTop();
-            }
-        }
-        if (down)
-        {
-            if (t.position.Y > TrackBottom)
-            {
-                MoveY(ship, -step);
-            }
-            else
-            {
-                restingBottom = true;
-                down = false;
-                Arrive(ship, x, TrackBottom, ref moving, ref shrinkingToNormal);
-                CueArrivalAtBottom();
-            }
-        }
-    }
-
-    /// <summary>Every arrival scores, pulses, speeds up the spawns a little and re-checks achievements.</summary>
-    private void Arrive(GameObject ship, float x, float endY, ref bool moving, ref bool shrinkingToNormal)
-    {
-        playerScore++;
-        Vector3 end = new(x, endY, 0f);
-        Instantiate(playerPulse, end, Quaternion.Identity);
-        lowerSpawnTime = true;
-        ship.transform.position = end;
-        moving = false;
-        shrinkingToNormal = true;
-        GUIManager.achievementCheck = true;
-    }
-
-    /// <summary>The climbing ship swells without limit; a reversal shrinks it back.</summary>
-    private void SwellInfinite()
-    {
-        Transform t = playerCircle.transform;
-        if (shrinkToNormal)
-        {
-            if (t.localScale.Y > NormalScale)
-            {
-                t.localScale = VectorMath.Lerp(t.localScale, Vector3.Zero, ShrinkFactorPerFrame);
-                return;
-            }
-            t.localScale = new Vector3(NormalScale);
-            shrinkToNormal = false;
-        }
-        if (!collided && !power01 && !power03)
-        {
-            t.localScale += new Vector3(GUIManager.scaler / growSpeed);
-        }
+        shipA.SetOffIfLaunched();
+        shipB.SetOffIfLaunched();
     }
 
     private void ReverseInfinite()
@@ -249,18 +148,7 @@ public sealed partial class Gameplay
             return;
         }
         CueReversal();
-        if (goingDown)
-        {
-            goingUp = true;
-            goingDown = false;
-        }
-        else
-        {
-            goingUp = false;
-            goingDown = true;
-        }
-        shrinkToNormal = true;
-        playerMoving = true;
+        soloShip.Reverse();
     }
 
     /// <summary>The climb begins slowly, and the button waits until full speed is reached.</summary>
@@ -270,14 +158,14 @@ public sealed partial class Gameplay
         {
             return;
         }
-        if (playerSpeed < FullSpeed)
+        if (playerSpeed < PlayerShip.FullSpeed)
         {
             playerSpeed += Time.deltaTime / 7f;
         }
         else
         {
             startSlow = false;
-            playerSpeed = FullSpeed;
+            playerSpeed = PlayerShip.FullSpeed;
         }
     }
 
@@ -288,17 +176,10 @@ public sealed partial class Gameplay
     private void TravelInfinite()
     {
         float step = playerSpeed / mode03PlayerSpeedMod * GUIManager.scaler;
-        if (goingUp)
-        {
-            MoveY(playerCircle, step);
-        }
-        if (goingDown)
-        {
-            MoveY(playerCircle, -step);
-        }
+        soloShip.Climb(step);
 
         mode03ScreenLocation.transform.position = mainCamera.ViewportToWorldPoint(new Vector3(0.5f, TopLineViewport, 0f));
-        if (playerCircle.transform.position.Y >= mode03ScreenLocation.transform.position.Y)
+        if (soloShip.body.transform.position.Y >= mode03ScreenLocation.transform.position.Y)
         {
             playerAtTop = true;
             if (!topParticle.isEmitting)

@@ -29,7 +29,7 @@ public sealed partial class Gameplay
     public int point2count;
     public int point2countRandom = 10;
     public bool mode03DoubleSpawn;
-    public float mode03BackupEnemySpeed = 0.075f;
+    public float mode03BackupEnemySpeed = InfiniteEnemySpeed;
     public float enemySlowDownSpeedMode03;
     public GameObject leftTrack = null!;
     public GameObject rightTrack = null!;
@@ -212,7 +212,7 @@ public sealed partial class Gameplay
     /// <summary>The higher the climb, the shorter the interval, until each bound reaches its floor.</summary>
     private void SpawnIntervalFromHeight()
     {
-        int level = Mathf.RoundToInt(playerCircle.transform.position.Y / 3.25f);
+        int level = Mathf.RoundToInt(soloShip.body.transform.position.Y / 3.25f);
         if (spawnRateMin >= 0.125f)
         {
             spawnRateMin = 0.6f - level / 400f;

@@ -10,7 +10,9 @@ namespace Quorbel.Game;
 ///
 /// Two stores keep it: the save file "dat01.quorbel" (typed values under "datNN" tags, in a base
 /// block and five later groups added as the game grew) and the preference store (the resolution
-/// choice and the control bindings).
+/// choice and the control bindings). The stored values are one table of rows (tag, type,
+/// default, group, field); the class defaults, the load, the save and the upgrade of an older
+/// file all walk it, so a new value is one row.
 ///
 /// Damaged files: a base tag that is missing or holds the other type keeps the field's class
 /// default (LoadData runs before anything has changed the profile, so the current value is that
@@ -112,35 +114,84 @@ public static class SaveManager
     // Filled during one LoadData so that a damaged file costs one log line, not one per tag.
     private static readonly List<string> damagedTags = new(8);
 
+    // Ship n's unlock field is ships[n - 1]; the profile rows and the unlock accessors share them.
+    private static readonly IntField[] ships =
+    [
+        () => ref player01, () => ref player02, () => ref player03, () => ref player04, () => ref player05,
+        () => ref player06, () => ref player07, () => ref player08, () => ref player09, () => ref player10,
+        () => ref player11, () => ref player12, () => ref player13, () => ref player14, () => ref player15,
+        () => ref player16, () => ref player17, () => ref player18, () => ref player19, () => ref player20,
+        () => ref player21, () => ref player22, () => ref player23,
+    ];
+
+    /// <summary>
+    /// Every stored value in the order the file holds it: tag, type, default, group, field and,
+    /// where a table or bar reads the value, the range it must keep. A group's first tag tells
+    /// whether the file has that group.
+    /// </summary>
+    private static readonly ProfileRow[] profile =
+    [
+        ProfileRow.Int("dat01", ProfileGroup.Base, 1, () => ref verticalSync),
+        ProfileRow.Int("dat02", ProfileGroup.Base, 0, () => ref windowedMode),
+        ProfileRow.Int("dat03", ProfileGroup.Base, 0, () => ref language, min: 0, max: 9),
+        ProfileRow.Int("dat04", ProfileGroup.Base, 0, () => ref timesOpened),
+        ProfileRow.Int("dat05", ProfileGroup.Base, 0, () => ref gamesPlayed),
+        ProfileRow.Int("dat06", ProfileGroup.Base, 0, () => ref totalPoints),
+        ProfileRow.Int("dat07", ProfileGroup.Base, 0, () => ref bestScore),
+        ProfileRow.Float("dat08", ProfileGroup.Base, 1f, () => ref audioVolume, min: 0f, max: 1f),
+        ProfileRow.Float("dat09", ProfileGroup.Base, 1f, () => ref musicVolume, min: 0f, max: 1f),
+        ProfileRow.Int("dat10", ProfileGroup.Base, 0, () => ref vibrate),
+        ProfileRow.Int("dat11", ProfileGroup.Base, 1, () => ref currentPlayer, min: 1, max: 23),
+        ProfileRow.Int("dat12", ProfileGroup.Base, 1, ships[0]),
+        ProfileRow.Int("dat13", ProfileGroup.Base, 0, ships[1]),
+        ProfileRow.Int("dat14", ProfileGroup.Base, 0, ships[2]),
+        ProfileRow.Int("dat15", ProfileGroup.Base, 0, ships[3]),
+        ProfileRow.Int("dat16", ProfileGroup.Base, 0, ships[4]),
+        ProfileRow.Int("dat17", ProfileGroup.Base, 0, ships[5]),
+        ProfileRow.Int("dat18", ProfileGroup.Base, 0, ships[6]),
+        ProfileRow.Int("dat19", ProfileGroup.Base, 0, ships[7]),
+        ProfileRow.Int("dat20", ProfileGroup.Base, 0, ships[8]),
+        ProfileRow.Int("dat21", ProfileGroup.Base, 0, ships[9]),
+        ProfileRow.Int("dat22", ProfileGroup.Base, 0, () => ref nearMisses),
+        ProfileRow.Int("dat28", ProfileGroup.A, 0, () => ref actualTotalPoints),
+        ProfileRow.Int("dat35", ProfileGroup.B, 0, ships[10]),
+        ProfileRow.Int("dat36", ProfileGroup.B, 0, ships[11]),
+        ProfileRow.Int("dat37", ProfileGroup.B, 1, () => ref currentMode, min: 1, max: 3),
+        ProfileRow.Int("dat38", ProfileGroup.B, 0, () => ref mode02Tutorial),
+        ProfileRow.Int("dat40", ProfileGroup.B, 0, ships[12]),
+        ProfileRow.Int("dat41", ProfileGroup.B, 0, ships[13]),
+        ProfileRow.Int("dat42", ProfileGroup.B, 0, ships[14]),
+        ProfileRow.Int("dat43", ProfileGroup.B, 0, () => ref bestScore2),
+        ProfileRow.Int("dat44", ProfileGroup.C, 0, ships[15]),
+        ProfileRow.Int("dat45", ProfileGroup.C, 0, ships[16]),
+        ProfileRow.Int("dat46", ProfileGroup.C, 0, ships[17]),
+        ProfileRow.Int("dat47", ProfileGroup.C, 0, ships[18]),
+        ProfileRow.Int("dat48", ProfileGroup.C, 0, ships[19]),
+        ProfileRow.Int("dat49", ProfileGroup.C, 0, ships[20]),
+        ProfileRow.Int("dat50", ProfileGroup.D, 0, ships[21]),
+        ProfileRow.Int("dat51", ProfileGroup.E, 0, ships[22]),
+        ProfileRow.Int("dat52", ProfileGroup.E, 0, () => ref holdStartFor15),
+        ProfileRow.Int("dat53", ProfileGroup.E, 0, () => ref bestScore3),
+    ];
+
     static SaveManager() => ResetClassState();
 
     /// <summary>The values every run starts with, before the profile is loaded.</summary>
     public static void ResetClassState()
     {
-        verticalSync = 1;
-        windowedMode = 0;
+        foreach (ProfileRow row in profile)
+        {
+            row.ResetToDefault();
+        }
+
+        // Kept in the preference store or not stored at all.
         resolutionCustom = -1;
         customControls = 0;
         customButton01 = KeyCode.None;
         customButtonAxis01 = "";
         customButton02 = KeyCode.None;
         customButtonAxis02 = "";
-        language = 0;
-        timesOpened = 0;
-        gamesPlayed = 0;
-        totalPoints = 0;
-        actualTotalPoints = 0;
-        bestScore = 0;
-        bestScore2 = 0;
-        bestScore3 = 0;
-        vibrate = 0;
-        currentPlayer = 1;
-        player01 = 1;
-        player02 = player03 = player04 = player05 = player06 = player07 = player08 = player09 = player10 = 0;
-        player11 = player12 = player13 = player14 = player15 = player16 = player17 = player18 = player19 = 0;
-        player20 = player21 = player22 = player23 = 0;
         audioEnabled = 1;
-        audioVolume = 1f;
         buttonPlayer = 0.75f;
         buttonPlayer2 = 0.75f;
         buttonPlayer3 = 0.75f;
@@ -163,52 +214,18 @@ public static class SaveManager
         suckedInPlayer03 = 0.18f;
         buyPlayer = 0.85f;
         musicEnabled = 1;
-        musicVolume = 1f;
         gameMusicPlayer = 0.75f;
-        nearMisses = 0;
-        currentMode = 1;
-        mode02Tutorial = 0;
-        holdStartFor15 = 0;
     }
 
     /// <summary>The unlock value of ship 1..23 (1 unlocked, 0 locked); 0 for any other number.</summary>
-    public static int GetPlayerUnlock(int ship) => ship switch
-    {
-        1 => player01, 2 => player02, 3 => player03, 4 => player04, 5 => player05, 6 => player06,
-        7 => player07, 8 => player08, 9 => player09, 10 => player10, 11 => player11, 12 => player12,
-        13 => player13, 14 => player14, 15 => player15, 16 => player16, 17 => player17, 18 => player18,
-        19 => player19, 20 => player20, 21 => player21, 22 => player22, 23 => player23,
-        _ => 0,
-    };
+    public static int GetPlayerUnlock(int ship) => ship >= 1 && ship <= ships.Length ? ships[ship - 1]() : 0;
 
     /// <summary>Sets the unlock value of ship 1..23; other numbers name no ship and change nothing.</summary>
     public static void SetPlayerUnlock(int ship, int value)
     {
-        switch (ship)
+        if (ship >= 1 && ship <= ships.Length)
         {
-            case 1: player01 = value; break;
-            case 2: player02 = value; break;
-            case 3: player03 = value; break;
-            case 4: player04 = value; break;
-            case 5: player05 = value; break;
-            case 6: player06 = value; break;
-            case 7: player07 = value; break;
-            case 8: player08 = value; break;
-            case 9: player09 = value; break;
-            case 10: player10 = value; break;
-            case 11: player11 = value; break;
-            case 12: player12 = value; break;
-            case 13: player13 = value; break;
-            case 14: player14 = value; break;
-            case 15: player15 = value; break;
-            case 16: player16 = value; break;
-            case 17: player17 = value; break;
-            case 18: player18 = value; break;
-            case 19: player19 = value; break;
-            case 20: player20 = value; break;
-            case 21: player21 = value; break;
-            case 22: player22 = value; break;
-            case 23: player23 = value; break;
+            ships[ship - 1]() = value;
         }
     }
 
@@ -226,58 +243,26 @@ public static class SaveManager
 
         damagedTags.Clear();
         LoadPreferences();
-        LoadBaseBlock();
 
-        if (SaveStore.Exists(SaveFile, "dat28"))
+        int first = 0;
+        while (first < profile.Length)
         {
-            LoadInt("dat28", ref actualTotalPoints);
+            ProfileGroup group = profile[first].group;
+            bool inFile = group == ProfileGroup.Base || SaveStore.Exists(SaveFile, profile[first].tag);
+            int row = first;
+            for (; row < profile.Length && profile[row].group == group; row++)
+            {
+                if (inFile)
+                {
+                    profile[row].Load(SaveFile, damagedTags);
+                }
+                else
+                {
+                    profile[row].Save(SaveFile);
+                }
+            }
+            first = row;
         }
-        else
-        {
-            SaveGroupA();
-        }
-
-        if (SaveStore.Exists(SaveFile, "dat35"))
-        {
-            LoadGroupB();
-        }
-        else
-        {
-            SaveGroupB();
-        }
-
-        if (SaveStore.Exists(SaveFile, "dat44"))
-        {
-            LoadGroupC();
-        }
-        else
-        {
-            SaveGroupC();
-        }
-
-        if (SaveStore.Exists(SaveFile, "dat50"))
-        {
-            LoadInt("dat50", ref player22);
-        }
-        else
-        {
-            SaveGroupD();
-        }
-
-        if (SaveStore.Exists(SaveFile, "dat51"))
-        {
-            LoadGroupE();
-        }
-        else
-        {
-            SaveGroupE();
-        }
-
-        KeepWithin("dat03", ref language, 0, 9, 0);
-        KeepWithin("dat11", ref currentPlayer, 1, 23, 1);
-        KeepWithin("dat37", ref currentMode, 1, 3, 1);
-        KeepVolume("dat08", ref audioVolume);
-        KeepVolume("dat09", ref musicVolume);
 
         if (damagedTags.Count > 0)
         {
@@ -296,33 +281,10 @@ public static class SaveManager
         PlayerPrefs.SetString(CustomButtonAxis02Key, customButtonAxis02);
         PlayerPrefs.Save();
 
-        SaveStore.Save(SaveFile, "dat01", verticalSync);
-        SaveStore.Save(SaveFile, "dat02", windowedMode);
-        SaveStore.Save(SaveFile, "dat03", language);
-        SaveStore.Save(SaveFile, "dat04", timesOpened);
-        SaveStore.Save(SaveFile, "dat05", gamesPlayed);
-        SaveStore.Save(SaveFile, "dat06", totalPoints);
-        SaveStore.Save(SaveFile, "dat07", bestScore);
-        SaveStore.Save(SaveFile, "dat08", audioVolume);
-        SaveStore.Save(SaveFile, "dat09", musicVolume);
-        SaveStore.Save(SaveFile, "dat10", vibrate);
-        SaveStore.Save(SaveFile, "dat11", currentPlayer);
-        SaveStore.Save(SaveFile, "dat12", player01);
-        SaveStore.Save(SaveFile, "dat13", player02);
-        SaveStore.Save(SaveFile, "dat14", player03);
-        SaveStore.Save(SaveFile, "dat15", player04);
-        SaveStore.Save(SaveFile, "dat16", player05);
-        SaveStore.Save(SaveFile, "dat17", player06);
-        SaveStore.Save(SaveFile, "dat18", player07);
-        SaveStore.Save(SaveFile, "dat19", player08);
-        SaveStore.Save(SaveFile, "dat20", player09);
-        SaveStore.Save(SaveFile, "dat21", player10);
-        SaveStore.Save(SaveFile, "dat22", nearMisses);
-        SaveGroupA();
-        SaveGroupB();
-        SaveGroupC();
-        SaveGroupD();
-        SaveGroupE();
+        foreach (ProfileRow row in profile)
+        {
+            row.Save(SaveFile);
+        }
     }
 
     private static void LoadPreferences()
@@ -358,145 +320,6 @@ public static class SaveManager
         else
         {
             damagedTags.Add(key);
-        }
-    }
-
-    private static void LoadBaseBlock()
-    {
-        LoadInt("dat01", ref verticalSync);
-        LoadInt("dat02", ref windowedMode);
-        LoadInt("dat03", ref language);
-        LoadInt("dat04", ref timesOpened);
-        LoadInt("dat05", ref gamesPlayed);
-        LoadInt("dat06", ref totalPoints);
-        LoadInt("dat07", ref bestScore);
-        LoadFloat("dat08", ref audioVolume);
-        LoadFloat("dat09", ref musicVolume);
-        LoadInt("dat10", ref vibrate);
-        LoadInt("dat11", ref currentPlayer);
-        LoadInt("dat12", ref player01);
-        LoadInt("dat13", ref player02);
-        LoadInt("dat14", ref player03);
-        LoadInt("dat15", ref player04);
-        LoadInt("dat16", ref player05);
-        LoadInt("dat17", ref player06);
-        LoadInt("dat18", ref player07);
-        LoadInt("dat19", ref player08);
-        LoadInt("dat20", ref player09);
-        LoadInt("dat21", ref player10);
-        LoadInt("dat22", ref nearMisses);
-    }
-
-    private static void LoadGroupB()
-    {
-        LoadInt("dat35", ref player11);
-        LoadInt("dat36", ref player12);
-        LoadInt("dat37", ref currentMode);
-        LoadInt("dat38", ref mode02Tutorial);
-        LoadInt("dat40", ref player13);
-        LoadInt("dat41", ref player14);
-        LoadInt("dat42", ref player15);
-        LoadInt("dat43", ref bestScore2);
-    }
-
-    private static void LoadGroupC()
-    {
-        LoadInt("dat44", ref player16);
-        LoadInt("dat45", ref player17);
-        LoadInt("dat46", ref player18);
-        LoadInt("dat47", ref player19);
-        LoadInt("dat48", ref player20);
-        LoadInt("dat49", ref player21);
-    }
-
-    private static void LoadGroupE()
-    {
-        LoadInt("dat51", ref player23);
-        LoadInt("dat52", ref holdStartFor15);
-        LoadInt("dat53", ref bestScore3);
-    }
-
-    private static void SaveGroupA() => SaveStore.Save(SaveFile, "dat28", actualTotalPoints);
-
-    private static void SaveGroupB()
-    {
-        SaveStore.Save(SaveFile, "dat35", player11);
-        SaveStore.Save(SaveFile, "dat36", player12);
-        SaveStore.Save(SaveFile, "dat37", currentMode);
-        SaveStore.Save(SaveFile, "dat38", mode02Tutorial);
-        SaveStore.Save(SaveFile, "dat40", player13);
-        SaveStore.Save(SaveFile, "dat41", player14);
-        SaveStore.Save(SaveFile, "dat42", player15);
-        SaveStore.Save(SaveFile, "dat43", bestScore2);
-    }
-
-    private static void SaveGroupC()
-    {
-        SaveStore.Save(SaveFile, "dat44", player16);
-        SaveStore.Save(SaveFile, "dat45", player17);
-        SaveStore.Save(SaveFile, "dat46", player18);
-        SaveStore.Save(SaveFile, "dat47", player19);
-        SaveStore.Save(SaveFile, "dat48", player20);
-        SaveStore.Save(SaveFile, "dat49", player21);
-    }
-
-    private static void SaveGroupD() => SaveStore.Save(SaveFile, "dat50", player22);
-
-    private static void SaveGroupE()
-    {
-        SaveStore.Save(SaveFile, "dat51", player23);
-        SaveStore.Save(SaveFile, "dat52", holdStartFor15);
-        SaveStore.Save(SaveFile, "dat53", bestScore3);
-    }
-
-    /// <summary>
-    /// The language, ship and mode index tables and lists everywhere; a number no table has would
-    /// stop the game at the first caption or round, so it falls back to the default instead.
-    /// </summary>
-    private static void KeepWithin(string tag, ref int field, int min, int max, int fallback)
-    {
-        if (field < min || field > max)
-        {
-            field = fallback;
-            damagedTags.Add(tag);
-        }
-    }
-
-    /// <summary>
-    /// A volume scales every sound and sizes its options bar: beyond 0..1 it would be loud past
-    /// full and draw the bar off the screen, so such a value, or one that is no number, takes
-    /// the default.
-    /// </summary>
-    private static void KeepVolume(string tag, ref float field)
-    {
-        if (!(field >= 0f && field <= 1f))
-        {
-            field = 1f;
-            damagedTags.Add(tag);
-        }
-    }
-
-    private static void LoadInt(string tag, ref int field)
-    {
-        if (SaveStore.TryLoadInt(SaveFile, tag, out int value))
-        {
-            field = value;
-        }
-        else
-        {
-            damagedTags.Add(tag);
-        }
-    }
-
-    private static void LoadFloat(string tag, ref float field)
-    {
-        if (SaveStore.TryLoadFloat(SaveFile, tag, out float value))
-        {
-            field = value;
-        }
-        else
-        {
-            damagedTags.Add(tag);
         }
     }
 }

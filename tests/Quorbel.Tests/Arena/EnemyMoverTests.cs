@@ -115,6 +115,33 @@ public class EnemyMoverTests
         Assert.Equal(enemies.Length + 1, arena.ExplosionCuesAfter(end));
     }
 
+    [Theory]
+    [InlineData(Plain, -4f, 180f)]
+    [InlineData(Plain, 4f, 0f)]
+    [InlineData(Comet, -4f, 0f)]
+    [InlineData(Pair, -6f, 0f)]
+    public void OnlyAPlainEnemysBurstIsTurnedTheWayItTravelled(int kind, float x, float angle)
+    {
+        using ArenaFixture arena = ArenaFixture.Start();
+        GameObject enemy = kind == Pair ? arena.SpawnPair(kind, x, 0f) : arena.Spawn(kind, x, 0f);
+        arena.Steps(3);
+
+        Gameplay.collided = true;
+        arena.Step();
+
+        Assert.True(enemy.IsGone());
+        int bursts = 0;
+        foreach (GameObject o in arena.host.scene.Objects)
+        {
+            if (o.name == "EnemyExplode" && !o.destroyed && o.activeSelf)
+            {
+                Assert.Equal(angle, VectorMath.AngleZ(o.transform.rotation), 3);
+                bursts++;
+            }
+        }
+        Assert.Equal(kind == Pair ? 2 : 1, bursts);
+    }
+
     [Fact]
     public void AnEnemySpawnedWhileNoRoundRunsBurstsInItsFirstFrame()
     {

@@ -246,4 +246,26 @@ public class TranslateThisTests
         f.holder.SetActive(true);
         Assert.All(labels, l => Assert.Equal("일시 정지", l.text));
     }
+
+    [Fact]
+    public void HandlingAKeyFlagsThatKeyAloneAndItsLabelFollowsTheLanguage()
+    {
+        foreach (TextKey key in Enum.GetValues<TextKey>())
+        {
+            Fixture f = new();
+            SaveManager.language = French;
+            TextLabel label = f.Label("scene text");
+
+            f.table.Handle(key, label);
+            f.host.Step();
+
+            foreach (TextKey other in Enum.GetValues<TextKey>())
+            {
+                Assert.True(other == key == (bool)Field(other, "BUTTON_").GetValue(f.table)!, $"{key} handled, {other} flag");
+                Assert.Equal(other == key ? [label] : [], f.List(other));
+            }
+            Assert.Equal(Text(key, French), label.text);
+            f.host.Dispose();
+        }
+    }
 }

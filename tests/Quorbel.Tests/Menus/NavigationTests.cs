@@ -470,7 +470,7 @@ public class NavigationTests
         Assert.True(game.menus.videoMenuArrows!.activeSelf);
 
         // The resolution arrows click as they browse (the flag itself is the video options' to take).
-        string? click = AudioManager.Instance.menuClickClip?.name;
+        string? click = AudioManager.Instance.Clip(Sound.MenuClick)?.name;
         int clicks = game.host.sound.plays.Count(p => p.clip == click);
         StepOnce(game, KeyCode.LeftArrow);
         Assert.Equal(clicks + 1, game.host.sound.plays.Count(p => p.clip == click));

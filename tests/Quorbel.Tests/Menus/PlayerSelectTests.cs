@@ -40,7 +40,7 @@ public class PlayerSelectTests
 
         Assert.False(GUIManager.startGame);
         Assert.False(TransitionSystem.startTransition);
-        Assert.Equal(1, Plays(game, AudioManager.Instance.buyNo));
+        Assert.Equal(1, Plays(game, AudioManager.Instance.Clip(Sound.BuyNo)));
         Assert.Equal(74, SaveManager.totalPoints);
         Assert.Equal(0, SaveManager.player02);
         Assert.True(game.menus.playerSelectMenu.activeSelf);
@@ -86,8 +86,8 @@ public class PlayerSelectTests
         Assert.Equal(149, SaveManager.totalPoints);
         Assert.Equal(0, SaveManager.player13);
         Assert.False(PlayerSelectMenu.ableToPlay);
-        Assert.Equal(1, Plays(game, AudioManager.Instance.buyNo));
-        Assert.Equal(0, Plays(game, AudioManager.Instance.buyYes));
+        Assert.Equal(1, Plays(game, AudioManager.Instance.Clip(Sound.BuyNo)));
+        Assert.Equal(0, Plays(game, AudioManager.Instance.Clip(Sound.BuyYes)));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class PlayerSelectTests
         game.Press("UnlockPlayer");
         game.host.Steps(2);
         NewUnlock announcement = game.host.scene.Objects.Select(o => o.GetComponent<NewUnlock>()).Single(n => n != null)!;
-        Assert.Equal(1, Plays(game, AudioManager.Instance.buyYes));
+        Assert.Equal(1, Plays(game, AudioManager.Instance.Clip(Sound.BuyYes)));
         Assert.False(announcement.unlock01!.activeSelf);
 
         game.host.RunSeconds(0.5f);

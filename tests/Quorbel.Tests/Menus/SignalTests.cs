@@ -11,7 +11,7 @@ namespace Quorbel.Tests.Menus;
 public class SignalTests
 {
     private static int Clicks(NavigationFixture game) =>
-        game.host.sound.plays.Count(e => e.clip == AudioManager.Instance.menuClickClip!.name);
+        game.host.sound.plays.Count(e => e.clip == AudioManager.Instance.Clip(Sound.MenuClick)!.name);
 
     [Theory]
     [InlineData("ChangePlayerRight", 6)]

@@ -21,14 +21,14 @@ public class TutorialTests
     {
         using NavigationFixture game = NavigationFixture.AtTutorial();
         GameObject start = game.tutorial.startButton!;
-        int bongs = Plays(game, AudioManager.Instance.bong);
+        int bongs = Plays(game, AudioManager.Instance.Clip(Sound.Bong));
 
         int steps = StepsUntil(game, () => start.activeSelf);
 
         // The tutorial's clock starts in the first frame it runs, the frame after the swap.
         Assert.InRange(steps, 450, 452);
         Assert.True(Tutorial.readyToPlay);
-        Assert.Equal(bongs + 1, Plays(game, AudioManager.Instance.bong));
+        Assert.Equal(bongs + 1, Plays(game, AudioManager.Instance.Clip(Sound.Bong)));
     }
 
     [Fact]
@@ -137,11 +137,11 @@ public class TutorialTests
         StepsUntil(game, () => !game.tutorial.shrinkToNormal);
         // Back at the normal size, and already swelling again in the same frame.
         Assert.InRange(Ship(game).transform.localScale.Y, Tutorial.NormalSize, Tutorial.NormalSize + 0.002f);
-        int pops = Plays(game, AudioManager.Instance.shrinkPop);
+        int pops = Plays(game, AudioManager.Instance.Clip(Sound.ShrinkPop));
 
         StepsUntil(game, () => game.tutorial.playerDead);
         Assert.Equal(0f, Ship(game).transform.localScale.Y);
-        Assert.Equal(pops + 1, Plays(game, AudioManager.Instance.shrinkPop));
+        Assert.Equal(pops + 1, Plays(game, AudioManager.Instance.Clip(Sound.ShrinkPop)));
         Assert.Equal(explodes, game.host.scene.Objects.Any(o => o.name == "PlayerExplode" && !o.destroyed));
 
         int respawn = StepsUntil(game, () => !game.tutorial.playerDead);
@@ -171,11 +171,11 @@ public class TutorialTests
         int moving = 1 + StepsUntil(game, () => line.localPosition.X == Tutorial.LineStopX);
         Assert.Equal(33, moving);
 
-        int bings = Plays(game, AudioManager.Instance.bing);
+        int bings = Plays(game, AudioManager.Instance.Clip(Sound.Bing));
         Assert.True(game.tutorial.instruct01Go);
         game.host.Step();
         Assert.False(game.tutorial.instruct01Go);
-        Assert.Equal(bings + 1, Plays(game, AudioManager.Instance.bing));
+        Assert.Equal(bings + 1, Plays(game, AudioManager.Instance.Clip(Sound.Bing)));
         Assert.Equal(2.75f, line.localPosition.Y);
     }
 

@@ -154,6 +154,40 @@ public class RoundLifecycleTests
         Assert.Equal(shipObject.transform.position, looks[ship].transform.position);
     }
 
+    [Theory]
+    [InlineData(1, 0.5f, 1.25f, 1.75f, 10, 0.175f)]
+    [InlineData(2, 0.5f, 1.25f, 1.75f, 10, 0.175f)]
+    [InlineData(3, 1f, 0.6f, 0.8f, 25, 0.025f)]
+    public void EachModeStartsItsClockAndSpeedsFromItsOwnValues(int mode, float spawnWait, float rateMin, float rateMax, int pickupAfter, float shipSpeed)
+    {
+        using RoundFixture round = RoundFixture.Start(mode);
+        Gameplay g = round.gameplay;
+        round.Steps(30);
+        // As a long round leaves them.
+        g.enemySpawnTime = 7f;
+        g.spawnRateMin = 0.2f;
+        g.spawnRateMax = 0.45f;
+        g.point2countRandom = 60;
+        g.playerSpeed = 0.3f;
+        Gameplay.enemySpeed = 0.2f;
+
+        g.RoundReset();
+
+        bool infinite = mode == 3;
+        Assert.Equal(spawnWait, g.enemySpawnTime);
+        Assert.Equal(rateMin, g.spawnRateMin);
+        Assert.Equal(rateMax, g.spawnRateMax);
+        Assert.Equal(pickupAfter, g.point2countRandom);
+        Assert.Equal(shipSpeed, g.playerSpeed);
+        Assert.Equal(infinite ? 0.075f : 0.05f, Gameplay.enemySpeed);
+        Assert.Equal(infinite, g.startSlow);
+        Assert.Equal(infinite, g.cameraFollowing);
+        Assert.Equal(infinite, g.scoreScrolling.activeSelf);
+        Assert.Equal(infinite, g.backgroundScrolling.activeSelf);
+        Assert.Equal(!infinite, g.mode01and02Background.activeSelf);
+        Assert.Equal(!infinite, g.screenBoundsTop.activeSelf);
+    }
+
     [Fact]
     public void PausingStopsTimeAndResumingRampsItBackWithTheMusic()
     {

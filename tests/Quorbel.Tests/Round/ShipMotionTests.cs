@@ -81,7 +81,7 @@ public class ShipMotionTests
         round.Press();
         round.Steps(10);
         Assert.True(Gameplay.playerMoving);
-        Assert.True(round.gameplay.goingDown);
+        Assert.True(round.gameplay.soloShip.goingDown);
 
         round.Press();
         round.Steps(50);
@@ -177,6 +177,41 @@ public class ShipMotionTests
     }
 
     [Theory]
+    [InlineData(PlayerShip.Signals.Solo)]
+    [InlineData(PlayerShip.Signals.A)]
+    [InlineData(PlayerShip.Signals.B)]
+    public void EachShipWritesOnlyItsOwnSetOfSignals(PlayerShip.Signals set)
+    {
+        using RoundFixture round = RoundFixture.Start(mode: 2);
+        PlayerShip ship = set switch
+        {
+            PlayerShip.Signals.Solo => round.gameplay.soloShip,
+            PlayerShip.Signals.A => round.gameplay.shipA,
+            _ => round.gameplay.shipB,
+        };
+        Gameplay.ResetClassState();
+
+        ship.RestAt(new Vector3(0f, Gameplay.TrackTop, 0f), top: true);
+        ship.Launch();
+
+        // A fresh start has every ship resting at the bottom, not moving.
+        bool[] atTop = [Gameplay.atTop, Gameplay.atTopA, Gameplay.atTopB];
+        bool[] atBottom = [Gameplay.atBottom, Gameplay.atBottomA, Gameplay.atBottomB];
+        bool[] moving = [Gameplay.playerMoving, Gameplay.playerMovingA, Gameplay.playerMovingB];
+        for (int i = 0; i < 3; i++)
+        {
+            bool own = i == (int)set;
+            Assert.Equal(own, atTop[i]);
+            Assert.Equal(!own, atBottom[i]);
+            Assert.Equal(own, moving[i]);
+        }
+
+        ship.SetOffIfLaunched();
+        Assert.False(ship.atTop);
+        Assert.True(ship.goingDown);
+    }
+
+    [Theory]
     [InlineData(100f, true, false)]
     [InlineData(639f, true, false)]
     [InlineData(640f, false, false)]
@@ -240,23 +275,23 @@ public class ShipMotionTests
     public void TheInfiniteModesSlowStartIgnoresPresses()
     {
         using RoundFixture round = RoundFixture.Start(mode: 3);
-        Assert.True(round.gameplay.goingUp);
+        Assert.True(round.gameplay.soloShip.goingUp);
         Assert.InRange(round.ShipPosition.Y, Gameplay.TrackBottom, Gameplay.TrackBottom + 0.05f);
 
         round.Steps(20);
         round.Press();
         round.Step();
         Assert.True(round.gameplay.startSlow);
-        Assert.True(round.gameplay.goingUp);
-        Assert.False(round.gameplay.goingDown);
+        Assert.True(round.gameplay.soloShip.goingUp);
+        Assert.False(round.gameplay.soloShip.goingDown);
 
         round.Steps(60);
         Assert.False(round.gameplay.startSlow);
         Assert.Equal(0.175f, round.gameplay.playerSpeed);
         round.Press();
         round.Step();
-        Assert.True(round.gameplay.goingDown);
-        Assert.False(round.gameplay.goingUp);
+        Assert.True(round.gameplay.soloShip.goingDown);
+        Assert.False(round.gameplay.soloShip.goingUp);
     }
 
     [Fact]
@@ -296,7 +331,7 @@ public class ShipMotionTests
         round.gameplay.playerCircle.transform.position = new Vector3(p.X, round.CameraY + 3.5f, p.Z);
         round.Press();
         round.Step();
-        Assert.True(round.gameplay.goingDown);
+        Assert.True(round.gameplay.soloShip.goingDown);
 
         float cameraBefore = round.CameraY;
         round.Steps(10);

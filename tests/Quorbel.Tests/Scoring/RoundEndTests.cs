@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Game;
 using Quorbel.Platform;
 using Xunit;
@@ -160,6 +161,59 @@ public sealed class RoundEndTests
         Assert.Equal("", round.gameplay.playerLastRoundTextMode03.text);
         Assert.Equal("2.00", round.gameplay.roundTimeText.text);
         Assert.Equal(3f, GUIManager.gameplayMenuSelected);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void BehindTheWallsEachModesArenaIsPutBackForItsNextRound(int mode)
+    {
+        using ScoringFixture round = ScoringFixture.Start(mode);
+        round.NoSpawns();
+        round.KeepShip();
+        Gameplay g = round.gameplay;
+        if (mode == 2)
+        {
+            // As the tracks stand once they have drifted apart.
+            g.leftTrack.transform.position = new Vector3(-2f, 0f, 0f);
+            g.rightTrack.transform.position = new Vector3(2f, 0f, 0f);
+        }
+        round.Steps(60 * 6);
+        if (mode == 3)
+        {
+            Assert.True(g.mainCamera.transform.position.Y > 1f, "the climb took the camera up");
+        }
+
+        round.EndRound();
+
+        bool infinite = mode == 3;
+        if (mode == 1)
+        {
+            Assert.Equal(new Vector3(0f, Gameplay.TrackTop, 0f), g.playerCircle.transform.position);
+        }
+        else if (mode == 2)
+        {
+            Assert.Equal(new Vector3(-0.5f, 0f, 0f), g.leftTrack.transform.position);
+            Assert.Equal(new Vector3(0.5f, 0f, 0f), g.rightTrack.transform.position);
+            Assert.Equal(new Vector3(-0.5f, Gameplay.TrackTop, 0f), g.playerCircleA.transform.position);
+            Assert.Equal(new Vector3(0.5f, Gameplay.TrackBottom, 0f), g.playerCircleB.transform.position);
+        }
+        else
+        {
+            Assert.Equal(new Vector3(0f, Gameplay.TrackBottom, 0f), g.playerCircle.transform.position);
+            Assert.Equal(0f, g.mainCamera.transform.position.Y);
+            Assert.Equal(0f, g.screenBoundsLeft.transform.position.Y);
+            Assert.Equal(0f, g.moveWithCamera.transform.position.Y);
+        }
+        Assert.False(g.moveWithCamera.activeSelf);
+        Assert.False(g.screenBoundsBottom.activeSelf);
+        Assert.False(g.scoreScrolling.activeSelf);
+        // The climb's backdrop stays behind the infinite mode's panel; the track modes show their own.
+        Assert.Equal(infinite, g.backgroundScrolling.activeSelf);
+        Assert.Equal(!infinite, g.mode01and02Background.activeSelf);
+        Assert.False(g.cameraFollowing);
+        Assert.False(Input.multiTouchEnabled);
     }
 
     [Fact]

@@ -371,4 +371,46 @@ public class SaveManagerTests
         Assert.Equal(tag == "dat37" ? 1 : 2, SaveManager.currentMode);
         Assert.Single(host.log.lines);
     }
+
+    private static int[] ShipFields() =>
+    [
+        SaveManager.player01, SaveManager.player02, SaveManager.player03, SaveManager.player04, SaveManager.player05,
+        SaveManager.player06, SaveManager.player07, SaveManager.player08, SaveManager.player09, SaveManager.player10,
+        SaveManager.player11, SaveManager.player12, SaveManager.player13, SaveManager.player14, SaveManager.player15,
+        SaveManager.player16, SaveManager.player17, SaveManager.player18, SaveManager.player19, SaveManager.player20,
+        SaveManager.player21, SaveManager.player22, SaveManager.player23,
+    ];
+
+    [Fact]
+    public void EachShipNumberReachesItsOwnUnlockField()
+    {
+        for (int ship = 1; ship <= 23; ship++)
+        {
+            SaveManager.ResetClassState();
+            SaveManager.player01 = 0;
+
+            SaveManager.SetPlayerUnlock(ship, 1);
+
+            int[] fields = ShipFields();
+            Assert.Equal(Enumerable.Range(1, 23).Select(n => n == ship ? 1 : 0), fields);
+            Assert.Equal(1, SaveManager.GetPlayerUnlock(ship));
+        }
+        SaveManager.ResetClassState();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(24)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void ANumberThatNamesNoShipReadsLockedAndChangesNothing(int ship)
+    {
+        SaveManager.ResetClassState();
+        int[] before = ShipFields();
+
+        SaveManager.SetPlayerUnlock(ship, 1);
+
+        Assert.Equal(before, ShipFields());
+        Assert.Equal(0, SaveManager.GetPlayerUnlock(ship));
+    }
 }

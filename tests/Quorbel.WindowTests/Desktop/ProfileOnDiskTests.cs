@@ -86,4 +86,52 @@ public sealed class ProfileOnDiskTests : IDisposable
         Assert.Equal(profile, File.ReadAllBytes(aside));
         Assert.Contains(log.Lines, line => line.message.Contains("\"dat06\"") && line.message.Contains(Path.GetFileName(aside)));
     }
+
+    /// <summary>Loads the profile from the given file as written by the game before, then saves it unchanged.</summary>
+    private byte[] LoadAndSaveAgain(string profile)
+    {
+        File.WriteAllBytes(folder.File(SaveManager.SaveFile), Profile(profile));
+        FilePreferenceStore preferences = new(folder.path, log, () => Noon);
+        FileSaveStore saves = new(folder.path, log, () => Noon);
+        _ = new Engine(new EngineServices { preferences = preferences, saves = saves });
+        Debug.SetSink(log);
+        SaveManager.ResetClassState();
+        SaveManager.LoadData();
+        SaveManager.SaveData();
+        saves.Flush();
+        Debug.SetSink(null);
+        return File.ReadAllBytes(folder.File(SaveManager.SaveFile));
+    }
+
+    private static byte[] Profile(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Profiles", name));
+
+    [Fact]
+    public void AWholeProfileWrittenBeforeLoadsEveryValueAndSavesToTheSameBytes()
+    {
+        byte[] saved = LoadAndSaveAgain("whole.quorbel");
+
+        Assert.Equal(Profile("whole.quorbel"), saved);
+        Assert.Equal((0, 1, 7, 41, 230, 1875, 96), (SaveManager.verticalSync, SaveManager.windowedMode, SaveManager.language,
+            SaveManager.timesOpened, SaveManager.gamesPlayed, SaveManager.totalPoints, SaveManager.bestScore));
+        Assert.Equal((0.35f, 0.8f, 1, 17, 512, 6120), (SaveManager.audioVolume, SaveManager.musicVolume, SaveManager.vibrate,
+            SaveManager.currentPlayer, SaveManager.nearMisses, SaveManager.actualTotalPoints));
+        Assert.Equal((2, 1, 58, 1, 203), (SaveManager.currentMode, SaveManager.mode02Tutorial, SaveManager.bestScore2,
+            SaveManager.holdStartFor15, SaveManager.bestScore3));
+        for (int ship = 1; ship <= 23; ship++)
+        {
+            Assert.True((ship % 3 == 0 ? 0 : 1) == SaveManager.GetPlayerUnlock(ship), $"ship {ship}");
+        }
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AProfileFromBeforeTheLaterShipsGainsThemAtTheEndInTheirOrder()
+    {
+        byte[] saved = LoadAndSaveAgain("before-group-c.quorbel");
+
+        Assert.Equal(Profile("before-group-c-upgraded.quorbel"), saved);
+        Assert.Equal((2, 58, 6120, 0, 0), (SaveManager.currentMode, SaveManager.bestScore2, SaveManager.actualTotalPoints,
+            SaveManager.player16, SaveManager.bestScore3));
+        Assert.Empty(log.Lines);
+    }
 }
