@@ -28,7 +28,7 @@ public sealed class AchievementList
 
     private const float Width = 4.6f;
     private const float Top = 2.95f;
-    private const float Pitch = 0.29f;
+    private const float Pitch = 0.27f;
     private const float Size = 0.21f;
 
     private static readonly Color Lit = new(1f, 0.85f, 0.35f, 1f);

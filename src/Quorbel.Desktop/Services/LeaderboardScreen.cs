@@ -39,7 +39,9 @@ public sealed class LeaderboardScreen
     private static readonly Color Score = new(1f, 0.85f, 0.35f, 1f);
 
     public const int PageCount = 3;
-    private const float PageMarkY = -3.6f;
+    // The bottom rows stay clear of where the end-of-round menu's play-again and back buttons
+    // stand behind the panel (below -3.2 in the middle), so nothing of the panel reads as theirs.
+    private const float PageMarkY = -3.0f;
     // Where a click or tap on the page mark's arrows lands: this far from its middle, either side.
     private const float ArrowInner = 0.45f;
     private const float ArrowOuter = 1.8f;
@@ -268,9 +270,11 @@ public sealed class LeaderboardScreen
         Rule(board, "LeaderboardMiddle", 0.15f);
         roundsHeading = Line(board, "LeaderboardRoundsHeading", -0.4f, 0.3f, Edge);
         rounds = Line(board, "LeaderboardRounds", -1.1f, 0.42f, Score);
-        Rule(root.transform, "LeaderboardBottom", -3.2f);
-        pageMark = Line(root.transform, "LeaderboardPages", PageMarkY, 0.3f, MenuLayout.Neon);
-        back = Line(root.transform, "LeaderboardBack", -4.05f, 0.26f, Edge);
+        Rule(root.transform, "LeaderboardBottom", -2.7f);
+        pageMark = Line(root.transform, "LeaderboardPages", PageMarkY, 0.26f, MenuLayout.Neon);
+        back = ServiceOverlay.Line(root.transform, "LeaderboardBack", new Vector3(-LineWidth / 2f, -3.45f, 0f), 0.24f, Edge, 1.6f, PanelOrder + 2);
+        back.anchor = TextAnchor.MiddleLeft;
+        back.alignment = TextAlignment.Left;
         root.SetActive(false);
         return root;
     }

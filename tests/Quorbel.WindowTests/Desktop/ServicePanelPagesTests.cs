@@ -78,12 +78,12 @@ public sealed class ServicePanelPagesTests : IDisposable
                 case "click":
                     Turn(i =>
                     {
-                        i.mousePosition = Pixel(way * 1.1f, -3.6f);
+                        i.mousePosition = Pixel(way * 1.1f, -3.0f);
                         i.QueueMouseButton(0, true);
                     }, i => i.QueueMouseButton(0, false));
                     break;
                 default:
-                    Turn(i => i.SetTouches([new Touch(0, Pixel(way * 1.1f, -3.6f), TouchPhase.Began)]), i => i.SetTouches([]));
+                    Turn(i => i.SetTouches([new Touch(0, Pixel(way * 1.1f, -3.0f), TouchPhase.Began)]), i => i.SetTouches([]));
                     break;
             }
         }
@@ -110,7 +110,7 @@ public sealed class ServicePanelPagesTests : IDisposable
     public void AClickAwayFromTheArrowsClosesThePanel()
     {
         Open();
-        screen.input.mousePosition = Pixel(0f, -3.6f);
+        screen.input.mousePosition = Pixel(0f, -3.0f);
         screen.input.QueueMouseButton(0, true);
         screen.Update();
         Assert.False(screen.showing);
