@@ -24,12 +24,17 @@ public sealed class TestHost : IDisposable
 {
     private readonly SortedDictionary<long, List<Action<TestHost>>> script = new();
 
-    public TestHost(int seed = 1, int width = 1280, int height = 720)
+    /// <param name="watching">
+    /// The engine gets what the program hands one that shows a replay: these stores behind
+    /// watch-only ones, and no game services; the recorders and stores then show what watching
+    /// changed of the player's.
+    /// </param>
+    public TestHost(int seed = 1, int width = 1280, int height = 720, bool watching = false)
     {
         display = new FixedDisplay(width, height);
         Debug.SetSink(log);
         GameRandom.Seed(seed);
-        engine = new Engine(new EngineServices
+        EngineServices services = new()
         {
             display = display,
             audio = sound,
@@ -40,7 +45,8 @@ public sealed class TestHost : IDisposable
             vibration = vibration,
             television = television,
             application = application,
-        });
+        };
+        engine = new Engine(watching ? WatchOnlyServices.For(services) : services);
     }
 
     /// <summary>

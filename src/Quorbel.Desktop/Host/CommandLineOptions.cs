@@ -37,6 +37,9 @@ public sealed class CommandLineOptions
     public string? exportIconFile { get; init; }
 
     public int? seed { get; init; }
+
+    /// <summary>A replay file to play; the program quits at its end.</summary>
+    public string? replayFile { get; init; }
     public int? windowWidth { get; init; }
     public int? windowHeight { get; init; }
 
@@ -53,6 +56,7 @@ public sealed class CommandLineOptions
         ("--scene", "NAME", "\"game\" (the default), \"test-card\" (a picture to check drawing) or \"ships\" (the 23 ships side by side)"),
         ("--mode", "N", "start a round at once without the menus: 1 solo, 2 dual, 3 infinite"),
         ("--seed", "N", "seed the random numbers (the same seed plays the same spawns)"),
+        ("--replay", "FILE", "play the round kept in a replay file and quit at its end"),
         ("--frames", "N", "quit after N drawn frames (for tests and measurements)"),
         ("--export-sounds", "DIR", "write every sound and music of the game as WAV files into DIR and quit"),
         ("--export-icon", "FILE", "write the game's icon as a PNG file and quit"),
@@ -96,6 +100,7 @@ public sealed class CommandLineOptions
         string scene = GameScene;
         long? frames = null;
         int? mode = null, seed = null, width = null, height = null;
+        string? replay = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -224,6 +229,22 @@ public sealed class CommandLineOptions
                             break;
                     }
                     break;
+                case "--replay":
+                    if (!TakeValue(out string file) || file.Length == 0)
+                    {
+                        error = "option --replay needs a value";
+                        return null;
+                    }
+                    try
+                    {
+                        replay = Path.GetFullPath(file);
+                    }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                    {
+                        error = $"--replay \"{file}\" is not a usable path";
+                        return null;
+                    }
+                    break;
                 default:
                     error = $"unknown option \"{args[i]}\"";
                     return null;
@@ -241,6 +262,7 @@ public sealed class CommandLineOptions
             frameLimit = frames,
             directStartMode = mode,
             seed = seed,
+            replayFile = replay,
             exportSoundsDirectory = exportSounds,
             exportIconFile = exportIcon,
             windowWidth = width,

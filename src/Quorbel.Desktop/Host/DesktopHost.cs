@@ -66,6 +66,15 @@ public sealed class DesktopHost
     private double worstFrameSeconds;
     private long worstFrame;
 
+    private ReplayShelf? replays;
+    private RoundHistory? history;
+    private LocalGameServices? localServices;
+    private RecordedRound? replayToWatch;
+    private ReplayRound? watchedReplay;
+    private ReplayMark? replayMark;
+    private bool replayFast;
+    private bool replayRefused;
+
     public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
     {
         this.options = options;
@@ -86,6 +95,10 @@ public sealed class DesktopHost
         try
         {
             StartUp();
+            if (replayRefused)
+            {
+                return 2;
+            }
             while (!ShouldQuit())
             {
                 RunFrame();
@@ -125,6 +138,10 @@ public sealed class DesktopHost
             log.Announce($"Quorbel {Version}: the log is {log.filePath}{(log.quiet ? " (--verbose shows it here too)" : "")}.");
         }
         UseScreenshotFolder(dataFolder);
+        if (!OpenReplayShelf(dataFolder))
+        {
+            return;
+        }
         RaylibLogBridge.Install(log, screenshots!.Taken);
         // Read before the window opens: the mode the player chose last is in them.
         OpenPreferences(dataFolder);
@@ -140,7 +157,9 @@ public sealed class DesktopHost
         {
             log.Announce($"Sound: playing through {RaylibLogBridge.soundBackend ?? "the system's sound device"}.");
         }
-        engine = new Engine(BuildServices(dataFolder), RealSeconds);
+        EngineServices services = BuildServices(dataFolder);
+        // A replay reads the player's profile and changes none of it.
+        engine = new Engine(replayToWatch != null ? WatchOnlyServices.For(services) : services, RealSeconds);
         engine.scene.rethrowBehaviourErrors = false;
         GamepadMappings.Load(log);
         int seed = options.seed ?? Environment.TickCount;
@@ -171,7 +190,7 @@ public sealed class DesktopHost
     /// </summary>
     private Scene? BuildCard()
     {
-        if (options.scene == CommandLineOptions.TestCardScene || options.directStartMode != null)
+        if (options.scene == CommandLineOptions.TestCardScene || options.directStartMode != null || replayToWatch != null)
         {
             return null;
         }
@@ -277,7 +296,7 @@ public sealed class DesktopHost
             audio = audio!,
             preferences = preferences!,
             saves = saves,
-            gameServices = new LocalGameServices(folder.writable ? folder.path : null, log,
+            gameServices = localServices = new LocalGameServices(folder.writable ? folder.path : null, log,
                 showLeaderboard: (board, best) => leaderboardScreen.Show(board, best, engine!.input),
                 achievementUnlocked: achievementNotice.Unlocked, background: fileWrites),
             browser = new SystemBrowser(log, notOpened: screenNote.PageNotOpened),
@@ -300,7 +319,9 @@ public sealed class DesktopHost
             return;
         }
         GameScene.DirectStartMode = options.directStartMode;
+        GameScene.Replay = replayToWatch;
         GameScene.Build();
+        WatchOrRecordRounds();
         audio!.PrepareInBackground(GameClips());
         memoryTrim = new StartUpMemoryTrim();
         calmCollections = new CalmCollections();
@@ -328,10 +349,11 @@ public sealed class DesktopHost
     }
 
     private IEnumerable<string> TextsToPreload() =>
-        (options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts()).Concat(ScreenNote.Titles);
+        (options.scene == CommandLineOptions.TestCardScene ? TestCard.Captions : TextTable.AllTexts()).Concat(ScreenNote.Titles).Concat(ReplayMark.Texts).Concat(PanelWords.All);
 
     private bool ShouldQuit() =>
-        Raylib.WindowShouldClose() || application.quitRequested || quitSignals.request != null || (options.frameLimit is long limit && frames >= limit);
+        Raylib.WindowShouldClose() || application.quitRequested || quitSignals.request != null || (options.frameLimit is long limit && frames >= limit)
+        || watchedReplay?.over == true;
 
     private void RunFrame()
     {
@@ -340,7 +362,8 @@ public sealed class DesktopHost
         lastFrameTicks = start;
         PollInput();
         long afterInput = Stopwatch.GetTimestamp();
-        int steps = engine!.RunFrame(sinceLast);
+        int steps = engine!.RunFrame(ReplaySpeed() * sinceLast);
+        replayMark?.Update(Gameplay.roundTime, replayFast);
         achievementNotice.Update(sinceLast);
         screenNote.Update(sinceLast);
         long afterUpdate = Stopwatch.GetTimestamp();
@@ -398,6 +421,65 @@ public sealed class DesktopHost
         renderer!.Draw(engine!.scene, width, height, display.picture);
         display.EndPicture();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Opens the data folder's replays and history and, for --replay, reads the file to watch; false when
+    /// that file cannot be watched (missing, damaged or of another version), said in the log
+    /// and on the console, and the program ends.
+    /// </summary>
+    private bool OpenReplayShelf(DataFolder folder)
+    {
+        void Write(string path, byte[] content) => fileWrites.Write(path, content, failure =>
+        {
+            if (failure != null)
+            {
+                log.Write(LogLevel.Warning, $"{Path.GetFileName(path)} could not be written ({failure.Message}).");
+            }
+        });
+        replays = new ReplayShelf(folder.writable ? folder.path : null, Version, log, Write);
+        history = new RoundHistory(folder.writable ? folder.path : null, log, Write);
+        leaderboardScreen.roundsOf = mode => history.Latest(mode, HistoryChart.Bars);
+        leaderboardScreen.achievementProgress = () => localServices?.Progress ?? new Dictionary<string, double>();
+        if (options.replayFile == null)
+        {
+            return true;
+        }
+        ReplayRead read = replays.Read(options.replayFile, setAsideDamaged: false);
+        if (!read.playable)
+        {
+            string message = $"The replay {options.replayFile} {read.problem}.";
+            log.Write(LogLevel.Warning, message);
+            Console.Error.WriteLine(message);
+            replayRefused = true;
+            return false;
+        }
+        replayToWatch = read.round;
+        log.Write(LogLevel.Info, $"Replaying {options.replayFile}: mode {read.round!.mode}, ship {read.round.ship}, score {read.round.score} in {read.round.roundTime:F2} s.");
+        return true;
+    }
+
+    /// <summary>A replay's scene gets its mark; otherwise every round played is kept as a replay.</summary>
+    private void WatchOrRecordRounds()
+    {
+        if (replayToWatch != null)
+        {
+            watchedReplay = GameObject.Find("ReplayRound")?.GetComponent<ReplayRound>();
+            replayMark = new ReplayMark(replayToWatch.roundTime);
+            return;
+        }
+        RoundRecording.roundRecorded = round =>
+        {
+            replays!.Keep(round);
+            history!.Add(round);
+        };
+    }
+
+    /// <summary>A replay runs four times as fast while Tab is held (the steps per frame are capped at four).</summary>
+    private double ReplaySpeed()
+    {
+        replayFast = watchedReplay != null && Raylib.IsKeyDown(KeyboardKey.Tab);
+        return replayFast ? Engine.MaxStepsPerFrame : 1.0;
     }
 
     private double RealSeconds() => clock.Elapsed.TotalSeconds;

@@ -13,8 +13,12 @@ namespace Quorbel.Desktop.Services;
 /// the end-of-round menu completely: its texts showing through read as one jumble with the
 /// panel's own lines.
 ///
+/// Two more pages follow the leaderboard: the history of the mode's rounds as a chart and the
+/// achievements list. Left and right (arrows, A and D, the pad's left and right, a click or tap
+/// on the page mark's arrows) turn the pages, round and round.
+///
 /// Like a platform's own screen it takes the input while it shows: the game underneath hears
-/// nothing, any press closes the panel, and input goes back to the game only once everything
+/// nothing, any other press closes the panel, and input goes back to the game only once everything
 /// pressed has been let go, so the press that closed it does nothing there. How it was closed
 /// is handed on, so a key or pad player comes back to the menu's highlight and a mouse player
 /// to the pointer.
@@ -34,6 +38,24 @@ public sealed class LeaderboardScreen
     private static readonly Color Quiet = MenuLayout.Neon.WithAlpha(0.75f);
     private static readonly Color Score = new(1f, 0.85f, 0.35f, 1f);
 
+    public const int PageCount = 3;
+    // The bottom rows stay clear of where the end-of-round menu's play-again and back buttons
+    // stand behind the panel (below -3.2 in the middle), so nothing of the panel reads as theirs.
+    private const float PageMarkY = -3.0f;
+    // Where a click or tap on the page mark's arrows lands: this far from its middle, either side.
+    private const float ArrowInner = 0.45f;
+    private const float ArrowOuter = 1.8f;
+    private const float ArrowReach = 0.35f;
+    private const float Pushed = 0.5f;
+
+    private readonly HistoryChart history = new();
+    private readonly AchievementList achievements = new();
+    private readonly GameObject?[] pages = new GameObject?[PageCount];
+    private TextLabel? pageMark;
+    private int shownMode;
+    private int language;
+    private float lastHorizontal;
+
     private readonly TextLabel?[] modeNames = new TextLabel?[3];
     private readonly TextLabel?[] modeBests = new TextLabel?[3];
     private readonly StringBuilder roundsText = new(64);
@@ -44,11 +66,21 @@ public sealed class LeaderboardScreen
     private TextLabel? rounds;
     private TextLabel? back;
     private bool waitingForRelease;
+    private bool waitingForLift;
 
     /// <summary>The input the devices feed while the panel has it; the game's own input stays untouched.</summary>
     public InputState input { get; } = new();
 
     public bool showing { get; private set; }
+
+    /// <summary>The page shown: 0 the leaderboard, 1 the history, 2 the achievements.</summary>
+    public int page { get; private set; }
+
+    /// <summary>A mode's latest rounds, oldest first, for the history page (none when unset).</summary>
+    public Func<int, IReadOnlyList<Storage.HistoryEntry>>? roundsOf { get; set; }
+
+    /// <summary>The achievements' progress as the services keep it (none when unset).</summary>
+    public Func<IReadOnlyDictionary<string, double>>? achievementProgress { get; set; }
 
     /// <summary>True while the devices should feed <see cref="input"/> instead of the game's.</summary>
     public bool takesInput => showing || waitingForRelease;
@@ -65,9 +97,8 @@ public sealed class LeaderboardScreen
             return;
         }
         panel ??= Build(eye.transform);
-        int language = TextTable.IsLanguage(SaveManager.language) ? SaveManager.language : 0;
-        int shownMode = ModeOf(leaderboardId);
-        title!.text = TextTable.Text(TextKey.LEADERBOARD, language, 1);
+        language = TextTable.IsLanguage(SaveManager.language) ? SaveManager.language : 0;
+        shownMode = ModeOf(leaderboardId);
         bestHeading!.text = TextTable.Text(TextKey.BESTSCORE, language, 1);
         for (int mode = 1; mode <= 3; mode++)
         {
@@ -82,9 +113,68 @@ public sealed class LeaderboardScreen
         roundsHeading!.text = TextTable.LastRounds(language);
         rounds!.text = RoundsOf(shownMode);
         back!.text = TextTable.Text(TextKey.BACK, language, 1);
+        int chartMode = shownMode is >= 1 and <= 3 ? shownMode : Math.Clamp(SaveManager.currentMode, 1, 3);
+        history.Show(roundsOf?.Invoke(chartMode) ?? [], language);
+        achievements.Show(achievementProgress?.Invoke() ?? new Dictionary<string, double>(), language);
+        lastHorizontal = 0f;
+        ShowPage(0);
         panel.SetActive(true);
         showing = true;
         gameInput.ReleaseAll();
+    }
+
+    private void ShowPage(int shown)
+    {
+        page = (shown % PageCount + PageCount) % PageCount;
+        for (int i = 0; i < PageCount; i++)
+        {
+            pages[i]!.SetActive(i == page);
+        }
+        title!.text = page switch
+        {
+            0 => TextTable.Text(TextKey.LEADERBOARD, language, 1),
+            1 => PanelWords.Of(PanelWords.History, language) + "  ·  " + TextTable.Text(TextKey.QUORBELMODE, language, Math.Clamp(shownMode is >= 1 and <= 3 ? shownMode : SaveManager.currentMode, 1, 3)),
+            _ => PanelWords.Of(PanelWords.Achievements, language),
+        };
+        pageMark!.text = string.Create(CultureInfo.InvariantCulture, $"◀  {page + 1} / {PageCount}  ▶");
+    }
+
+    /// <summary>-1 or 1 when this step's input turns the page that way, else 0.</summary>
+    private int PageTurn()
+    {
+        float horizontal = input.GetAxis(InputNames.HorizontalDpad) + input.GetAxis(InputNames.JoystickHorizontal);
+        int pad = horizontal > Pushed && lastHorizontal <= Pushed ? 1 : horizontal < -Pushed && lastHorizontal >= -Pushed ? -1 : 0;
+        lastHorizontal = horizontal;
+        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.D) || pad > 0)
+        {
+            return 1;
+        }
+        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.A) || pad < 0)
+        {
+            return -1;
+        }
+        Vector2? at = input.GetMouseButtonDown(0) ? input.mousePosition
+            : input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began ? input.GetTouch(0).position : null;
+        return at is Vector2 pixel ? ArrowAt(pixel) : 0;
+    }
+
+    /// <summary>-1 or 1 when the pixel (from the bottom left) lies on the page mark's left or right arrow, else 0.</summary>
+    private int ArrowAt(Vector2 pixel)
+    {
+        IDisplay display = Engine.Current.display;
+        if (display.width <= 0 || display.height <= 0)
+        {
+            return 0;
+        }
+        // The panel hangs under the camera: its units are the view's, 10 tall, centred.
+        float halfHeight = Camera.main?.orthographicSize ?? 5f;
+        float x = (pixel.X / display.width - 0.5f) * 2f * halfHeight * display.width / display.height;
+        float y = (pixel.Y / display.height - 0.5f) * 2f * halfHeight;
+        if (MathF.Abs(y - PageMarkY) > ArrowReach || MathF.Abs(x) < ArrowInner || MathF.Abs(x) > ArrowOuter)
+        {
+            return 0;
+        }
+        return x < 0f ? -1 : 1;
     }
 
     /// <summary>Once per frame after the devices were read: a press closes the panel, letting go of everything hands the input back.</summary>
@@ -95,6 +185,19 @@ public sealed class LeaderboardScreen
             return;
         }
         input.BeginStep();
+        int turn = showing ? PageTurn() : 0;
+        if (turn != 0)
+        {
+            ShowPage(page + turn);
+            // The finger that turned the page must be lifted before it can close the panel.
+            waitingForLift = input.touchCount > 0;
+            return;
+        }
+        if (waitingForLift)
+        {
+            waitingForLift = input.touchCount > 0;
+            return;
+        }
         if (showing && (input.anyKeyDown || input.touchCount > 0))
         {
             showing = false;
@@ -151,18 +254,27 @@ public sealed class LeaderboardScreen
         ServiceOverlay.Sheet(root.transform, "LeaderboardSheet", Vector3.Zero, new Vector2(60f, 14f), Sheet, PanelOrder);
         title = Line(root.transform, "LeaderboardTitle", 3.7f, 0.55f, MenuLayout.TitleColour);
         Rule(root.transform, "LeaderboardTop", 3.15f);
-        bestHeading = Line(root.transform, "LeaderboardBestHeading", 2.65f, 0.3f, Edge);
+        Transform board = new GameObject("LeaderboardPage", root.transform).transform;
+        pages[0] = board.gameObject;
+        history.Build(root.transform, PanelOrder);
+        pages[1] = history.root;
+        achievements.Build(root.transform, PanelOrder);
+        pages[2] = achievements.root;
+        bestHeading = Line(board, "LeaderboardBestHeading", 2.65f, 0.3f, Edge);
         for (int mode = 1; mode <= 3; mode++)
         {
             float y = RowsTop - (mode - 1) * RowPitch;
-            modeNames[mode - 1] = Cell(root.transform, "LeaderboardMode" + mode, -ColumnHalf, y, TextAnchor.MiddleLeft, TextAlignment.Left);
-            modeBests[mode - 1] = Cell(root.transform, "LeaderboardBest" + mode, ColumnHalf, y, TextAnchor.MiddleRight, TextAlignment.Right);
+            modeNames[mode - 1] = Cell(board, "LeaderboardMode" + mode, -ColumnHalf, y, TextAnchor.MiddleLeft, TextAlignment.Left);
+            modeBests[mode - 1] = Cell(board, "LeaderboardBest" + mode, ColumnHalf, y, TextAnchor.MiddleRight, TextAlignment.Right);
         }
-        Rule(root.transform, "LeaderboardMiddle", 0.15f);
-        roundsHeading = Line(root.transform, "LeaderboardRoundsHeading", -0.4f, 0.3f, Edge);
-        rounds = Line(root.transform, "LeaderboardRounds", -1.1f, 0.42f, Score);
-        Rule(root.transform, "LeaderboardBottom", -1.8f);
-        back = Line(root.transform, "LeaderboardBack", -2.45f, 0.3f, Edge);
+        Rule(board, "LeaderboardMiddle", 0.15f);
+        roundsHeading = Line(board, "LeaderboardRoundsHeading", -0.4f, 0.3f, Edge);
+        rounds = Line(board, "LeaderboardRounds", -1.1f, 0.42f, Score);
+        Rule(root.transform, "LeaderboardBottom", -2.7f);
+        pageMark = Line(root.transform, "LeaderboardPages", PageMarkY, 0.26f, MenuLayout.Neon);
+        back = ServiceOverlay.Line(root.transform, "LeaderboardBack", new Vector3(-LineWidth / 2f, -3.45f, 0f), 0.24f, Edge, 1.6f, PanelOrder + 2);
+        back.anchor = TextAnchor.MiddleLeft;
+        back.alignment = TextAlignment.Left;
         root.SetActive(false);
         return root;
     }

@@ -14,6 +14,6 @@ public sealed class enemySquare4aSpecial : Behaviour
 
     public override void Start()
     {
-        transform.localScale = new Vector3(GameRandom.Range(Thickness, LongestLength), Thickness, Thickness);
+        transform.localScale = new Vector3(RoundRandom.Range(Thickness, LongestLength), Thickness, Thickness);
     }
 }

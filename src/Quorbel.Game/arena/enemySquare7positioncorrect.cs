@@ -16,10 +16,10 @@ public sealed class enemySquare7positioncorrect : Behaviour
 
     public override void Start()
     {
-        float height = positions[GameRandom.Range(0, positions.Length)];
+        float height = positions[RoundRandom.Range(0, positions.Length)];
         if (SaveManager.currentMode == 3)
         {
-            bool fromRight = GameRandom.Range(0, 100) < 50;
+            bool fromRight = RoundRandom.Range(0, 100) < 50;
             Camera eye = Camera.main ?? throw new InvalidOperationException("The split enemy needs the main camera.");
             Vector3 entry = eye.ViewportToWorldPoint(fromRight ? new Vector3(1.25f, 1f, CameraDistance) : new Vector3(-0.25f, 0f, CameraDistance));
             transform.position = new Vector3(entry.X, entry.Y + height, entry.Z);

@@ -203,6 +203,7 @@ public sealed partial class Gameplay : Behaviour
 
         if (roundStart)
         {
+            RoundRecording.RoundStarting();
             RoundStart();
             exitGameplayToMenuComplete = false;
             roundStart = false;

@@ -201,6 +201,7 @@ public sealed partial class Gameplay
         }
         SaveManager.gamesPlayed++;
         RecentRounds.Add(SaveManager.currentMode, result);
+        RoundRecording.RoundEnded(result);
         roundUncounted = false;
     }
 

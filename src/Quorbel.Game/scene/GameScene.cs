@@ -15,6 +15,9 @@ public static class GameScene
     /// </summary>
     public static int? DirectStartMode { get; set; }
 
+    /// <summary>A recorded round to replay at once, skipping the menus; null: no replay.</summary>
+    public static RecordedRound? Replay { get; set; }
+
     public static void Build()
     {
         ClassState.ResetAll();
@@ -34,6 +37,7 @@ public static class GameScene
         EffectsScene.Build(gameplay);
         MenuScene.Build(gameplay);
         DirectStartRounds.BuildIf(DirectStartMode, gameplay);
+        ReplayRound.BuildIf(Replay);
     }
 
     internal static Camera BuildCamera()

@@ -18,7 +18,7 @@ public static class MenuScene
     public static void Build(Gameplay gameplay)
     {
         BuildTransition();
-        if (GameScene.DirectStartMode is 1 or 2 or 3)
+        if (GameScene.DirectStartMode is 1 or 2 or 3 || GameScene.Replay != null)
         {
             return;
         }

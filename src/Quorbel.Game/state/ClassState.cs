@@ -4,7 +4,7 @@ namespace Quorbel.Game;
 /// Puts every class-wide field of the game back to its program-start value, so that each new
 /// scene (and each scene test) begins exactly like a fresh launch. Owners, by folder:
 ///   state/    SaveManager
-///   round/    Gameplay, RecentRounds
+///   round/    Gameplay, RecentRounds, RoundRecording
 ///   menus/    GUIManager, TransitionSystem, InputManager, ButtonActivators, PlayerSelectMenu,
 ///             RefusedPurchaseNote, HostPause
 ///   display/  ResolutionMenu, ScreenBoundsDefine
@@ -21,6 +21,7 @@ public static class ClassState
         SaveManager.ResetClassState();
         Gameplay.ResetClassState();
         RecentRounds.ResetClassState();
+        RoundRecording.ResetClassState();
         GUIManager.ResetClassState();
         TransitionSystem.ResetClassState();
         InputManager.ResetClassState();

@@ -39,14 +39,10 @@ public sealed class InputState
     /// <summary>Whether the host shows the mouse pointer.</summary>
     public bool cursorVisible = true;
 
-    private enum Kind : byte
-    {
-        Key,
-        Button,
-        Mouse,
-    }
+    private readonly record struct InputEvent(InputEventKind kind, int index, bool down);
 
-    private readonly record struct InputEvent(Kind kind, int index, bool down);
+    /// <summary>Sees each step's input as the step takes it: the round recorder and the replay player.</summary>
+    public IStepInputHook? hook;
 
     /// <summary>Characters typed in this step.</summary>
     public string inputString { get; private set; } = "";
@@ -55,7 +51,7 @@ public sealed class InputState
     {
         if ((int)code is > 0 and < KeyCount)
         {
-            queue.Enqueue(new InputEvent(Kind.Key, (int)code, down));
+            queue.Enqueue(new InputEvent(InputEventKind.Key, (int)code, down));
         }
     }
 
@@ -65,7 +61,7 @@ public sealed class InputState
         int index = InputNames.ButtonIndex(name);
         if (index >= 0)
         {
-            queue.Enqueue(new InputEvent(Kind.Button, index, down));
+            queue.Enqueue(new InputEvent(InputEventKind.Button, index, down));
         }
     }
 
@@ -73,9 +69,77 @@ public sealed class InputState
     {
         if (button is >= 0 and < MouseButtonCount)
         {
-            queue.Enqueue(new InputEvent(Kind.Mouse, button, down));
+            queue.Enqueue(new InputEvent(InputEventKind.Mouse, button, down));
         }
     }
+
+    /// <summary>Queues a press or release as the step hook saw it; out-of-range indices are ignored.</summary>
+    public void QueueEvent(InputEventKind kind, int index, bool down)
+    {
+        if (index >= 0 && index < HeldOf(kind).Length)
+        {
+            queue.Enqueue(new InputEvent(kind, index, down));
+        }
+    }
+
+    /// <summary>
+    /// Drops what the host queued since the last step: presses, releases, typed text and
+    /// movement. A replay does this so that only the recorded input reaches the game; the
+    /// presses dropped are reported to <paramref name="dropped"/>, which is how a watcher's
+    /// back key still ends the replay.
+    /// </summary>
+    public void DiscardQueued(Action<InputEventKind, int, bool>? dropped)
+    {
+        while (queue.TryDequeue(out InputEvent e))
+        {
+            dropped?.Invoke(e.kind, e.index, e.down);
+        }
+        typedQueue.Clear();
+        Array.Clear(pendingMotion);
+        Array.Clear(movementAxis);
+    }
+
+    /// <summary>Whether the key, button or mouse button is held now.</summary>
+    internal bool IsHeld(InputEventKind kind, int index) => HeldOf(kind)[index];
+
+    internal int CountOf(InputEventKind kind) => HeldOf(kind).Length;
+
+    /// <summary>
+    /// Forgets everything held, queued and set, then holds what a recording started with,
+    /// without a press: the replay's first step sees the input as the recorded round did.
+    /// </summary>
+    internal void StartOver(IEnumerable<(InputEventKind kind, int index)> held)
+    {
+        DiscardQueued(null);
+        foreach (InputEventKind kind in (InputEventKind[])[InputEventKind.Key, InputEventKind.Button, InputEventKind.Mouse])
+        {
+            Array.Clear(HeldOf(kind));
+        }
+        Array.Clear(axes);
+        touchCountValue = 0;
+        mousePosition = Vector2.Zero;
+        foreach ((InputEventKind kind, int index) in held)
+        {
+            bool[] states = HeldOf(kind);
+            if (index >= 0 && index < states.Length)
+            {
+                states[index] = true;
+            }
+        }
+    }
+
+    private bool[] HeldOf(InputEventKind kind) => kind switch
+    {
+        InputEventKind.Key => keyHeld,
+        InputEventKind.Button => buttonHeld,
+        _ => mouseHeld,
+    };
+
+    internal float AxisAt(int index) => axes[index];
+
+    internal void SetAxisAt(int index, float value) => axes[index] = value;
+
+    internal ReadOnlySpan<Touch> rawTouches => touches.AsSpan(0, touchCountValue);
 
     public void QueueTyped(char c) => typedQueue.Append(c);
 
@@ -113,6 +177,7 @@ public sealed class InputState
     /// <summary>Starts a step: clears last step's presses and releases, then takes the queue.</summary>
     public void BeginStep()
     {
+        hook?.BeforeStep(this);
         Array.Clear(keyDown);
         Array.Clear(keyUp);
         Array.Clear(buttonDown);
@@ -130,12 +195,13 @@ public sealed class InputState
         }
         while (queue.TryDequeue(out InputEvent e))
         {
+            hook?.Applied(e.kind, e.index, e.down);
             switch (e.kind)
             {
-                case Kind.Key:
+                case InputEventKind.Key:
                     Apply(keyHeld, keyDown, keyUp, e.index, e.down);
                     break;
-                case Kind.Button:
+                case InputEventKind.Button:
                     Apply(buttonHeld, buttonDown, buttonUp, e.index, e.down);
                     break;
                 default:
@@ -145,6 +211,7 @@ public sealed class InputState
         }
         inputString = typedQueue.Length == 0 ? "" : typedQueue.ToString();
         typedQueue.Clear();
+        hook?.AfterStep(this);
     }
 
     private void Apply(bool[] held, bool[] down, bool[] up, int index, bool pressed)
@@ -179,7 +246,7 @@ public sealed class InputState
         {
             if (buttonHeld[i])
             {
-                queue.Enqueue(new InputEvent(Kind.Button, i, false));
+                queue.Enqueue(new InputEvent(InputEventKind.Button, i, false));
             }
         }
         for (int i = 0; i < MouseButtonCount; i++)

@@ -1,30 +1,22 @@
 namespace Quorbel.Platform;
 
 /// <summary>
-/// The one random source of the game. Tests seed it; the program seeds it from the clock.
+/// The random source of the game's looks and sounds, the menus and everything outside a
+/// round's rules. Tests seed it; the program seeds it from the clock. What decides a round
+/// (where and what spawns) draws from <see cref="RoundRandom"/> instead, so that sparks and
+/// shimmer, which run on their own clocks, never change a round.
 /// </summary>
 public static class GameRandom
 {
-    private static Random source = new(1);
+    private static readonly RandomSource source = new(1);
 
-    public static void Seed(int seed) => source = new Random(seed);
+    public static void Seed(int seed) => source.Seed(seed);
 
     /// <summary>A uniform integer in [min, max): min … max − 1; min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);
+    public static int Range(int min, int max) => source.Range(min, max);
 
     /// <summary>A uniform float in the closed range [min, max]; both ends can come up.</summary>
-    public static float Range(float min, float max)
-    {
-        if (max <= min)
-        {
-            return min;
-        }
-        // 2^24 + 1 equally likely steps so that both ends of the closed range are reachable.
-        const int steps = 1 << 24;
-        int k = source.Next(0, steps + 1);
-        float value = min + (max - min) * (k / (float)steps);
-        return value > max ? max : value;
-    }
+    public static float Range(float min, float max) => source.Range(min, max);
 
     /// <summary>A uniform float in [0, 1].</summary>
     public static float value => Range(0f, 1f);

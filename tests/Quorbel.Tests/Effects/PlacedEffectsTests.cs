@@ -76,6 +76,18 @@ public class PlacedEffectsTests
         {
             GameScene.DirectStartMode = null;
         }
+        // So has the replay of a recorded round.
+        GameScene.Replay = new RecordedRound(1, RoundStartValues.Gather(), 1280, 720, [], 0, 0, 0f, DateTime.UnixEpoch);
+        try
+        {
+            using Quorbel.Testing.TestHost host = new();
+            GameScene.Build();
+            placed.UnionWith(BehavioursOfTheScene(host.scene));
+        }
+        finally
+        {
+            GameScene.Replay = null;
+        }
 
         string[] unplaced = [.. typeof(Gameplay).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(Behaviour)) && !t.IsAbstract && !placed.Contains(t))

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Quorbel.Game;
+using Quorbel.Platform;
+
+namespace Quorbel.Desktop.Services;
+
+/// <summary>
+/// The achievements page of the services panel: the game's 21 achievements in the player's
+/// language, those unlocked lit, the others dim with how far the player has come where the
+/// game counts it (lifetime points, close calls).
+/// </summary>
+public sealed class AchievementList
+{
+    /// <summary>The achievements in the order a player meets them: one round's points, then the totals, then the ships.</summary>
+    public static readonly string[] Order =
+    [
+        gpgs.achievement_10points, gpgs.achievement_20points, gpgs.achievement_30points, gpgs.achievement_40points,
+        gpgs.achievement_50points, gpgs.achievement_60points, gpgs.achievement_70points, gpgs.achievement_80points,
+        gpgs.achievement_90points, gpgs.achievement_100points, gpgs.achievement_over1500, gpgs.achievement_thatwasclose,
+        gpgs.achievement_yellowneon, gpgs.achievement_greenneon, gpgs.achievement_redneon, gpgs.achievement_blueneon,
+        gpgs.achievement_pinkneon, gpgs.achievement_trosk, gpgs.achievement_velm, gpgs.achievement_zubrik,
+        gpgs.achievement_ruduzodoredo,
+    ];
+
+    public const int LifetimePointsGoal = 1500;
+    public const int CloseCallsGoal = 50;
+
+    private const float Width = 4.6f;
+    private const float Top = 2.95f;
+    private const float Pitch = 0.27f;
+    private const float Size = 0.21f;
+
+    private static readonly Color Lit = new(1f, 0.85f, 0.35f, 1f);
+    private static readonly Color Dim = MenuLayout.Neon.WithAlpha(0.35f);
+
+    private readonly TextLabel[] titles = new TextLabel[Order.Length];
+    private readonly TextLabel[] states = new TextLabel[Order.Length];
+
+    public GameObject root { get; private set; } = null!;
+
+    public void Build(Transform parent, int order)
+    {
+        root = new GameObject("AchievementsPage", parent);
+        for (int i = 0; i < Order.Length; i++)
+        {
+            float y = Top - i * Pitch;
+            titles[i] = Cell(root.transform, "Achievement" + i, -Width / 2f, y, TextAnchor.MiddleLeft, TextAlignment.Left, order);
+            states[i] = Cell(root.transform, "AchievementState" + i, Width / 2f, y, TextAnchor.MiddleRight, TextAlignment.Right, order);
+        }
+    }
+
+    /// <summary>Shows each achievement with the progress the services keep (100 unlocked).</summary>
+    public void Show(IReadOnlyDictionary<string, double> progress, int language)
+    {
+        for (int i = 0; i < Order.Length; i++)
+        {
+            string id = Order[i];
+            bool unlocked = progress.TryGetValue(id, out double value) && value >= 100.0;
+            titles[i].text = AchievementTitles.Of(id, language) ?? id;
+            titles[i].color = unlocked ? Lit : Dim;
+            states[i].text = unlocked ? "✓" : ProgressOf(id);
+            states[i].color = unlocked ? Lit : Dim;
+        }
+    }
+
+    /// <summary>How far the profile has come towards an achievement the game counts; "" for the others.</summary>
+    public static string ProgressOf(string achievementId) => achievementId switch
+    {
+        gpgs.achievement_over1500 => Count(SaveManager.actualTotalPoints, LifetimePointsGoal),
+        gpgs.achievement_thatwasclose => Count(SaveManager.nearMisses, CloseCallsGoal),
+        _ => "",
+    };
+
+    private static string Count(int value, int goal) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Math.Clamp(value, 0, goal)} / {goal}");
+
+    private static TextLabel Cell(Transform parent, string name, float x, float y, TextAnchor anchor, TextAlignment alignment, int order)
+    {
+        TextLabel cell = ServiceOverlay.Line(parent, name, new Vector3(x, y, 0f), Size, Dim, Width * 0.75f, order + 2);
+        cell.anchor = anchor;
+        cell.alignment = alignment;
+        return cell;
+    }
+}
