@@ -9,6 +9,8 @@ namespace Quorbel.Bench;
 /// </summary>
 public static class Program
 {
+    private static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true };
+
     public static int Main(string[] args)
     {
         BenchOptions? options = BenchOptions.Parse(args, out string error);
@@ -160,7 +162,7 @@ public static class Program
             runs,
             medians,
         };
-        string json = JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true });
+        string json = JsonSerializer.Serialize(document, IndentedJson);
         if (options.JsonPath == null)
         {
             Console.WriteLine(json);

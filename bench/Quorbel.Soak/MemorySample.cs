@@ -38,7 +38,7 @@ public readonly record struct MemorySample(
         + $"{managedHeapBytes / 1048576.0:F1},{managedCommittedBytes / 1048576.0:F1},{gen0},{gen1},{gen2},"
         + $"{nativeInUseBytes / 1048576.0:F1},{nativeKeptBytes / 1048576.0:F1},{jitMethods},{threads},{pauseMilliseconds:F1}");
 
-    private static IEnumerable<string> ReadStatus()
+    private static string[] ReadStatus()
     {
         try
         {

@@ -449,8 +449,8 @@ public sealed class DesktopHost
         if (!read.playable)
         {
             string message = $"The replay {options.replayFile} {read.problem}.";
+            // A warning reaches the terminal too, so the player sees why nothing played.
             log.Write(LogLevel.Warning, message);
-            Console.Error.WriteLine(message);
             replayRefused = true;
             return false;
         }

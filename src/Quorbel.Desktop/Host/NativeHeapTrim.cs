@@ -24,7 +24,8 @@ public static class NativeHeapTrim
         }
         try
         {
-            MallocTrim(0);
+            // It says only whether anything was given back; either way there is nothing to do.
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {

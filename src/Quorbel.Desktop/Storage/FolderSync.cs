@@ -28,7 +28,8 @@ public static class FolderSync
             return false;
         }
         bool flushed = fsync(handle) == 0;
-        close(handle);
+        // A read-only descriptor has nothing left to lose when its close fails.
+        _ = close(handle);
         return flushed;
     }
 

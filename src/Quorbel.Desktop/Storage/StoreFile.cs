@@ -226,7 +226,7 @@ public sealed class StoreFile
         }
     }
 
-    private static Stream OpenOnDisk(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+    private static FileStream OpenOnDisk(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
 
     private void Written(Exception? failure)
     {

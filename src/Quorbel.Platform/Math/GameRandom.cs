@@ -4,13 +4,17 @@ namespace Quorbel.Platform;
 /// The random source of the game's looks and sounds, the menus and everything outside a
 /// round's rules. Tests seed it; the program seeds it from the clock. What decides a round
 /// (where and what spawns) draws from <see cref="RoundRandom"/> instead, so that sparks and
-/// shimmer, which run on their own clocks, never change a round.
+/// shimmer, which run on their own clocks, never change a round. Looks that keep a stream of
+/// their own (each particle effect, the writing of songs) take it from <see cref="Stream"/>.
 /// </summary>
 public static class GameRandom
 {
     private static readonly RandomSource source = new(1);
 
     public static void Seed(int seed) => source.Seed(seed);
+
+    /// <summary>A separate, repeatable stream: the same seed gives the same numbers every run.</summary>
+    public static Random Stream(int seed) => RandomSource.NewStream(seed);
 
     /// <summary>A uniform integer in [min, max): min … max − 1; min when the range is empty.</summary>
     public static int Range(int min, int max) => source.Range(min, max);

@@ -68,7 +68,7 @@ public sealed class ParticleEffect : Renderer
 
     public ParticleEffect()
     {
-        random = new Random(Interlocked.Increment(ref seedCounter));
+        random = GameRandom.Stream(Interlocked.Increment(ref seedCounter));
     }
 
     public float duration = 5f;

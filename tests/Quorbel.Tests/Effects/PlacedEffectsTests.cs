@@ -140,12 +140,13 @@ public class PlacedEffectsTests
         Assert.InRange(changes, 6, 80);
     }
 
+    private static readonly string[] WallTubes = ["LeftBumperTubeBright", "LeftBumperTubeDim", "RightBumperTubeBright", "RightBumperTubeDim"];
+
     [Fact]
     public void TheWallsSeamsSwapTheirBrightAndDimTubesTogether()
     {
         using ScreenFixture game = ScreenFixture.Start();
-        SpriteRenderer[] tubes = [.. new[] { "LeftBumperTubeBright", "LeftBumperTubeDim", "RightBumperTubeBright", "RightBumperTubeDim" }
-            .Select(n => GameObject.Find(n)!.GetComponent<SpriteRenderer>()!)];
+        SpriteRenderer[] tubes = [.. WallTubes.Select(n => GameObject.Find(n)!.GetComponent<SpriteRenderer>()!)];
         int swaps = 0;
         bool lastBright = tubes[0].enabled;
         for (int i = 0; i < 120; i++)

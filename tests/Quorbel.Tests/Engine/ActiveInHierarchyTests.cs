@@ -103,7 +103,7 @@ public class ActiveInHierarchyTests
         {
             GameObject go = new("spark");
             GameObject glow = new("glow", go.transform);
-            new GameObject("core", glow.transform);
+            _ = new GameObject("core", glow.transform);
             return go;
         }, static _ => { });
         GameObject first = host.scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);

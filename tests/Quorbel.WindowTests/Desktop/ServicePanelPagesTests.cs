@@ -116,11 +116,13 @@ public sealed class ServicePanelPagesTests : IDisposable
         Assert.False(screen.showing);
     }
 
+    private static readonly int[] ChartScores = [4, 30, 0, 8, 8, 8, 8, 8, 8, 8, 8, 8];
+
     [Fact]
     public void TheChartShowsTheModesRoundsWithTheBestMarkedAndTheAverageOfTheLastTen()
     {
         SaveManager.language = 2;
-        rounds = [.. new[] { 4, 30, 0, 8, 8, 8, 8, 8, 8, 8, 8, 8 }.Select((score, i) => new HistoryEntry(2, 1, score, 5f, Day.AddMinutes(i)))];
+        rounds = [.. ChartScores.Select((score, i) => new HistoryEntry(2, 1, score, 5f, Day.AddMinutes(i)))];
         Open();
         Turn(i => i.QueueKey(KeyCode.RightArrow, true), i => i.QueueKey(KeyCode.RightArrow, false));
 

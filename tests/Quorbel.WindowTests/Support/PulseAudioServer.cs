@@ -316,11 +316,11 @@ public static class NativeEnvironment
     {
         if (value == null)
         {
-            UnsetEnv(name);
+            _ = UnsetEnv(name);
         }
         else
         {
-            SetEnv(name, value, 1);
+            _ = SetEnv(name, value, 1);
         }
         Environment.SetEnvironmentVariable(name, value);
     }

@@ -1,3 +1,5 @@
+using Quorbel.Platform;
+
 namespace Quorbel.Game;
 
 /// <summary>
@@ -20,7 +22,7 @@ public static class DrumWriter
     public static void Write(SongPlan plan, Score score)
     {
         Groove groove = GrooveOf(plan.drumStyle);
-        var feel = new Random(plan.seed * 7919);
+        var feel = GameRandom.Stream(plan.seed * 7919);
         for (int bar = 0; bar < plan.bars; bar++)
         {
             int phrase = bar / 4;

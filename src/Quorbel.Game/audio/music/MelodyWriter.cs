@@ -1,3 +1,5 @@
+using Quorbel.Platform;
+
 namespace Quorbel.Game;
 
 /// <summary>
@@ -72,7 +74,7 @@ public static class MelodyWriter
 
     private static List<PhraseNote> Compose(SongPlan plan, char letter)
     {
-        var random = new Random(plan.seed * 131 + letter);
+        var random = GameRandom.Stream(plan.seed * 131 + letter);
         int[] chords = plan.ProgressionOf(letter);
         (int low, int high) = RangeOf(plan, letter);
         var first = PickRhythm(plan, random);
@@ -94,7 +96,7 @@ public static class MelodyWriter
     /// </summary>
     private static List<PhraseNote> NewEnding(SongPlan plan, char letter, List<PhraseNote> original)
     {
-        var random = new Random(plan.seed * 977 + letter);
+        var random = GameRandom.Stream(plan.seed * 977 + letter);
         int[] chords = plan.ProgressionOf(letter);
         (int low, int high) = RangeOf(plan, letter);
         var notes = new List<PhraseNote>();
