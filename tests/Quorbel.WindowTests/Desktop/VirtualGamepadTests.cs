@@ -180,7 +180,10 @@ public sealed unsafe class VirtualGamepadTests
     private static int RunHost(string dataFolder, Action<FrameTiming> observer)
     {
         CommandLineOptions options = CommandLineOptions.Parse(
-            ["--size", $"{Width}x{Height}", "--frames", "2400", "--seed", "1", "--data-dir", dataFolder], out string? error)
+            // The frame limit is only a safety net (the test quits the game itself once it has
+            // seen the pause): Xvfb has no vertical sync, so frames can run several times faster
+            // than the steps, and 2,400 of them were once too few for the walk to the round.
+            ["--size", $"{Width}x{Height}", "--frames", "20000", "--seed", "1", "--data-dir", dataFolder], out string? error)
             ?? throw new InvalidOperationException(error);
         string workingFolder = Environment.CurrentDirectory;
         try
