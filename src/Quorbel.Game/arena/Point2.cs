@@ -3,45 +3,24 @@ using Quorbel.Platform;
 namespace Quorbel.Game;
 
 /// <summary>The point pickup: five points on the score, or five bonus points that speed the climb up in the infinite mode.</summary>
-public sealed class Point2 : Behaviour
+public sealed class Point2 : Pickup
 {
     public const int Reward = 5;
 
-    public Template pointExplodeParticle = null!;
-    public Template pointExplodeParticle2 = null!;
-    public Template pointExplode = null!;
-    public GameObject point = null!;
-    public bool goLeft;
-    public bool goRight;
-
-    public override void Start()
+    protected override void Give()
     {
-        point = gameObject;
-        PickupRules.TakeDirection(point.transform, ref goLeft, ref goRight);
-    }
-
-    public override void Update() => PickupRules.TravelOrPop(point, goLeft, goRight, pointExplodeParticle);
-
-    public override void OnTriggerEnter(Collider2D other)
-    {
-        if (PickupRules.IsCollectedBy(other))
+        int mode = SaveManager.currentMode;
+        if (mode is 1 or 2)
         {
-            PickupRules.BeginCollect();
-            int mode = SaveManager.currentMode;
-            if (mode is 1 or 2)
-            {
-                Gameplay.playerScore += Reward;
-            }
-            else if (mode == 3)
-            {
-                Gameplay.mode03BonusPoints += Reward;
-                Gameplay.mode03RaiseEnemySpeed5 = true;
-            }
-            Gameplay.lowerSpawnTime = true;
-            CameraShakeNew.shakeSmall = true;
-            GUIManager.achievementCheck = true;
-            PickupRules.EndCollect(gameObject, pointExplodeParticle2);
+            Gameplay.playerScore += Reward;
         }
-        PickupRules.LeaveAtFarEdge(gameObject, other, goLeft, goRight, pointExplode);
+        else if (mode == 3)
+        {
+            Gameplay.mode03BonusPoints += Reward;
+            Gameplay.mode03RaiseEnemySpeed5 = true;
+        }
+        Gameplay.lowerSpawnTime = true;
+        CameraShakeNew.shakeSmall = true;
+        GUIManager.achievementCheck = true;
     }
 }

@@ -6,41 +6,20 @@ namespace Quorbel.Game;
 /// The slow-down pickup: switches the round engine's slow-down on, or, while one runs, only
 /// puts its shown time back (the running effect keeps its own clock). Worth one point.
 /// </summary>
-public sealed class Power01 : Behaviour
+public sealed class Power01 : Pickup
 {
-    public Template pointExplodeParticle = null!;
-    public Template pointExplodeParticle2 = null!;
-    public Template pointExplode = null!;
-    public GameObject point = null!;
-    public bool goLeft;
-    public bool goRight;
-
-    public override void Start()
+    protected override void Give()
     {
-        point = gameObject;
-        PickupRules.TakeDirection(point.transform, ref goLeft, ref goRight);
-    }
-
-    public override void Update() => PickupRules.TravelOrPop(point, goLeft, goRight, pointExplodeParticle);
-
-    public override void OnTriggerEnter(Collider2D other)
-    {
-        if (PickupRules.IsCollectedBy(other))
+        if (Gameplay.power01)
         {
-            PickupRules.BeginCollect();
-            if (Gameplay.power01)
-            {
-                Gameplay.powerTimeLeft01 = PickupRules.SlowDownShown;
-            }
-            else
-            {
-                Gameplay.power01 = true;
-            }
-            EnemyRules.ScoreOnePoint();
-            CameraShakeNew.shakeBig = true;
-            GUIManager.achievementCheck = true;
-            PickupRules.EndCollect(gameObject, pointExplodeParticle2);
+            Gameplay.powerTimeLeft01 = PickupRules.SlowDownShown;
         }
-        PickupRules.LeaveAtFarEdge(gameObject, other, goLeft, goRight, pointExplode);
+        else
+        {
+            Gameplay.power01 = true;
+        }
+        EnemyRules.ScoreOnePoint();
+        CameraShakeNew.shakeBig = true;
+        GUIManager.achievementCheck = true;
     }
 }
