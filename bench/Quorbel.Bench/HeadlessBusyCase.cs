@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
-using Quorbel.Game;
+using Quorbel.Game.Audio;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

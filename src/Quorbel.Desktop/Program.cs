@@ -60,7 +60,7 @@ public static class Program
     {
         try
         {
-            Quorbel.Game.SoundBank.ExportAll(directory);
+            Quorbel.Game.Audio.SoundBank.ExportAll(directory);
             Console.Out.WriteLine("quorbel: sounds written to " + directory);
             return 0;
         }

@@ -8,7 +8,11 @@ using Quorbel.Desktop.Scenes;
 using Quorbel.Desktop.Services;
 using Quorbel.Desktop.Storage;
 using Quorbel.Desktop.Text;
-using Quorbel.Game;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Display;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 using Raylib_cs;
 
@@ -330,7 +334,7 @@ public sealed class DesktopHost
     /// <summary>Every clip of the game as it is made, cues first; one that could not be made is left out.</summary>
     private static IEnumerable<AudioClip> GameClips()
     {
-        foreach (Quorbel.Game.Sound sound in Enum.GetValues<Quorbel.Game.Sound>())
+        foreach (Quorbel.Game.Audio.Sound sound in Enum.GetValues<Quorbel.Game.Audio.Sound>())
         {
             AudioClip? clip = null;
             try

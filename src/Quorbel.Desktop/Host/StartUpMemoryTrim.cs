@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Quorbel.Game;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Host;

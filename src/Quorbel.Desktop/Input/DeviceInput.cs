@@ -1,4 +1,5 @@
-using Quorbel.Game;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Input;

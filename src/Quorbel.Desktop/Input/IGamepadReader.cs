@@ -1,4 +1,4 @@
-using Quorbel.Game;
+using Quorbel.Game.Controls;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Input;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Services;

@@ -1,4 +1,6 @@
-using Quorbel.Game;
+
+using Quorbel.Game.Localization;
+using Quorbel.Game.PlatformIds;
 
 namespace Quorbel.Desktop.Services;
 

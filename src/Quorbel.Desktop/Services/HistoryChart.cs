@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quorbel.Desktop.Storage;
-using Quorbel.Game;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Services;

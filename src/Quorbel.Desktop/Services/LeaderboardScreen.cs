@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Quorbel.Game;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Services;

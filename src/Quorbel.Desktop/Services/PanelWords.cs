@@ -1,4 +1,5 @@
-using Quorbel.Game;
+
+using Quorbel.Game.Localization;
 
 namespace Quorbel.Desktop.Services;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Services;

@@ -1,5 +1,5 @@
 using System.Text;
-using Quorbel.Game;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Storage;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Quorbel.Game;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Storage;

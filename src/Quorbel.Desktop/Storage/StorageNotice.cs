@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorbel.Desktop.Services;
-using Quorbel.Game;
+using Quorbel.Game.Localization;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Storage;

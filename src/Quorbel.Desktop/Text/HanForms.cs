@@ -1,4 +1,5 @@
-using Quorbel.Game;
+
+using Quorbel.Game.State;
 
 namespace Quorbel.Desktop.Text;
 

@@ -1,6 +1,7 @@
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The bomb's shock wave: a ring that races out from where the bomb was taken until it has

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// What every crossing enemy does the same way: it takes its direction from the side it comes in

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>Removes a spawned effect once it has lived its time; a pause does not count.</summary>
 public sealed class DestroyAfterTime : Behaviour

@@ -1,6 +1,7 @@
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>Removes a round's marker as soon as no round is in play.</summary>
 public sealed class DestroyIfGameplayEnds : Behaviour

@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Audio;
+
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The sounds of an enemy's death, in the order they are heard. Every enemy that bursts goes

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The rules of the crossing enemies: the side one travels to, its step, the far edge that ends

@@ -1,6 +1,7 @@
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// Three little figures that take turns on a fixed 15-second cycle while a round runs, each

@@ -1,6 +1,7 @@
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>Removes an effect the moment the game pauses, so nothing hangs frozen over the pause menu.</summary>
 public sealed class IfPausedDestroy : Behaviour

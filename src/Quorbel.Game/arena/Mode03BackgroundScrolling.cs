@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The infinite mode's backdrop: two tiles 14 units tall, one above the other. A tile that has

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The close-call detector: a volume a little wider than the ship. An enemy that leaves it has

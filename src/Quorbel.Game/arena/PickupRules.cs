@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// What the four pickups share: they cross the arena exactly like a plain enemy (so a slow-down

@@ -1,6 +1,10 @@
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>The point pickup: five points on the score, or five bonus points that speed the climb up in the infinite mode.</summary>
 public sealed class Point2 : Pickup

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>A floating "+N": it reads for a second, then fades out over the next.</summary>
 public sealed class PointsText : Behaviour

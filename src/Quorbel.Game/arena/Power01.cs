@@ -1,6 +1,9 @@
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The slow-down pickup: switches the round engine's slow-down on, or, while one runs, only

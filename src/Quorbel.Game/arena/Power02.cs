@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The bomb pickup: one point, and its blast, which does the rest by itself (the blast template

@@ -1,6 +1,9 @@
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The boost pickup: switches the round engine's boost on, or, while one runs, only puts its

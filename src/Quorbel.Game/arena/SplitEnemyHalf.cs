@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// One half of the split enemy. The pair flies in as one square; just inside the view it breaks

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The bonus head that pops in after a burst of close calls while ship 22 is still locked: the

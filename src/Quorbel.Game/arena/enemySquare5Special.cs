@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// Makes an enemy breathe: its pieces, its particles and its trail sweep their opacity down to

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// Puts the split enemy's pair at one of its starting heights before the halves take their

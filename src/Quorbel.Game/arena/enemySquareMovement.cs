@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The plain enemy: crosses the arena at the shared enemy speed, ends the round on the ship

@@ -1,6 +1,8 @@
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Arena;
 
 /// <summary>
 /// The infinite mode's rising floor: a ship it catches ends the round, boost or not, with the

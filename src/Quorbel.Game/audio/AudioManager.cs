@@ -1,6 +1,7 @@
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio;
 
 /// <summary>
 /// Owns every sound source and clip of the game. Other behaviours play sounds only through the

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio;
 
 /// <summary>
 /// How one cue plays: its clip, its source (the first of three for a cue that rotates), its

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio;
 
 /// <summary>Every clip the game makes for itself, in the order they are made: cues, then the menu's music, then the rounds'.</summary>
 public enum Sound

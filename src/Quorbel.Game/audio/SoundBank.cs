@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio;
 
 /// <summary>
 /// Makes every clip of the game once per run, behind the game, starting at the first use: the

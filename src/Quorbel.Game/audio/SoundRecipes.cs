@@ -1,6 +1,8 @@
+using Quorbel.Game.Audio.Music;
+using Quorbel.Game.Audio.Synth;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio;
 
 /// <summary>How each clip of <see cref="Sound"/> is made.</summary>
 public static class SoundRecipes

@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.State;
+
+namespace Quorbel.Game.Audio;
 
 /// <summary>
 /// Every sound source of the game, in the order the scene makes them. The three-source groups

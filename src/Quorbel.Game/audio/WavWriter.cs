@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio;
 
 /// <summary>Writes a clip as a 16-bit PCM WAV file, for listening to and inspecting the game's sounds.</summary>
 public static class WavWriter

@@ -1,6 +1,7 @@
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Controls;
 
 /// <summary>
 /// Vibrates the device once on request, when the player has vibration on.

@@ -1,6 +1,9 @@
+using Quorbel.Game.Audio;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Controls;
 
 /// <summary>
 /// Rebinding of the two action buttons to a key, controller button or axis, on the controls

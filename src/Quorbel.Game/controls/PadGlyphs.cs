@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Controls;
 
 /// <summary>
 /// Captions name the controller's action buttons as "(A)" (the bottom face button) and "(B)"

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Controls;
 
 /// <summary>
 /// The interactive tutorial that the first Play press opens: a practice ship on its own track

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Controls;
 
 /// <summary>
 /// A short film of the tutorial, drawn by the game: it poses its ship and squares from the

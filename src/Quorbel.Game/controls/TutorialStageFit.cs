@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Controls;
 
 /// <summary>
 /// Fits the tutorial's stage into the window: the practice track and the instruction lines to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Display;
 
 /// <summary>
 /// Stretches the layout sideways once, at start, for the shape of the screen: it recognises the

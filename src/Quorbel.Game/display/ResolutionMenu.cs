@@ -1,6 +1,8 @@
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Display;
 
 /// <summary>
 /// The video options: browsing and applying resolutions, window mode and vertical sync. The

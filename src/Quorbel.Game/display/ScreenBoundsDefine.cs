@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Display;
 
 /// <summary>
 /// Puts the edge colliders on the real edges of the screen, whatever its shape.

@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Menus;
+
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// The breathing of an alpha between a low and a high mark, shared by the pulses: it falls until

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// Puts the four background emitters on the middles of the screen's edges, whatever the

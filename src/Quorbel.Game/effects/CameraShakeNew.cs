@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// Shakes the camera on request. While it shakes no enemy spawns, so a burst never hides a new

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// A close call's "+1" rides with the ship at one size and one distance from its rim, however

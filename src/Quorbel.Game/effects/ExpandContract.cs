@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// An arena object that swells to highScale and shrinks to lowScale and back, speed of scale per

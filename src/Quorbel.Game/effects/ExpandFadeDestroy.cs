@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// A ring or flash that grows towards growTo and, from half of that size on, fades out and

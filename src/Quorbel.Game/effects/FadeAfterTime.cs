@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// A spawned effect that shows unchanged for howLong seconds of game time, then fades to

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// A caption that blinks on and off at random intervals. With <see cref="flickerTextSpecial"/>

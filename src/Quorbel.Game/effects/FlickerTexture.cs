@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>A sprite that blinks on and off at random intervals of game time.</summary>
 public sealed class FlickerTexture : Behaviour

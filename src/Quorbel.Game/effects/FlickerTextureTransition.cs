@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// Several sprites that blink together at random intervals of game time. Each flips its own

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// The infinite climb's feeling of height: a ruler of marks down each side of the view and a far

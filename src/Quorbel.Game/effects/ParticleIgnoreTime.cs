@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// Runs its object's particle effect, children included, on real time: it keeps moving while

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// The breathing of a highlighted caption on the pause screen: like <see cref="SelectedFlashingText"/>,

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// The breathing of a highlighted caption: like <see cref="SelectedFlashing"/>, on the label's

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>Puts its object's renderer on a drawing layer and order chosen in the scene.</summary>
 public sealed class SetRenderingLayer : Behaviour

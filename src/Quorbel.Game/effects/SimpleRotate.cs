@@ -1,6 +1,7 @@
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// Spins its object about its own z axis, speed degrees per sixtieth of a second of game time.

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Effects;
 
 /// <summary>
 /// The slow shimmer of the wall colours. A new target is drawn from the palette several times a

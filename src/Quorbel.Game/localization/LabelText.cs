@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Localization;
 
 /// <summary>The one write that the label translators share.</summary>
 internal static class LabelText

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Localization;
 
 /// <summary>
 /// The captions of the built-in text table, in the order in which a <see cref="TranslateThis"/>

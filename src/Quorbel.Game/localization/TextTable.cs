@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Localization;
 
 /// <summary>
 /// The built-in captions of the game in its ten languages. Column order is the language index of

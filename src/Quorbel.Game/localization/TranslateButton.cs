@@ -1,6 +1,8 @@
+using Quorbel.Game.Controls;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Localization;
 
 /// <summary>
 /// A caption whose ten texts are typed into the scene beside its labels rather than kept in the

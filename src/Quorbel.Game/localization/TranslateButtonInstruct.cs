@@ -1,6 +1,7 @@
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Localization;
 
 /// <summary>
 /// A tutorial instruction typed into the scene in eight languages. Japanese and Korean have no

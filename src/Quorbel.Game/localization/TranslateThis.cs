@@ -1,6 +1,7 @@
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Localization;
 
 /// <summary>
 /// Keeps the labels of the built-in captions in the player's language. The scene tells each

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// Pressed-look flashes of the menu buttons. In each pair the first flag asks for one flash, the

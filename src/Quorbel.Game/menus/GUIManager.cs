@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The menu controller: the screens, their changes behind the walls, and the frame scaler every

@@ -1,6 +1,8 @@
+using Quorbel.Game.Audio;
+using Quorbel.Game.Controls;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The controls screen, opened from the options screen: Customize (row 1), the defaults (2) and

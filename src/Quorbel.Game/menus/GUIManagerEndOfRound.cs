@@ -1,6 +1,10 @@
+using Quorbel.Game.Audio;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The round's screen once a round has ended: sharing the best score (row 1), the leaderboard

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The main menu: Play, the tutorial, the options and the way out, one row each from 1 to 4, with

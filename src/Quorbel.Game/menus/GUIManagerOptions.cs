@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Controls;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The options screen: language (row 0), the sound and music volumes with their bars (1, 2),

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The pause overlay over a running round: Resume (row 1) and End round (2). It needs no walls: the round engine freezes time and

@@ -1,6 +1,11 @@
+using Quorbel.Game.Audio;
+using Quorbel.Game.Controls;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// What every screen shares: the button table, the walls guard, the keys' dispatch to the shown

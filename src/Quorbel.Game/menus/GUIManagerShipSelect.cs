@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// Ship select as the menus see it: the ship row (0) browsed with left and right, Play or Buy (1),

@@ -1,6 +1,8 @@
+using Quorbel.Game.Audio;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The thanks screen on the way out: the link buttons (rows 1 to 3, for the pointer only) and

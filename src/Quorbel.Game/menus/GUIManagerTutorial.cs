@@ -1,6 +1,8 @@
+using Quorbel.Game.Controls;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The tutorial screen: it teaches the solo mode with the first ship, and Play starts the round

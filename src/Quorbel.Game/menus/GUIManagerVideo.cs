@@ -1,6 +1,8 @@
+using Quorbel.Game.Audio;
+using Quorbel.Game.Display;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The video options, opened from the options screen: the resolution row with Apply (row 2), the

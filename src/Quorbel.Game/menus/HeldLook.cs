@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// A button's held look on one screen: the flag that shows its pressed look while the pointer

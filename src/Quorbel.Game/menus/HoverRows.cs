@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// One screen's hover rows: the object names the mouse selects a row of the screen with by

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Controls;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// Pointer and touch input of the menus: a button is pressed where the pointer goes down on it,

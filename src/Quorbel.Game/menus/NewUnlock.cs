@@ -1,6 +1,7 @@
+using Quorbel.Game.Audio;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// An unlock announcement: it plays the purchase cue as it appears, then shows its three parts

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// Ship select: browsing the 23 ships, buying them with points, and the hidden hold toggle.

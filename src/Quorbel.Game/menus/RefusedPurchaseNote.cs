@@ -1,6 +1,8 @@
+using Quorbel.Game.Localization;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// Ship select's words for a refused purchase: the red flare and the refusal cue alone did not

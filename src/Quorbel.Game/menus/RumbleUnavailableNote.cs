@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Localization;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The small word under the vibration option that says it can do nothing now: no connected

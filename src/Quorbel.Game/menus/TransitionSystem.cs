@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Menus;
 
 /// <summary>
 /// The two walls that close over every change of screen, round start, round end and exit, so

@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+// The folder is platform/, the namespace PlatformIds: a Quorbel.Game.Platform would stand in
+// for the engine's Quorbel.Platform wherever game code writes "Platform.".
+namespace Quorbel.Game.PlatformIds;
 
 /// <summary>
 /// The game-services identifiers of the build: one leaderboard per mode and the 21

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.PlatformIds;
 
 /// <summary>
 /// The web pages the menus open, settings of the build kept in one place: a build for another

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The round engine. One object carries it for the whole run; its class-wide fields are the

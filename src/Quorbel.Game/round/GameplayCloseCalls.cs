@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The close-call window: the first close call opens ten seconds in which five more (three in

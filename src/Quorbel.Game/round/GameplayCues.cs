@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Audio;
+
+namespace Quorbel.Game.Round;
 
 /// <summary>The round's sounds and music requests, all through the one sound manager.</summary>
 public sealed partial class Gameplay

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Quorbel.Game.Audio;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The two timed power-ups. The slow-down brakes every enemy and pickup and bends the music

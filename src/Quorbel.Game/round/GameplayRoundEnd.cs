@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Menus;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The end of a round, behind the closed walls: the arena is cleared and put back, the

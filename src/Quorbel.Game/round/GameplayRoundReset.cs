@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Display;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>Putting every piece of the arena back to where a round of the current mode starts.</summary>
 public sealed partial class Gameplay

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The score side of a round in play: its clock, the score display that pops and flashes on

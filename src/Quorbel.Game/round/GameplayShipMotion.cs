@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The ships in play: the one button of the solo and infinite modes and the two of the dual

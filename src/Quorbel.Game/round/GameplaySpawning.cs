@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// Enemies and pickups enter from beyond the sides at a random interval. The round hardens as

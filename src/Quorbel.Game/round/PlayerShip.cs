@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// One ship of a round: the solo and infinite modes' ship, or either of the dual mode's two. It

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The results of the latest rounds of each mode in this run, newest first, for the desktop's

@@ -1,6 +1,7 @@
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// Replays one recorded round in a fresh scene, without the menus: loads the profile as a

@@ -1,6 +1,7 @@
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Round;
 
 /// <summary>
 /// The profile values that steer a round from its start: the mode and ship, the player's own

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The play field and its round engine: the tracks of the solo and dual modes, the infinite

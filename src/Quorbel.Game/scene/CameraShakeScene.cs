@@ -1,6 +1,7 @@
+using Quorbel.Game.Effects;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The rig that shakes the view: the main camera hangs under a holder at the world origin, and

@@ -1,6 +1,8 @@
+using Quorbel.Game.Display;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The screen-shape adaptation: the stretch of the layout for the window's shape and the

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Localization;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The hint of the first dual rounds: which hand moves which ship. Each key stands on its side

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The scene's own light: the background emitters on the four screen edges, the two transition
 /// walls with their shimmering palette and ship sprites, and the ship's glow.
 ///
-/// The walls: until the menus bring <see cref="TransitionSystem"/>, the scene builds the pair
+/// The walls: until the menus bring <see cref="Menus.TransitionSystem"/>, the scene builds the pair
 /// here, and the menu scene adopts them as its leftBumper and rightBumper (find them with
 /// <see cref="LeftBumperName"/> and <see cref="RightBumperName"/>). Each bumper's x is its inner
 /// edge, where the two walls meet when closed (x = 0); the picture hangs outwards from it. They

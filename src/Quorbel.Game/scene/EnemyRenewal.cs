@@ -1,6 +1,7 @@
+using Quorbel.Game.Arena;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// Enemies come every second or so for as long as a round lasts, so they come back from their

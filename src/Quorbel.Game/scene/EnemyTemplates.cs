@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The eight enemy kinds the round spawns, in the order the score unlocks them, with their

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Display;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// Builds the one scene of the game on the current engine: one short call per area, in an order

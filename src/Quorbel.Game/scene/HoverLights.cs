@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The mouse's hover light: one light for all screens, laid over whichever button the pointer

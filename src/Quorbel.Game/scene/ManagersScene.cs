@@ -1,6 +1,8 @@
+using Quorbel.Game.Controls;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The managers that exist once each. Only the camera and the sound sources, which read no frame

@@ -1,4 +1,7 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Localization;
+using Quorbel.Game.State;
+
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// Hands a menu caption to a screen's <see cref="TranslateThis"/>: the key's flag goes on and the

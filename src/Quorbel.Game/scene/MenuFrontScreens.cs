@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>The splash, the main menu and the closing thanks screen with its links.</summary>
 public static class MenuFrontScreens

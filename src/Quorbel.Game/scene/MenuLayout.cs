@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Localization;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The building blocks of the menu screens: captions, buttons with their highlight and pressed

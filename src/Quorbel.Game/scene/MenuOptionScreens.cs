@@ -1,7 +1,11 @@
 using System.Numerics;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Display;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The options screen (language, the two volumes with their bars, vibration, the video options,

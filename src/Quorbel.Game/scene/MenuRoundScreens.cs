@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The round's screen with the end-of-round buttons, and the pause overlay over a running round.

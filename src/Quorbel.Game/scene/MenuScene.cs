@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The menus of the game: the wall transition over the walls of the effects scene, and every

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The buttons of ship select and the tutorial. The ship on show, its price, the points and the

@@ -1,6 +1,7 @@
+using Quorbel.Game.Arena;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The small bursts of light that drift over the main menu and mark a change of ship: a handful

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The capitals of the game's neon signs, each bent from a few glass tubes on one rounded

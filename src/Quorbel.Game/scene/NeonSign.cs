@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// A word set in the <see cref="NeonAlphabet"/> as a neon sign: each tube a white-hot core in

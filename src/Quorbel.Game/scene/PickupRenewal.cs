@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Effects;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// A pickup comes every few enemies for as long as a round lasts, and each one ends in a burst

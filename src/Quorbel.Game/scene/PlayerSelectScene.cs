@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The content of the ship select screen: the shown ship large as it flies, with its name and

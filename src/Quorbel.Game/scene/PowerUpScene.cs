@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// What the two timed power-ups look like while they run: the seconds left, shown in the top

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>The words of a refused purchase on ship select, just above the buy button that was pressed.</summary>
 public static class RefusedPurchaseWords

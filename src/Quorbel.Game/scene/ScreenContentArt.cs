@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Localization;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// Small drawing helpers shared by the ship select and tutorial contents: glowing bars and

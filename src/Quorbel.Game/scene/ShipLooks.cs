@@ -1,8 +1,9 @@
 using System.Numerics;
+using Quorbel.Game.Effects;
 using Quorbel.Platform;
-using static Quorbel.Game.ShipArt;
+using static Quorbel.Game.SceneBuild.ShipArt;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>How a ship bursts at the end of a round.</summary>
 public enum BurstKind
@@ -73,7 +74,7 @@ public sealed record ShipLook(
 /// The 23 selectable ships. Each has a shape or motif of its own that reads at thirty pixels
 /// across, a colour far from every other's (in a perceptual colour space), a trail and a burst.
 /// The lists handed to the round are indexed by ship number, so entry 0 repeats ship 1 and any
-/// list can be read with <see cref="SaveManager.currentPlayer"/> directly.
+/// list can be read with <see cref="State.SaveManager.currentPlayer"/> directly.
 ///
 /// The ideas, ship by ship:
 ///  1 QUORB     the game's own cyan orb: a solid core inside a bright rim, the classic ribbon.

@@ -1,6 +1,7 @@
+using Quorbel.Game.Audio;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// Builds the sound of the scene: the AudioManager's object with one child object per sound

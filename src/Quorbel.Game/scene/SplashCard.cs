@@ -1,6 +1,8 @@
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The splash on its own, in a scene of its own: what the program shows from its very first

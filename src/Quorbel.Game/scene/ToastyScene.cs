@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// Close calls and the bonus head. Each ship carries a close-call detector; five close calls in

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Localization;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.SceneBuild;
 
 /// <summary>
 /// The content of the tutorial screen: a stage with the practice ship on its own track, the

@@ -1,4 +1,12 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Display;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+
+namespace Quorbel.Game.State;
 
 /// <summary>
 /// Puts every class-wide field of the game back to its program-start value, so that each new

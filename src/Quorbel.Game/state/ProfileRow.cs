@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.State;
 
 /// <summary>The class-wide field a profile row fills, reached in place so that loading allocates nothing.</summary>
 internal delegate ref int IntField();

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.State;
 
 /// <summary>
 /// The player's profile for the whole run: settings, unlocked ships, points, best scores,

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Arena;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Arena;

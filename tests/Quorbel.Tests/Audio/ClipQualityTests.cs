@@ -1,4 +1,6 @@
-using Quorbel.Game;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Audio.Music;
+using Quorbel.Game.Audio.Synth;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Audio;

@@ -1,4 +1,5 @@
-using Quorbel.Game;
+using Quorbel.Game.Audio.Music;
+using Quorbel.Game.Audio.Synth;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Audio;

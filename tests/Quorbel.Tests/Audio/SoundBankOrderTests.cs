@@ -1,4 +1,4 @@
-using Quorbel.Game;
+using Quorbel.Game.Audio;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Audio;

@@ -1,4 +1,5 @@
-using Quorbel.Game;
+
+using Quorbel.Game.Audio.Synth;
 
 namespace Quorbel.Tests.Audio;
 

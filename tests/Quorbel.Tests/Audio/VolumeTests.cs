@@ -1,4 +1,6 @@
-using Quorbel.Game;
+
+using Quorbel.Game.Audio;
+using Quorbel.Game.State;
 
 namespace Quorbel.Tests.Audio;
 

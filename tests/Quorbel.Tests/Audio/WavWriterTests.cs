@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Quorbel.Game;
+using Quorbel.Game.Audio;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Audio;

@@ -1,4 +1,5 @@
-using Quorbel.Game;
+using Quorbel.Game.Controls;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

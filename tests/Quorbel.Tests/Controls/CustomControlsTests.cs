@@ -1,4 +1,7 @@
-using Quorbel.Game;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Tests.Menus;
 

@@ -1,4 +1,7 @@
-using Quorbel.Game;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Localization;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Quorbel.Game;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 using Quorbel.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Display;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 using Quorbel.Tests.Arena;

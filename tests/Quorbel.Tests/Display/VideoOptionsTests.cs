@@ -1,4 +1,6 @@
-using Quorbel.Game;
+using Quorbel.Game.Display;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 using Quorbel.Tests.Arena;
 

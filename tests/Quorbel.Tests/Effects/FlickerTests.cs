@@ -1,4 +1,4 @@
-using Quorbel.Game;
+using Quorbel.Game.Effects;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Effects;

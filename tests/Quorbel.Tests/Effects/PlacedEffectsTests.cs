@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Tests.Menus;
 using Quorbel.Tests.Scoring;

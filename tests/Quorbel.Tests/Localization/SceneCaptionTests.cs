@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Menus;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Tests.Menus;
 using Quorbel.Tests.Scoring;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quorbel.Game;
+using Quorbel.Game.Localization;
 
 namespace Quorbel.Tests.Localization;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Quorbel.Game;
+using Quorbel.Game.Localization;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

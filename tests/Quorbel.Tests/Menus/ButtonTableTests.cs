@@ -1,4 +1,8 @@
-using Quorbel.Game;
+
+using Quorbel.Game.Controls;
+using Quorbel.Game.Display;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 
 namespace Quorbel.Tests.Menus;
 

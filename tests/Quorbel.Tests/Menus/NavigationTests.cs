@@ -1,4 +1,9 @@
-using Quorbel.Game;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Menus;

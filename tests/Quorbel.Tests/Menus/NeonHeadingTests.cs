@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Localization;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 using Quorbel.Tests.Effects;
 

@@ -1,4 +1,6 @@
-using Quorbel.Game;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Menus;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Menus;

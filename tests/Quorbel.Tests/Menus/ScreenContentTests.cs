@@ -1,4 +1,5 @@
-using Quorbel.Game;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Menus;

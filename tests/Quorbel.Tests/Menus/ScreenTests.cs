@@ -1,4 +1,8 @@
-using Quorbel.Game;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Menus;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Menus;

@@ -1,4 +1,6 @@
-using Quorbel.Game;
+using Quorbel.Game.Menus;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

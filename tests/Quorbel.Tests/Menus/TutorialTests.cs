@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Audio;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Menus;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Menus;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
-using Quorbel.Game;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 using Quorbel.Tests.Menus;

@@ -1,4 +1,4 @@
-using Quorbel.Game;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

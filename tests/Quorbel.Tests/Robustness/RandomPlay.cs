@@ -1,5 +1,8 @@
 using System.Text;
-using Quorbel.Game;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

@@ -1,4 +1,7 @@
-using Quorbel.Game;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

@@ -1,4 +1,6 @@
-using Quorbel.Game;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Round;

@@ -1,4 +1,5 @@
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 using Quorbel.Testing;
 using Xunit;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 using Xunit;
 

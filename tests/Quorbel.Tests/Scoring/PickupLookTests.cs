@@ -1,4 +1,3 @@
-using Quorbel.Game;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Scoring;

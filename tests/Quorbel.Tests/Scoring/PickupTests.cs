@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 using Xunit;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Menus;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Xunit;
 

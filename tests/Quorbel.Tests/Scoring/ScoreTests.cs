@@ -1,4 +1,6 @@
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Xunit;
 

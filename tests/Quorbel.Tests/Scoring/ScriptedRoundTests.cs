@@ -1,4 +1,5 @@
-using Quorbel.Game;
+using Quorbel.Game.Round;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Xunit;
 

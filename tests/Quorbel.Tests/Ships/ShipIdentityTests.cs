@@ -1,4 +1,4 @@
-using Quorbel.Game;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests.Ships;

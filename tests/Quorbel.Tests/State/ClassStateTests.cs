@@ -1,4 +1,10 @@
-using Quorbel.Game;
+using Quorbel.Game.Arena;
+using Quorbel.Game.Display;
+using Quorbel.Game.Effects;
+using Quorbel.Game.Menus;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

@@ -1,4 +1,4 @@
-using Quorbel.Game;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

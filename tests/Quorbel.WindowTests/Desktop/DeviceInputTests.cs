@@ -1,5 +1,6 @@
 using Quorbel.Desktop.Input;
-using Quorbel.Game;
+using Quorbel.Game.Controls;
+using Quorbel.Game.Menus;
 using Quorbel.Platform;
 using SDL;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 
 namespace Quorbel.WindowTests.Desktop;

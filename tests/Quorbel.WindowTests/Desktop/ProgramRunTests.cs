@@ -122,7 +122,7 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.Equal(0, program.WaitForExit(StartTimeout));
         string[] files = Directory.GetFiles(target, "*.wav");
-        Assert.Equal(Enum.GetValues<Quorbel.Game.Sound>().Length, files.Length);
+        Assert.Equal(Enum.GetValues<Quorbel.Game.Audio.Sound>().Length, files.Length);
         foreach (string file in files)
         {
             byte[] head = File.ReadAllBytes(file).AsSpan(0, 12).ToArray();

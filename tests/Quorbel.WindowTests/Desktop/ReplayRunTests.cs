@@ -64,7 +64,7 @@ public sealed class ReplayRunTests
         Skip.IfNot(display.Available, "needs Xvfb");
         using TempFolder folder = new();
         string file = folder.File("old.qreplay");
-        byte[] bytes = ReplayFile.Encode(new Quorbel.Game.RecordedRound(1, Quorbel.Game.RoundStartValues.Gather() with { mode = 1 }, 1280, 720, [], 10, 0, 0.1f, DateTime.UnixEpoch), "0.0.1-old");
+        byte[] bytes = ReplayFile.Encode(new Quorbel.Game.Round.RecordedRound(1, Quorbel.Game.Round.RoundStartValues.Gather() with { mode = 1 }, 1280, 720, [], 10, 0, 0.1f, DateTime.UnixEpoch), "0.0.1-old");
         File.WriteAllBytes(file, bytes);
 
         using ProgramRunner watcher = new(["--replay", file], display);

@@ -1,6 +1,6 @@
 using Quorbel.Desktop.Host;
 using Quorbel.Desktop.Storage;
-using Quorbel.Game;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.WindowTests.Desktop;

@@ -1,5 +1,5 @@
 using Quorbel.Desktop.Storage;
-using Quorbel.Game;
+using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.WindowTests.Desktop;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quorbel.Desktop.Services;
-using Quorbel.Game;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

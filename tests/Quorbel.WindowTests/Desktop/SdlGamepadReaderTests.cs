@@ -1,6 +1,6 @@
 using Quorbel.Desktop.Input;
 using Quorbel.Desktop.Services;
-using Quorbel.Game;
+using Quorbel.Game.Controls;
 using Quorbel.Platform;
 using SDL;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quorbel.Desktop.Services;
 using Quorbel.Desktop.Storage;
-using Quorbel.Game;
+using Quorbel.Game.PlatformIds;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 

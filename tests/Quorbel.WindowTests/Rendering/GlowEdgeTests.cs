@@ -1,5 +1,6 @@
 using Quorbel.Desktop.Rendering;
-using Quorbel.Game;
+using Quorbel.Game.Effects;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 
 namespace Quorbel.WindowTests.Rendering;

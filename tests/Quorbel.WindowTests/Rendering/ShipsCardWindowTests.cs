@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorbel.Desktop.Host;
 using Quorbel.Desktop.Scenes;
-using Quorbel.Game;
+using Quorbel.Game.SceneBuild;
 using Quorbel.WindowTests.Road;
 using Quorbel.WindowTests.Support;
 

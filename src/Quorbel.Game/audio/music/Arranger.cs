@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>Turns a song plan into its full score: melody, chords, bass and drums, with the swing applied.</summary>
 public static class Arranger

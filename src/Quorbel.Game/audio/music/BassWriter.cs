@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>Writes the bass line: the root of each bar's chord, moved in the song's style.</summary>
 public static class BassWriter

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>The notes of a scale-degree chord, voiced close together so chord changes move by small steps.</summary>
 public static class ChordChart

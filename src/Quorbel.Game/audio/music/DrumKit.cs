@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Audio.Synth;
+
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// A drum kit built like the cues: a kick from a falling sine, snare and claps from filtered noise

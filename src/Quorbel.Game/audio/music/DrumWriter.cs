@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// Writes the drums from one-bar patterns (sixteen steps: 'x' accent, 'o' normal, '-' ghost,

@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>The two pieces heard once: the greeting at start-up and the lead-in before each menu song.</summary>
 public static class Flourishes

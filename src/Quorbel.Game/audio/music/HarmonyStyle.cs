@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>How a chord part plays each bar's chord.</summary>
 public enum HarmonyStyle

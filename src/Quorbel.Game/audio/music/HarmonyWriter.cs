@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>Writes a chord part: each bar's chord in the part's style.</summary>
 public static class HarmonyWriter

@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Audio.Synth;
+
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// A synthesizer patch for one part of a song: two slightly detuned oscillators for width, an

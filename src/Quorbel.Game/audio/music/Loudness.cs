@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Audio.Synth;
+
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// Brings every song to the same loudness, not merely the same peak: a song of bells and a song

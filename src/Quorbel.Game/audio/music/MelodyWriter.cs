@@ -1,6 +1,6 @@
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// Writes the lead melody. A phrase is four bars: a one-bar rhythm, a second one, the first

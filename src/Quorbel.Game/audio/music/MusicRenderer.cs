@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
+using Quorbel.Game.Audio.Synth;
 using Quorbel.Platform;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>Plays a score into a stereo clip: every note, every drum hit, the room, then the common loudness.</summary>
 public static class MusicRenderer

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Quorbel.Game.Audio.Synth;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>Plays single notes of an instrument into a scratch buffer that the mix then takes.</summary>
 public sealed class NoteRenderer

@@ -1,4 +1,6 @@
-namespace Quorbel.Game;
+using Quorbel.Game.Audio.Synth;
+
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>The instrument sounds the songs are arranged for.</summary>
 public static class Patches

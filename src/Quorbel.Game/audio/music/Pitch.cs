@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>Equal-tempered pitch from MIDI note numbers (60 is middle C, 69 the 440 Hz A).</summary>
 public static class Pitch

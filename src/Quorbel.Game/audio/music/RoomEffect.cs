@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// The room around the instruments: a ping-pong echo in time with the song and a small

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>A key: a root note and the seven steps of its mode. Degrees count from 0 and run on into the next octaves.</summary>
 public sealed record Scale(int root, int[] steps)

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>Everything a piece plays: the pitched notes and the drum hits, in beats from its start.</summary>
 public sealed class Score

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// Every song of the game. The four menu songs are calm and each has its own key, tempo and

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// The recipe of one looping song. The form has one letter per four-bar phrase: equal letters

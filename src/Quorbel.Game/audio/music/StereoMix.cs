@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// The mixing desk of one piece: a dry stereo pair and two mono sends (the room and the echo).

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// The designs of every sound cue. Each is short and says one thing: bright rising shapes for

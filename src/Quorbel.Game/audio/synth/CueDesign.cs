@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// A named cue: its layers, mixed together and levelled. A cue the game plays gives the

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// Brings a cue to the one loudness every cue is heard at. The game plays each cue at its own

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>Turns a cue design into the mono samples of its clip.</summary>
 public static class CueRenderer

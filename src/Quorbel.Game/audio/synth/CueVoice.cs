@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// One layer of a sound cue, in the manner of the classic retro effect generators: a raw wave

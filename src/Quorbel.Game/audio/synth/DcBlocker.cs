@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// A one-pole high-pass far below anything played (y[n] = x[n] - x[n-1] + R·y[n-1], cutoff

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// Attack, decay, sustain and release of one note, stepped sample by sample. Decay and release

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// A tiny seeded generator for noise voices. Sounds are made on background threads, so they must

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// One running tone. The square and saw edges are smoothed with a polynomial band-limited step,

@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// Brings a finished sound to one peak level, -1 dBFS unless asked for less, so nothing reaches

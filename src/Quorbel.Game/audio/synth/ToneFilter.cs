@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>
 /// A resonant state-variable filter (the zero-delay form, stable at any cutoff) giving low-pass

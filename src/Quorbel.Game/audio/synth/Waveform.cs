@@ -1,4 +1,4 @@
-namespace Quorbel.Game;
+namespace Quorbel.Game.Audio.Synth;
 
 /// <summary>The raw tone shapes every cue and instrument is built from.</summary>
 public enum Waveform
