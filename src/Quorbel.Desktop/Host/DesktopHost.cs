@@ -78,6 +78,10 @@ public sealed class DesktopHost
     private ReplayMark? replayMark;
     private bool replayFast;
     private bool replayRefused;
+    private EngineServices? playerServices;
+    private Engine? liveEngine;
+    private ClassStateSnapshot? liveState;
+    private readonly List<AudioSource> liveMusic = [];
 
     public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
     {
@@ -161,7 +165,7 @@ public sealed class DesktopHost
         {
             log.Announce($"Sound: playing through {RaylibLogBridge.soundBackend ?? "the system's sound device"}.");
         }
-        EngineServices services = BuildServices(dataFolder);
+        EngineServices services = playerServices = BuildServices(dataFolder);
         // A replay reads the player's profile and changes none of it.
         engine = new Engine(replayToWatch != null ? WatchOnlyServices.For(services) : services, RealSeconds);
         engine.scene.rethrowBehaviourErrors = false;
@@ -357,7 +361,7 @@ public sealed class DesktopHost
 
     private bool ShouldQuit() =>
         Raylib.WindowShouldClose() || application.quitRequested || quitSignals.request != null || (options.frameLimit is long limit && frames >= limit)
-        || watchedReplay?.over == true;
+        || (replayToWatch != null && watchedReplay?.over == true);
 
     private void RunFrame()
     {
@@ -407,6 +411,14 @@ public sealed class DesktopHost
         // Away from the window the sound pauses where it stands (its round waits paused too) until the player is back.
         audio!.HoldAll(!present);
         leaderboardScreen.Update();
+        if (leaderboardScreen.TakeWatchRequest() is int mode)
+        {
+            WatchBestRound(mode);
+        }
+        else if (liveEngine != null && watchedReplay?.over == true)
+        {
+            EndWatching();
+        }
         if (deviceInput.fullScreenToggleRequested)
         {
             display.ToggleFullScreen();
@@ -445,6 +457,8 @@ public sealed class DesktopHost
         history = new RoundHistory(folder.writable ? folder.path : null, log, Write);
         leaderboardScreen.roundsOf = mode => history.Latest(mode, HistoryChart.Bars);
         leaderboardScreen.achievementProgress = () => localServices?.Progress ?? new Dictionary<string, double>();
+        leaderboardScreen.unlockDates = () => localServices?.UnlockDates ?? new Dictionary<string, string>();
+        leaderboardScreen.bestReplayKept = mode => replays.BestPath(mode) is string path && File.Exists(path);
         if (options.replayFile == null)
         {
             return true;
@@ -477,6 +491,73 @@ public sealed class DesktopHost
             replays!.Keep(round);
             history!.Add(round);
         };
+    }
+
+    /// <summary>
+    /// Plays the mode's best round in the window, asked for on the services panel. The player's
+    /// engine and scene are kept aside with a copy of the game's class-wide fields, and the
+    /// replay runs on an engine of its own whose stores and services change nothing; the
+    /// player's profile is written out first, so not even a crash while watching loses any of it.
+    /// </summary>
+    private void WatchBestRound(int mode)
+    {
+        string? path = replays!.BestPath(mode);
+        ReplayRead? read = path == null ? null : replays.Read(path);
+        if (read?.playable != true)
+        {
+            log.Write(LogLevel.Warning, $"The best round of mode {mode} cannot be watched: {(read == null ? "no replay is kept" : $"the replay {read.problem}")}.");
+            leaderboardScreen.Reopen(engine!.input);
+            return;
+        }
+        preferences!.Save();
+        saves!.Flush();
+        engine!.input.ReleaseAll();
+        // The watched round has its own music: the player's stops and starts again on return.
+        liveMusic.Clear();
+        foreach (AudioSource source in engine.scene.AudioSources)
+        {
+            if (source.isPlaying)
+            {
+                if (source.loop)
+                {
+                    liveMusic.Add(source);
+                }
+                source.Stop();
+            }
+        }
+        liveState = ClassStateSnapshot.Take();
+        liveEngine = engine;
+        engine = new Engine(WatchOnlyServices.For(playerServices!), RealSeconds);
+        engine.scene.rethrowBehaviourErrors = false;
+        GameScene.DirectStartMode = null;
+        GameScene.Replay = read.round;
+        GameScene.Build();
+        GameScene.Replay = null;
+        watchedReplay = GameObject.Find("ReplayRound")?.GetComponent<ReplayRound>();
+        replayMark = new ReplayMark(read.round!.roundTime);
+        log.Write(LogLevel.Info, $"Watching the best round of mode {mode}: ship {read.round.ship}, score {read.round.score} in {read.round.roundTime:F2} s.");
+    }
+
+    /// <summary>The watched round is over or was left: the player's engine, scene and fields come back, with the panel open again.</summary>
+    private void EndWatching()
+    {
+        log.Write(LogLevel.Info, $"The watched round {(watchedReplay!.leftEarly ? "was left" : "is over")}; back to the game.");
+        foreach (AudioSource source in engine!.scene.AudioSources)
+        {
+            source.Stop();
+        }
+        liveState!.Restore();
+        engine = liveEngine;
+        liveEngine = null;
+        liveState = null;
+        watchedReplay = null;
+        replayMark = null;
+        foreach (AudioSource source in liveMusic)
+        {
+            source.Play();
+        }
+        liveMusic.Clear();
+        leaderboardScreen.Reopen(engine!.input);
     }
 
     /// <summary>A replay runs four times as fast while Tab is held (the steps per frame are capped at four).</summary>

@@ -9,7 +9,7 @@ namespace Quorbel.Desktop.Services;
 
 /// <summary>
 /// The achievements page of the services panel: the game's 21 achievements in the player's
-/// language, those unlocked lit, the others dim with how far the player has come where the
+/// language, those unlocked lit with the date they were unlocked on where it is known, the others dim with how far the player has come where the
 /// game counts it (lifetime points, close calls).
 /// </summary>
 public sealed class AchievementList
@@ -52,8 +52,8 @@ public sealed class AchievementList
         }
     }
 
-    /// <summary>Shows each achievement with the progress the services keep (100 unlocked).</summary>
-    public void Show(IReadOnlyDictionary<string, double> progress, int language)
+    /// <summary>Shows each achievement with the progress the services keep (100 unlocked) and the dates of those unlocked.</summary>
+    public void Show(IReadOnlyDictionary<string, double> progress, IReadOnlyDictionary<string, string> unlockDates, int language)
     {
         for (int i = 0; i < Order.Length; i++)
         {
@@ -61,7 +61,7 @@ public sealed class AchievementList
             bool unlocked = progress.TryGetValue(id, out double value) && value >= 100.0;
             titles[i].text = AchievementTitles.Of(id, language) ?? id;
             titles[i].color = unlocked ? Lit : Dim;
-            states[i].text = unlocked ? "✓" : ProgressOf(id);
+            states[i].text = !unlocked ? ProgressOf(id) : unlockDates.TryGetValue(id, out string? date) ? "✓  " + date : "✓";
             states[i].color = unlocked ? Lit : Dim;
         }
     }

@@ -22,6 +22,10 @@ namespace Quorbel.Desktop.Services;
 /// achievements list. Left and right (arrows, A and D, the pad's left and right, a click or tap
 /// on the page mark's arrows) turn the pages, round and round.
 ///
+/// The leaderboard page offers to watch the mode's best round once one is kept: Enter, Space,
+/// the pad's A or a click or tap on the row asks the host for it, and the host reopens the panel
+/// when the watched round is over.
+///
 /// Like a platform's own screen it takes the input while it shows: the game underneath hears
 /// nothing, any other press closes the panel, and input goes back to the game only once everything
 /// pressed has been let go, so the press that closed it does nothing there. How it was closed
@@ -52,6 +56,8 @@ public sealed class LeaderboardScreen
     private const float ArrowOuter = 1.8f;
     private const float ArrowReach = 0.35f;
     private const float Pushed = 0.5f;
+    private const float WatchY = -1.95f;
+    private const float WatchReach = 0.3f;
 
     private readonly HistoryChart history = new();
     private readonly AchievementList achievements = new();
@@ -70,6 +76,11 @@ public sealed class LeaderboardScreen
     private TextLabel? roundsHeading;
     private TextLabel? rounds;
     private TextLabel? back;
+    private TextLabel? watch;
+    private string lastBoard = "";
+    private IReadOnlyDictionary<string, long> lastBests = new Dictionary<string, long>();
+    private bool watchOffered;
+    private bool waitingForLetGo;
     private bool waitingForRelease;
     private bool waitingForLift;
 
@@ -87,6 +98,33 @@ public sealed class LeaderboardScreen
     /// <summary>The achievements' progress as the services keep it (none when unset).</summary>
     public Func<IReadOnlyDictionary<string, double>>? achievementProgress { get; set; }
 
+    /// <summary>The unlock date of each achievement where the services know it (none when unset).</summary>
+    public Func<IReadOnlyDictionary<string, string>>? unlockDates { get; set; }
+
+    /// <summary>Whether a mode's best round is kept as a replay to watch (none when unset).</summary>
+    public Func<int, bool>? bestReplayKept { get; set; }
+
+    /// <summary>The mode whose best round the player asked to watch, until the host takes it.</summary>
+    public int? watchRequested { get; private set; }
+
+    /// <summary>The host takes the request to watch; the panel has closed for it.</summary>
+    public int? TakeWatchRequest()
+    {
+        int? mode = watchRequested;
+        watchRequested = null;
+        return mode;
+    }
+
+    /// <summary>
+    /// Opens the panel again as it was last shown, after a watched round: presses count only once
+    /// everything held (the back that ended the round) has been let go.
+    /// </summary>
+    public void Reopen(InputState gameInput)
+    {
+        Show(lastBoard, lastBests, gameInput);
+        waitingForLetGo = true;
+    }
+
     /// <summary>True while the devices should feed <see cref="input"/> instead of the game's.</summary>
     public bool takesInput => showing || waitingForRelease;
 
@@ -102,6 +140,9 @@ public sealed class LeaderboardScreen
             return;
         }
         panel ??= Build(eye.transform);
+        lastBoard = leaderboardId;
+        lastBests = bestScores;
+        waitingForLetGo = false;
         language = TextTable.IsLanguage(SaveManager.language) ? SaveManager.language : 0;
         shownMode = ModeOf(leaderboardId);
         bestHeading!.text = TextTable.Text(TextKey.BESTSCORE, language, 1);
@@ -118,9 +159,12 @@ public sealed class LeaderboardScreen
         roundsHeading!.text = TextTable.LastRounds(language);
         rounds!.text = RoundsOf(shownMode);
         back!.text = TextTable.Text(TextKey.BACK, language, 1);
+        watchOffered = shownMode is >= 1 and <= 3 && bestReplayKept?.Invoke(shownMode) == true;
+        watch!.text = watchOffered ? "▶  " + PanelWords.Of(PanelWords.WatchBest, language) : "";
         int chartMode = shownMode is >= 1 and <= 3 ? shownMode : Math.Clamp(SaveManager.currentMode, 1, 3);
         history.Show(roundsOf?.Invoke(chartMode) ?? [], language);
-        achievements.Show(achievementProgress?.Invoke() ?? new Dictionary<string, double>(), language);
+        achievements.Show(achievementProgress?.Invoke() ?? new Dictionary<string, double>(),
+            unlockDates?.Invoke() ?? new Dictionary<string, string>(), language);
         lastHorizontal = 0f;
         ShowPage(0);
         panel.SetActive(true);
@@ -164,18 +208,10 @@ public sealed class LeaderboardScreen
     }
 
     /// <summary>-1 or 1 when the pixel (from the bottom left) lies on the page mark's left or right arrow, else 0.</summary>
-    private int ArrowAt(Vector2 pixel)
+    private static int ArrowAt(Vector2 pixel)
     {
-        IDisplay display = Engine.Current.display;
-        if (display.width <= 0 || display.height <= 0)
-        {
-            return 0;
-        }
-        // The panel hangs under the camera: its units are the view's, 10 tall, centred.
-        float halfHeight = Camera.main?.orthographicSize ?? 5f;
-        float x = (pixel.X / display.width - 0.5f) * 2f * halfHeight * display.width / display.height;
-        float y = (pixel.Y / display.height - 0.5f) * 2f * halfHeight;
-        if (MathF.Abs(y - PageMarkY) > ArrowReach || MathF.Abs(x) < ArrowInner || MathF.Abs(x) > ArrowOuter)
+        (float x, float y) = InView(pixel);
+        if (float.IsNaN(x) || MathF.Abs(y - PageMarkY) > ArrowReach || MathF.Abs(x) < ArrowInner || MathF.Abs(x) > ArrowOuter)
         {
             return 0;
         }
@@ -190,6 +226,20 @@ public sealed class LeaderboardScreen
             return;
         }
         input.BeginStep();
+        if (waitingForLetGo)
+        {
+            waitingForLetGo = input.anyKey || input.touchCount > 0;
+            return;
+        }
+        if (showing && WatchAsked())
+        {
+            watchRequested = shownMode;
+            showing = false;
+            panel?.SetActive(false);
+            // The watched round hears nothing of the press that asked for it.
+            waitingForRelease = true;
+            return;
+        }
         int turn = showing ? PageTurn() : 0;
         if (turn != 0)
         {
@@ -214,6 +264,43 @@ public sealed class LeaderboardScreen
         {
             waitingForRelease = false;
         }
+    }
+
+    /// <summary>This step's input asks to watch the best round: confirm on the leaderboard page, or a click or tap on its row.</summary>
+    private bool WatchAsked()
+    {
+        if (!watchOffered || page != 0)
+        {
+            return false;
+        }
+        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.Space)
+            || input.GetButtonDown(InputNames.AButton))
+        {
+            return true;
+        }
+        Vector2? at = input.GetMouseButtonDown(0) ? input.mousePosition
+            : input.touchCount > 0 && input.GetTouch(0).phase == TouchPhase.Began ? input.GetTouch(0).position : null;
+        return at is Vector2 pixel && OnWatchRow(pixel);
+    }
+
+    /// <summary>Whether the pixel (from the bottom left) lies on the watch row.</summary>
+    private static bool OnWatchRow(Vector2 pixel)
+    {
+        (float x, float y) = InView(pixel);
+        return MathF.Abs(y - WatchY) <= WatchReach && MathF.Abs(x) <= LineWidth / 2f;
+    }
+
+    /// <summary>A pixel in the panel's units: the view's, 10 tall, centred (the panel hangs under the camera).</summary>
+    private static (float x, float y) InView(Vector2 pixel)
+    {
+        IDisplay display = Engine.Current.display;
+        if (display.width <= 0 || display.height <= 0)
+        {
+            return (float.NaN, float.NaN);
+        }
+        float halfHeight = Camera.main?.orthographicSize ?? 5f;
+        return ((pixel.X / display.width - 0.5f) * 2f * halfHeight * display.width / display.height,
+            (pixel.Y / display.height - 0.5f) * 2f * halfHeight);
     }
 
     private bool ClosedByPointer() =>
@@ -275,6 +362,7 @@ public sealed class LeaderboardScreen
         Rule(board, "LeaderboardMiddle", 0.15f);
         roundsHeading = Line(board, "LeaderboardRoundsHeading", -0.4f, 0.3f, Edge);
         rounds = Line(board, "LeaderboardRounds", -1.1f, 0.42f, Score);
+        watch = Line(board, "LeaderboardWatch", WatchY, 0.3f, MenuLayout.Neon);
         Rule(root.transform, "LeaderboardBottom", -2.7f);
         pageMark = Line(root.transform, "LeaderboardPages", PageMarkY, 0.26f, MenuLayout.Neon);
         back = ServiceOverlay.Line(root.transform, "LeaderboardBack", new Vector3(-LineWidth / 2f, -3.45f, 0f), 0.24f, Edge, 1.6f, PanelOrder + 2);

@@ -11,8 +11,12 @@ namespace Quorbel.Desktop.Services;
 /// in the data folder:
 /// <code>
 /// { "format": "quorbel-services", "version": 1,
-///   "leaderboards": { "solo": 42 }, "achievements": { "first-round": 100 } }
+///   "leaderboards": { "solo": 42 }, "achievements": { "first-round": 100 },
+///   "unlocked": { "first-round": "2026-12-24" } }
 /// </code>
+/// "unlocked" holds the local date on which each achievement first reached 100; files from
+/// before it was kept have none, and their achievements show without a date. A date that does
+/// not read as one is dropped (said in the log), the rest of the file kept.
 /// Completions arrive like an online platform's would: after the call has returned, at the start
 /// of the next step, on the main thread.
 /// </summary>
@@ -26,6 +30,8 @@ public sealed class LocalGameServices : IGameServices
     private readonly Action<Action> post;
     private readonly Dictionary<string, long> bestScores = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> progress = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> unlockDates = new(StringComparer.Ordinal);
+    private readonly Func<DateOnly> today;
     private readonly Action<string, IReadOnlyDictionary<string, long>>? showLeaderboard;
     private readonly Action<string>? achievementUnlocked;
     private bool debugLog;
@@ -35,9 +41,12 @@ public sealed class LocalGameServices : IGameServices
     /// <param name="showLeaderboard">Shows a leaderboard, given the best score kept for every board; the log alone when not given.</param>
     /// <param name="achievementUnlocked">Told of each achievement the first time it is complete, as a platform shows its banner.</param>
     /// <param name="background">Writes "services.json" off the frame thread; null writes it in the call.</param>
+    /// <param name="today">The computer's local date, kept for each achievement unlocked.</param>
     public LocalGameServices(string? folder, ILogSink log, Action<Action>? post = null, Func<DateTime>? clock = null,
-        Action<string, IReadOnlyDictionary<string, long>>? showLeaderboard = null, Action<string>? achievementUnlocked = null, BackgroundWriter? background = null)
+        Action<string, IReadOnlyDictionary<string, long>>? showLeaderboard = null, Action<string>? achievementUnlocked = null, BackgroundWriter? background = null,
+        Func<DateOnly>? today = null)
     {
+        this.today = today ?? (() => DateOnly.FromDateTime(DateTime.Now));
         this.log = log;
         this.showLeaderboard = showLeaderboard;
         this.achievementUnlocked = achievementUnlocked;
@@ -54,6 +63,11 @@ public sealed class LocalGameServices : IGameServices
 
     public IReadOnlyDictionary<string, long> BestScores => bestScores;
     public IReadOnlyDictionary<string, double> Progress => progress;
+
+    /// <summary>The date (yyyy-MM-dd, local) each achievement was unlocked on, where it is known.</summary>
+    public IReadOnlyDictionary<string, string> UnlockDates => unlockDates;
+
+    public const string DateFormat = "yyyy-MM-dd";
 
     public void Activate()
     {
@@ -91,6 +105,10 @@ public sealed class LocalGameServices : IGameServices
         if (advanced)
         {
             progress[achievementId] = clamped;
+            if (clamped >= 100 && !unlockDates.ContainsKey(achievementId))
+            {
+                unlockDates[achievementId] = today().ToString(DateFormat, CultureInfo.InvariantCulture);
+            }
             stored = Save();
             if (clamped >= 100 && known < 100)
             {
@@ -125,6 +143,12 @@ public sealed class LocalGameServices : IGameServices
             writer.WriteNumber(entry.Key, entry.Value);
         }
         writer.WriteEndObject();
+        writer.WriteStartObject("unlocked");
+        foreach (KeyValuePair<string, string> entry in unlockDates)
+        {
+            writer.WriteString(entry.Key, entry.Value);
+        }
+        writer.WriteEndObject();
     }
 
     private LocalGameServices Parse(JsonElement root)
@@ -142,6 +166,19 @@ public sealed class LocalGameServices : IGameServices
             double value = StoreFile.ReadDouble(entry.Value, entry.Name);
             steps[entry.Name] = value is >= 0 and <= 100 ? value : throw new DamagedFileException($"\"{entry.Name}\" is not a progress of 0 to 100");
         }
+        Dictionary<string, string> dates = new(StringComparer.Ordinal);
+        foreach (JsonProperty entry in StoreFile.Members(root, "unlocked"))
+        {
+            if (entry.Value.ValueKind == JsonValueKind.String
+                && DateOnly.TryParseExact(entry.Value.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly date))
+            {
+                dates[entry.Name] = date.ToString(DateFormat, CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                log.Write(LogLevel.Warning, $"Game services: the unlock date of \"{entry.Name}\" in {FileName} is not a date; it is dropped.");
+            }
+        }
         // Taken over only once the whole file proved sound.
         foreach (KeyValuePair<string, long> entry in scores)
         {
@@ -150,6 +187,10 @@ public sealed class LocalGameServices : IGameServices
         foreach (KeyValuePair<string, double> entry in steps)
         {
             progress[entry.Key] = entry.Value;
+        }
+        foreach (KeyValuePair<string, string> entry in dates)
+        {
+            unlockDates[entry.Key] = entry.Value;
         }
         return this;
     }

@@ -42,9 +42,15 @@ public static class PanelWords
         "PAS ENCORE DE MANCHE", "ANCORA NESSUN ROUND", "NENHUMA RODADA AINDA", "まだラウンドがありません", "아직 라운드가 없습니다",
     ];
 
+    public static readonly string[] WatchBest =
+    [
+        "WATCH THE BEST ROUND", "СМОТРЕТЬ ЛУЧШИЙ РАУНД", "BESTE RUNDE ANSEHEN", "观看最佳回合", "VER LA MEJOR RONDA",
+        "VOIR LA MEILLEURE MANCHE", "GUARDA IL ROUND MIGLIORE", "ASSISTIR À MELHOR RODADA", "ベストラウンドを見る", "최고 라운드 보기",
+    ];
+
     public static string Of(string[] words, int language) => words[TextTable.IsLanguage(language) ? language : 0];
 
     /// <summary>Every text of the panel, for the glyph atlas to hold from the start.</summary>
-    public static IEnumerable<string> All => History.Concat(Achievements).Concat(AverageOfTen).Concat(Best).Concat(NoRoundsYet)
-        .Append("◀ ▶ ✓ 0123456789/.%");
+    public static IEnumerable<string> All => History.Concat(Achievements).Concat(AverageOfTen).Concat(Best).Concat(NoRoundsYet).Concat(WatchBest)
+        .Append("◀ ▶ ▷ ✓ 0123456789/.%-");
 }

@@ -125,4 +125,68 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.Equal(3, services.BestScores["solo"]);
         Assert.Empty(folder.Names());
     }
+
+    private LocalGameServices OpenOn(DateOnly day) => new(folder.path, log, posted.Enqueue, () => Noon, today: () => day);
+
+    [Fact]
+    public void AnAchievementKeepsTheDayItFirstReachedAHundredAcrossRuns()
+    {
+        LocalGameServices first = OpenOn(new DateOnly(2026, 12, 24));
+        first.ReportProgress("close", 40, _ => { });
+        first.ReportProgress("first", 100, _ => { });
+        Assert.Equal("2026-12-24", first.UnlockDates["first"]);
+        Assert.False(first.UnlockDates.ContainsKey("close"), "an achievement under a hundred has no date");
+
+        // Reported complete again on a later day, the first day stays.
+        LocalGameServices later = OpenOn(new DateOnly(2027, 1, 3));
+        Assert.Equal("2026-12-24", later.UnlockDates["first"]);
+        later.ReportProgress("first", 100, _ => { });
+        later.ReportProgress("close", 100, _ => { });
+
+        LocalGameServices third = OpenOn(new DateOnly(2027, 2, 1));
+        Assert.Equal(new Dictionary<string, string> { ["first"] = "2026-12-24", ["close"] = "2027-01-03" }, third.UnlockDates);
+        Assert.Equal(100, third.Progress["close"]);
+        string written = File.ReadAllText(folder.File(LocalGameServices.FileName));
+        Assert.Contains("\"unlocked\"", written);
+        Assert.Contains("\"leaderboards\"", written);
+        Assert.Contains("\"achievements\"", written);
+    }
+
+    [Fact]
+    public void AFileFromBeforeTheDatesLoadsWithEveryValueAndNoDates()
+    {
+        File.WriteAllText(folder.File(LocalGameServices.FileName),
+            "{\"format\":\"quorbel-services\",\"version\":1,\"leaderboards\":{\"solo\":42},\"achievements\":{\"first\":100,\"close\":30}}");
+
+        LocalGameServices services = OpenOn(new DateOnly(2026, 12, 24));
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(42, services.BestScores["solo"]);
+        Assert.Equal(100, services.Progress["first"]);
+        Assert.Equal(30, services.Progress["close"]);
+        Assert.Empty(services.UnlockDates);
+        // Already unlocked before dates were kept: no date is made up for it.
+        services.ReportProgress("first", 100, _ => { });
+        Assert.Empty(services.UnlockDates);
+        Assert.DoesNotContain(folder.Names(), name => name.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"24.12.2026\"")]
+    [InlineData("\"2026-13-01\"")]
+    [InlineData("20261224")]
+    [InlineData("null")]
+    public void AnUnreadableDateIsDroppedAndTheRestOfTheFileKept(string date)
+    {
+        File.WriteAllText(folder.File(LocalGameServices.FileName),
+            "{\"format\":\"quorbel-services\",\"version\":1,\"leaderboards\":{\"solo\":42},\"achievements\":{\"first\":100,\"other\":100},"
+            + "\"unlocked\":{\"first\":" + date + ",\"other\":\"2026-11-30\"}}");
+
+        LocalGameServices services = OpenOn(new DateOnly(2026, 12, 24));
+
+        Assert.Equal(42, services.BestScores["solo"]);
+        Assert.Equal(100, services.Progress["first"]);
+        Assert.Equal(new Dictionary<string, string> { ["other"] = "2026-11-30" }, services.UnlockDates);
+        Assert.Contains(log.Lines, line => line.message.Contains("\"first\"", StringComparison.Ordinal));
+    }
 }

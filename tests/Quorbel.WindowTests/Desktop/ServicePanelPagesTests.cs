@@ -16,6 +16,8 @@ public sealed class ServicePanelPagesTests : IDisposable
     private readonly TestHost host = new();
     private readonly LeaderboardScreen screen = new();
     private readonly Dictionary<string, double> progress = [];
+    private readonly Dictionary<string, string> dates = [];
+    private readonly HashSet<int> modesWithReplays = [];
     private List<HistoryEntry> rounds = [];
     private int askedMode;
 
@@ -28,6 +30,8 @@ public sealed class ServicePanelPagesTests : IDisposable
             return rounds;
         };
         screen.achievementProgress = () => progress;
+        screen.unlockDates = () => dates;
+        screen.bestReplayKept = modesWithReplays.Contains;
     }
 
     public void Dispose() => host.Dispose();
@@ -187,5 +191,115 @@ public sealed class ServicePanelPagesTests : IDisposable
         Assert.Equal("412 / 1500", Text("AchievementState" + Array.IndexOf(AchievementList.Order, gpgs.achievement_over1500)));
         Assert.Equal("17 / 50", Text("AchievementState" + Array.IndexOf(AchievementList.Order, gpgs.achievement_thatwasclose)));
         Assert.Equal("", Text("AchievementState1"));
+    }
+
+    [Fact]
+    public void UnlockedAchievementsShowTheirDateWhereItIsKnown()
+    {
+        progress[gpgs.achievement_10points] = 100;
+        progress[gpgs.achievement_20points] = 100;
+        progress[gpgs.achievement_30points] = 60;
+        dates[gpgs.achievement_10points] = "2026-12-24";
+        Open();
+        Turn(i => i.QueueKey(KeyCode.LeftArrow, true), i => i.QueueKey(KeyCode.LeftArrow, false));
+
+        Assert.Equal("✓  2026-12-24", Text("AchievementState0"));
+        Assert.Equal("✓", Text("AchievementState1"));
+        Assert.Equal("", Text("AchievementState2"));
+    }
+
+    public static TheoryData<string> Watchers => new() { "Enter", "Space", "pad A", "click", "touch" };
+
+    private void AskToWatch(string how)
+    {
+        switch (how)
+        {
+            case "Enter":
+                Turn(i => i.QueueKey(KeyCode.Return, true), i => i.QueueKey(KeyCode.Return, false));
+                break;
+            case "Space":
+                Turn(i => i.QueueKey(KeyCode.Space, true), i => i.QueueKey(KeyCode.Space, false));
+                break;
+            case "pad A":
+                Turn(i => i.QueueButton(InputNames.AButton, true), i => i.QueueButton(InputNames.AButton, false));
+                break;
+            case "click":
+                Turn(i =>
+                {
+                    i.mousePosition = Pixel(0.8f, -1.95f);
+                    i.QueueMouseButton(0, true);
+                }, i => i.QueueMouseButton(0, false));
+                break;
+            default:
+                Turn(i => i.SetTouches([new Touch(0, Pixel(-0.8f, -1.95f), TouchPhase.Began)]), i => i.SetTouches([]));
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Watchers))]
+    public void EveryDeviceAsksToWatchTheModesBestRoundFromTheLeaderboardPage(string how)
+    {
+        modesWithReplays.Add(2);
+        Open();
+        Assert.Equal("▶  WATCH THE BEST ROUND", Text("LeaderboardWatch"));
+
+        AskToWatch(how);
+
+        Assert.False(screen.showing);
+        Assert.False(screen.takesInput, "the press is let go before the host switches to the watched round");
+        Assert.Equal(2, screen.TakeWatchRequest());
+        Assert.Null(screen.TakeWatchRequest());
+    }
+
+    [Theory]
+    [InlineData("no replay kept", 0)]
+    [InlineData("history page", 1)]
+    [InlineData("achievements page", 2)]
+    public void WithoutAReplayOrOnAnotherPageConfirmingOnlyClosesThePanel(string where, int turns)
+    {
+        if (where != "no replay kept")
+        {
+            modesWithReplays.Add(2);
+        }
+        Open();
+        for (int i = 0; i < turns; i++)
+        {
+            Turn(input => input.QueueKey(KeyCode.RightArrow, true), input => input.QueueKey(KeyCode.RightArrow, false));
+        }
+        if (where == "no replay kept")
+        {
+            Assert.Equal("", Text("LeaderboardWatch"));
+        }
+
+        AskToWatch("Enter");
+
+        Assert.False(screen.showing);
+        Assert.Null(screen.TakeWatchRequest());
+    }
+
+    [Fact]
+    public void ReopenedAfterWatchingThePanelIgnoresTheHeldBackUntilLetGo()
+    {
+        modesWithReplays.Add(2);
+        Open();
+        AskToWatch("Enter");
+        _ = screen.TakeWatchRequest();
+        // The back that ended the watched round is still held as the panel comes back.
+        screen.input.QueueKey(KeyCode.Escape, true);
+        screen.Reopen(host.engine.input);
+
+        screen.Update();
+        screen.Update();
+        Assert.True(screen.showing);
+        Assert.Equal(0, screen.page);
+        Assert.Equal("▶  WATCH THE BEST ROUND", Text("LeaderboardWatch"));
+        screen.input.QueueKey(KeyCode.Escape, false);
+        screen.Update();
+        Assert.True(screen.showing);
+
+        Turn(i => i.QueueKey(KeyCode.Escape, true), i => i.QueueKey(KeyCode.Escape, false));
+        Assert.False(screen.showing);
+        Assert.Null(screen.TakeWatchRequest());
     }
 }
