@@ -1,5 +1,5 @@
 using System.Reflection;
-using Quorbel.Game;
+using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Services;

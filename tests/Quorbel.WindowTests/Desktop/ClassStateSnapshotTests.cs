@@ -1,5 +1,7 @@
 using Quorbel.Desktop.Services;
-using Quorbel.Game;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
 
