@@ -170,6 +170,7 @@ public static class ArenaScene
         score.transform.localPosition = new Vector3(0f, ScoreY, 0f);
         gameplay.playerScoreTextMode03 = AddScoreLabel(score, "PlayerScoreTextMode03", Color.white);
         gameplay.playerScoreTextMode03Flash = AddScoreLabel(score, "PlayerScoreTextMode03Flash", Color.clear);
+        GrowInPortrait(score);
         gameplay.mode03InGameScore = score;
 
         GameObject top = new("TopParticle", carried.transform);
@@ -241,6 +242,7 @@ public static class ArenaScene
         score.transform.position = new Vector3(0f, ScoreY, 0f);
         gameplay.playerScoreText = AddScoreLabel(score, "PlayerScoreText", Color.white);
         gameplay.playerScoreTextFlash = AddScoreLabel(score, "PlayerScoreTextFlash", Color.clear);
+        GrowInPortrait(score);
         score.SetActive(false);
         gameplay.inGameScore = score;
 
@@ -301,6 +303,25 @@ public static class ArenaScene
         bar.Add(new SpriteRenderer { sprite = SceneArt.Pixel, color = colour, material = glow ? SceneArt.Glow() : new Material(), sortingOrder = order });
         return bar;
     }
+
+    /// <summary>How much larger the score's digits are in a portrait window.</summary>
+    public const float PortraitScoreGrowth = 1.2f;
+
+    /// <summary>
+    /// A portrait window is all height and little width, and the score is what the player looks
+    /// up to: its digits grow there, a little up so they keep clear of the line under them. The
+    /// labels grow, not their holder, whose scale the score's pop drives.
+    /// </summary>
+    private static void GrowInPortrait(GameObject score)
+    {
+        PortraitPlaces places = score.Add(new PortraitPlaces());
+        for (int i = 0; i < score.transform.childCount; i++)
+        {
+            places.Move(score.transform.GetChild(i), PortraitScoreRaise, PortraitScoreGrowth);
+        }
+    }
+
+    private const float PortraitScoreRaise = 0.06f;
 
     private static TextLabel AddScoreLabel(GameObject holder, string name, Color colour)
     {

@@ -55,15 +55,24 @@ public static class DualHint
         hint.Add(new BoxCollider2D { offset = new Vector2(0f, 3f), size = new Vector2(0.5f, 6f) });
         hint.Add(new FadeOnceInScreen { howLongBeforeFadeStarts = ReadSeconds, howFastObjectFades = FadeSeconds });
 
-        Side(hint, rule.material, "Left", -1.6f, "A", LeftShip);
-        Side(hint, rule.material, "Right", 1.6f, "D", RightShip);
+        Transform leftKey = Side(hint, rule.material, "Left", -1.6f, "A", LeftShip);
+        Transform rightKey = Side(hint, rule.material, "Right", 1.6f, "D", RightShip);
+        // A portrait window has height to spare above the captions: the keys, one letter each
+        // and so never too wide for it, stand larger there and a little higher.
+        hint.Add(new PortraitPlaces())
+            .Move(leftKey, PortraitKeyY, PortraitKeyGrowth)
+            .Move(rightKey, PortraitKeyY, PortraitKeyGrowth);
         return hint;
     }
 
-    /// <summary>One side: the key, and under it the ship it moves.</summary>
-    private static void Side(GameObject hint, Material shared, string side, float x, string key, string[] ship)
+    public const float PortraitKeyGrowth = 1.3f;
+    private const float KeyY = 1.2f;
+    private const float PortraitKeyY = 1.35f;
+
+    /// <summary>One side: the key, and under it the ship it moves; gives the key's caption.</summary>
+    private static Transform Side(GameObject hint, Material shared, string side, float x, string key, string[] ship)
     {
-        TextLabel keyLabel = Caption(hint, shared, "Mode02TutorialKey", new Vector3(x, 1.2f, 0f), 0.7f, key);
+        TextLabel keyLabel = Caption(hint, shared, "Mode02TutorialKey", new Vector3(x, KeyY, 0f), 0.7f, key);
         keyLabel.glow = 0.3f;
         TextLabel shipLabel = Caption(hint, shared, "Mode02Tutorial" + side + "Ship", new Vector3(x, 0.55f, 0f), 0.24f, "");
         shipLabel.gameObject.Add(new TranslateButtonInstruct
@@ -79,6 +88,7 @@ public static class DualHint
             portuguese = ship[7],
         });
         shipLabel.gameObject.Add(new TranslateButton { button01 = shipLabel, japanese = ship[8], korean = ship[9] });
+        return keyLabel.transform;
     }
 
     private static TextLabel Caption(GameObject hint, Material shared, string name, Vector3 position, float size, string text)

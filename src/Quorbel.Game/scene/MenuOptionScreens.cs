@@ -23,6 +23,13 @@ public static class MenuOptionScreens
     private const float FirstRowY = 3.0f;
     private const float SecondRowY = 2.2f;
 
+    /// <summary>How much larger the video screen's size and the binding rows are in a portrait window.</summary>
+    public const float PortraitGrowth = 1.15f;
+
+    private const float PortraitResolutionY = 2.55f;
+    private const float PortraitFirstRowY = 2.85f;
+    private const float PortraitSecondRowY = 1.75f;
+
     public static void BuildOptions(GUIManager menus, ButtonActivators flashes)
     {
         GameObject screen = MenuLayout.Screen("OptionsMenu");
@@ -104,6 +111,15 @@ public static class MenuOptionScreens
         menus.videoMenuWindowed = MenuLayout.CaptionButton(screen.transform, "Windowed", 0.0f, captions, TextKey.FULLSCREEN);
         menus.videoMenuVsync = MenuLayout.CaptionButton(screen.transform, "Vsync", -1.0f, captions, TextKey.VSYNC);
         menus.videoMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -2.4f, captions, TextKey.BACK, 2.6f);
+        // A portrait window gives the size a larger type and the rows under it more air, down
+        // to Back near the foot, where a tall screen has the room the wide one lacks.
+        screen.Add(new PortraitPlaces())
+            .Move(resolutionRow.transform, PortraitResolutionY, PortraitGrowth)
+            .Move(menus.videoMenuArrows.transform, PortraitResolutionY)
+            .Move(menus.videoMenuApply.transform, 1.15f)
+            .Move(menus.videoMenuWindowed.transform, -0.25f)
+            .Move(menus.videoMenuVsync.transform, -1.65f)
+            .Move(menus.videoMenuBack.transform, -3.45f);
         screen.Add(new ResolutionMenu
         {
             windowedButton = CaptionOf(menus.videoMenuWindowed),
@@ -127,6 +143,12 @@ public static class MenuOptionScreens
         menus.controlsMenuDefaults = MenuLayout.CaptionButton(screen.transform, "SetToDefault", 0.0f, captions, TextKey.DEFAULT);
         menus.controlsMenuBack = MenuLayout.CaptionButton(screen.transform, "Back", -1.4f, captions, TextKey.BACK, 2.6f);
 
+        // A portrait window spreads the screen over its height: the two binding rows grow (their
+        // inputs are the smallest type here) and the buttons follow them down towards the foot.
+        PortraitPlaces places = screen.Add(new PortraitPlaces())
+            .Move(menus.controlsMenuCustomize.transform, 0.35f)
+            .Move(menus.controlsMenuDefaults.transform, -1.05f)
+            .Move(menus.controlsMenuBack.transform, -3.05f);
         // Both panels list the inputs of action button 1 and 2, one row each, in the key names
         // the game stores: the default panel the fixed inputs, the custom panel the bound ones.
         GameObject defaultPanel = new("DefaultControls", screen.transform);
@@ -135,6 +157,10 @@ public static class MenuOptionScreens
         GameObject customPanel = new("CustomizedControls", screen.transform);
         GameObject row01 = BindingRow(customPanel.transform, "Button01", FirstRowY, "1", "", out TextLabel binding01);
         GameObject row02 = BindingRow(customPanel.transform, "Button02", SecondRowY, "2", "", out TextLabel binding02);
+        places.Move(defaultPanel.transform.GetChild(0), PortraitFirstRowY, PortraitGrowth)
+            .Move(defaultPanel.transform.GetChild(1), PortraitSecondRowY, PortraitGrowth)
+            .Move(row01.transform, PortraitFirstRowY, PortraitGrowth)
+            .Move(row02.transform, PortraitSecondRowY, PortraitGrowth);
         screen.Add(new CustomControls
         {
             customizedMenu = customPanel,

@@ -13,11 +13,17 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class PortraitLayoutTests
 {
-    private static (float bottom, float top) Extent(GameObject button)
+    // What the column checks take for the height of a row that is no button: the video
+    // screen's size in use (one line of its caption) and a binding row (its frame).
+    private const float ResolutionLineHeight = 0.45f;
+    private const float BindingRowHeight = 0.62f;
+
+    private static (float bottom, float top) Extent(GameObject row)
     {
-        BoxCollider2D box = button.GetComponent<BoxCollider2D>()!;
-        float half = 0.5f * box.size.Y * button.transform.lossyScale.Y;
-        float y = button.transform.position.Y;
+        BoxCollider2D? box = row.GetComponent<BoxCollider2D>();
+        float height = box?.size.Y ?? (row.name == "ResolutionRow" ? ResolutionLineHeight : BindingRowHeight);
+        float half = 0.5f * height * row.transform.lossyScale.Y;
+        float y = row.transform.position.Y;
         return (y - half, y + half);
     }
 
@@ -82,5 +88,88 @@ public class PortraitLayoutTests
         game.host.Steps(2);
         Assert.Equal(wideScale, look.lossyScale.X, 4);
         Assert.Equal(wideNumber, number.position.Y, 4);
+    }
+
+    /// <summary>
+    /// A screen's column in a wide window, then in a portrait one, where it must stay in view and
+    /// apart and spread over at least <paramref name="spread"/> times the wide span, then wide
+    /// again, where every row is back where it was and at its size.
+    /// </summary>
+    private static void AssertSpreadInPortraitAndBackWhenWide(NavigationFixture game, GameObject?[] column, float spread)
+    {
+        Vector3[] widePlaces = column.Select(static r => r!.transform.localPosition).ToArray();
+        Vector3[] wideScales = column.Select(static r => r!.transform.localScale).ToArray();
+        float wideSpan = AssertColumn(column);
+
+        game.host.display.SetResolution(720, 1280, false);
+        game.host.Steps(2);
+        float tallSpan = AssertColumn(column);
+        Assert.True(tallSpan > wideSpan * spread, $"the portrait column spans {tallSpan}, the wide one {wideSpan}");
+
+        game.host.display.SetResolution(1280, 720, false);
+        game.host.Steps(2);
+        Assert.Equal(widePlaces, column.Select(static r => r!.transform.localPosition).ToArray());
+        Assert.Equal(wideScales, column.Select(static r => r!.transform.localScale).ToArray());
+    }
+
+    private static NavigationFixture At(params string[] buttons)
+    {
+        NavigationFixture game = new();
+        foreach (string button in buttons)
+        {
+            game.Press(button);
+            game.WaitForMenus();
+        }
+        return game;
+    }
+
+    [Fact]
+    public void TheVideoScreenSpreadsItsRowsAndShowsTheSizeLargerInAPortraitWindow()
+    {
+        using NavigationFixture game = At("Options", "VideoMenu");
+        GUIManager m = game.menus;
+        Assert.True(m.videoMenu!.activeSelf, "the video screen is open");
+        Transform size = m.videoMenu.transform.Find("ResolutionRow")!;
+        float wideSize = size.lossyScale.Y;
+
+        game.host.display.SetResolution(720, 1280, false);
+        game.host.Steps(2);
+        Assert.Equal(wideSize * MenuOptionScreens.PortraitGrowth, size.lossyScale.Y, 4);
+        // The arrows either side of the size stay on its line.
+        Assert.Equal(size.position.Y, m.videoMenuArrows!.transform.position.Y, 4);
+        game.host.display.SetResolution(1280, 720, false);
+        game.host.Steps(2);
+
+        AssertSpreadInPortraitAndBackWhenWide(game, [size.gameObject, m.videoMenuApply, m.videoMenuWindowed, m.videoMenuVsync, m.videoMenuBack], 1.25f);
+    }
+
+    [Fact]
+    public void TheControlsScreenSpreadsItsRowsInAPortraitWindowWithBothPanelsInOnePlace()
+    {
+        using NavigationFixture game = At("Options", "CustomControls");
+        GUIManager m = game.menus;
+        Assert.True(m.controlsMenu!.activeSelf, "the controls screen is open");
+        Transform defaults = m.controlsMenu.transform.Find("DefaultControls")!;
+        Transform custom = m.controlsMenu.transform.Find("CustomizedControls")!;
+        GameObject?[] column = [defaults.GetChild(0).gameObject, defaults.GetChild(1).gameObject, m.controlsMenuCustomize, m.controlsMenuDefaults, m.controlsMenuBack];
+
+        AssertSpreadInPortraitAndBackWhenWide(game, column, 1.25f);
+
+        game.host.display.SetResolution(720, 1280, false);
+        game.host.Steps(2);
+        Camera eye = Camera.main!;
+        float halfWidth = eye.orthographicSize * eye.aspect;
+        for (int i = 0; i < 2; i++)
+        {
+            Transform shown = defaults.GetChild(i);
+            Transform bound = custom.GetChild(i);
+            // Switching to the custom panel shows its rows where the default ones stood.
+            Assert.Equal(shown.position, bound.position);
+            Assert.Equal(shown.lossyScale, bound.lossyScale);
+            Assert.Equal(MenuOptionScreens.PortraitGrowth, shown.lossyScale.X, 4);
+            // The grown frame still fits across the narrow window.
+            float halfFrame = 0.5f * (MenuLayout.ColumnWidth - 0.4f) * shown.lossyScale.X;
+            Assert.InRange(halfFrame, 0f, halfWidth);
+        }
     }
 }

@@ -27,13 +27,16 @@ public sealed class RoadScreensTests(ITestOutputHelper output)
     private int optionsRow = OptionsBackRow;
 
     /// <param name="languageKey">The arrow that steps the language row from English, pressed <paramref name="languageSteps"/> times.</param>
+    /// <param name="width">The window's size: a portrait one checks every screen's tall layout.</param>
     [SkippableTheory]
-    [InlineData("en", "Right", 0)]
-    [InlineData("ru", "Right", 1)]
-    [InlineData("ja", "Left", 2)]
-    public void EveryScreenIsReachedFromTheMainMenuAndLeadsBack(string language, string languageKey, int languageSteps)
+    [InlineData("en", "Right", 0, 1280, 720)]
+    [InlineData("ru", "Right", 1, 1280, 720)]
+    [InlineData("ja", "Left", 2, 1280, 720)]
+    [InlineData("en", "Right", 0, 720, 1280)]
+    public void EveryScreenIsReachedFromTheMainMenuAndLeadsBack(string language, string languageKey, int languageSteps, int width, int height)
     {
-        using RoadSession game = new(output, $"screens-{language}", 1280, 720);
+        string shape = width < height ? "-portrait" : "";
+        using RoadSession game = new(output, $"screens-{language}{shape}", width, height);
         Skip.IfNot(game.Available, "needs Xvfb, xdotool and ImageMagick");
         game.Start();
         game.Expect(ScreenLook.Splash, "splash");

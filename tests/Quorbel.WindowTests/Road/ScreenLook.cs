@@ -156,11 +156,15 @@ public sealed class ScreenLook
     /// </summary>
     public static readonly ScreenLook Video = new("video options",
         [UpperTitle, Caption(2.2f, 1.0f), Caption(-1.0f, 1.0f), Caption(-2.4f, 1.0f)],
-        [Caption(-3.25f, 1.0f), Caption(3.3f)]);
+        [Caption(-3.25f, 1.0f), Caption(3.3f)],
+        [UpperTitle, Caption(2.55f, 1.0f), Caption(-1.65f, 1.0f), Caption(-3.45f, 1.0f)],
+        [Caption(-4.35f, 1.0f), Caption(3.45f)]);
 
     public static readonly ScreenLook Controls = new("controls",
         [UpperTitle, Caption(1.0f, 1.0f), Caption(0.0f, 1.0f), Caption(-1.4f, 1.0f)],
-        [Caption(-3.25f, 1.0f), Caption(3.3f), Caption(-2.4f, 1.0f)]);
+        [Caption(-3.25f, 1.0f), Caption(3.3f), Caption(-2.4f, 1.0f)],
+        [UpperTitle, Caption(0.35f, 1.0f), Caption(-1.05f, 1.0f), Caption(-3.05f, 1.0f)],
+        [Caption(-4.2f, 1.0f), Caption(3.6f), Caption(-2.05f, 1.0f)]);
 
     public static readonly ScreenLook Thanks = new("thanks",
         [MainTitle, Caption(1.5f, 1.0f), Caption(0.6f, 1.0f), Caption(-0.3f, 1.0f), Caption(-1.2f, 1.0f), Caption(-2.6f)],
