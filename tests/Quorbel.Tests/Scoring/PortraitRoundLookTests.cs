@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quorbel.Game;
+using Quorbel.Game.Round;
+using Quorbel.Game.SceneBuild;
+using Quorbel.Game.State;
 using Quorbel.Platform;
 using Xunit;
 
