@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorbel.Game.Menus;
 using Quorbel.Game.PlatformIds;
 using Quorbel.Game.SceneBuild;
 using Quorbel.Game.State;
@@ -15,18 +16,7 @@ namespace Quorbel.Desktop.Services;
 public sealed class AchievementList
 {
     /// <summary>The achievements in the order a player meets them: one round's points, then the totals, then the ships.</summary>
-    public static readonly string[] Order =
-    [
-        gpgs.achievement_10points, gpgs.achievement_20points, gpgs.achievement_30points, gpgs.achievement_40points,
-        gpgs.achievement_50points, gpgs.achievement_60points, gpgs.achievement_70points, gpgs.achievement_80points,
-        gpgs.achievement_90points, gpgs.achievement_100points, gpgs.achievement_over1500, gpgs.achievement_thatwasclose,
-        gpgs.achievement_yellowneon, gpgs.achievement_greenneon, gpgs.achievement_redneon, gpgs.achievement_blueneon,
-        gpgs.achievement_pinkneon, gpgs.achievement_trosk, gpgs.achievement_velm, gpgs.achievement_zubrik,
-        gpgs.achievement_ruduzodoredo,
-    ];
-
-    public const int LifetimePointsGoal = 1500;
-    public const int CloseCallsGoal = 50;
+    public static readonly string[] Order = gpgs.achievements;
 
     private const float Width = 4.6f;
     private const float Top = 2.95f;
@@ -69,8 +59,8 @@ public sealed class AchievementList
     /// <summary>How far the profile has come towards an achievement the game counts; "" for the others.</summary>
     public static string ProgressOf(string achievementId) => achievementId switch
     {
-        gpgs.achievement_over1500 => Count(SaveManager.actualTotalPoints, LifetimePointsGoal),
-        gpgs.achievement_thatwasclose => Count(SaveManager.nearMisses, CloseCallsGoal),
+        gpgs.achievement_over1500 => Count(SaveManager.actualTotalPoints, GUIManager.LifetimePointsGoal),
+        gpgs.achievement_thatwasclose => Count(SaveManager.nearMisses, GUIManager.CloseCallsGoal),
         _ => "",
     };
 

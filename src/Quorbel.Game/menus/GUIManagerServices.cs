@@ -30,15 +30,11 @@ public sealed partial class GUIManager
     }
 
     /// <summary>Achievements in the order they are checked; their conditions and flags follow the same order.</summary>
-    private static readonly string[] AchievementIds =
-    [
-        gpgs.achievement_10points, gpgs.achievement_20points, gpgs.achievement_30points, gpgs.achievement_40points,
-        gpgs.achievement_50points, gpgs.achievement_60points, gpgs.achievement_70points, gpgs.achievement_80points,
-        gpgs.achievement_90points, gpgs.achievement_100points, gpgs.achievement_over1500, gpgs.achievement_thatwasclose,
-        gpgs.achievement_yellowneon, gpgs.achievement_greenneon, gpgs.achievement_redneon, gpgs.achievement_blueneon,
-        gpgs.achievement_pinkneon, gpgs.achievement_trosk, gpgs.achievement_velm, gpgs.achievement_zubrik,
-        gpgs.achievement_ruduzodoredo,
-    ];
+    private static readonly string[] AchievementIds = gpgs.achievements;
+
+    /// <summary>What the lifetime-points and the close-call achievements ask for.</summary>
+    public const int LifetimePointsGoal = 1500;
+    public const int CloseCallsGoal = 50;
 
     private const int ScoreRules = 10;
     private const int LifetimeRule = 10;
@@ -116,8 +112,8 @@ public sealed partial class GUIManager
         }
         return rule switch
         {
-            LifetimeRule => SaveManager.actualTotalPoints + Gameplay.playerScore >= 1500,
-            CloseCallRule => SaveManager.nearMisses >= 50,
+            LifetimeRule => SaveManager.actualTotalPoints + Gameplay.playerScore >= LifetimePointsGoal,
+            CloseCallRule => SaveManager.nearMisses >= CloseCallsGoal,
             _ => ShipFlag(rule - FirstShipRule + 2) == 1,
         };
     }

@@ -38,6 +38,20 @@ public static class gpgs
     public const string achievement_zubrik = "quorbel.achievement.ship09";
     public const string achievement_ruduzodoredo = "quorbel.achievement.ship10";
 
+    /// <summary>
+    /// Every achievement, in the order a player meets them and the game checks them: one
+    /// round's points, the lifetime points, the close calls, then the ships.
+    /// </summary>
+    public static readonly string[] achievements =
+    [
+        achievement_10points, achievement_20points, achievement_30points, achievement_40points,
+        achievement_50points, achievement_60points, achievement_70points, achievement_80points,
+        achievement_90points, achievement_100points, achievement_over1500, achievement_thatwasclose,
+        achievement_yellowneon, achievement_greenneon, achievement_redneon, achievement_blueneon,
+        achievement_pinkneon, achievement_trosk, achievement_velm, achievement_zubrik,
+        achievement_ruduzodoredo,
+    ];
+
     /// <summary>The leaderboard of a mode (1 solo, 2 dual, 3 infinite); null for any other number.</summary>
     public static string? LeaderboardOf(int mode) => mode switch
     {
