@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quorbel.Desktop.Host;
@@ -78,6 +79,9 @@ public sealed unsafe class VirtualGamepadTests
                     {
                         // A player who has played before: Play leads to ship select, not the tutorial.
                         SaveManager.gamesPlayed = Math.Max(1, SaveManager.gamesPlayed);
+                        // Without a window manager the window under the pointer has the focus, and
+                        // the game hears no pad while its window is away: the pointer rests on it.
+                        server.XDoTool("mousemove", (Width / 2).ToString(CultureInfo.InvariantCulture), (Height / 2).ToString(CultureInfo.InvariantCulture));
                         pad = Attach(name);
                         joystick = SDL_OpenJoystick(pad);
                         return;
