@@ -130,16 +130,7 @@ public sealed class Tutorial : Behaviour
         if (ActionPressed())
         {
             playerMoving = true;
-            if (atTop)
-            {
-                atTop = false;
-                goingDown = true;
-            }
-            if (atBottom)
-            {
-                atBottom = false;
-                goingUp = true;
-            }
+            PlayerShip.SetOff(ref atTop, ref atBottom, ref goingUp, ref goingDown);
         }
         if (goingUp)
         {

@@ -32,7 +32,7 @@ public sealed class PlayerShip
     private readonly GameObject[] trails;
     private readonly GameObject boostLook;
     private readonly Template arrivalPulse;
-    private readonly Signals signals;
+    private readonly Signals signalSet;
 
     // The solo track is the centre line. A dual ship's track drifts sideways, and the ship
     // arrives where its track is now.
@@ -42,25 +42,25 @@ public sealed class PlayerShip
     public bool goingDown = true;
     public bool shrinkToNormal;
 
-    public PlayerShip(GameObject body, GameObject[] looks, GameObject[] trails, GameObject boostLook, Template arrivalPulse, Signals signals)
+    public PlayerShip(GameObject body, GameObject[] looks, GameObject[] trails, GameObject boostLook, Template arrivalPulse, Signals signalSet)
     {
         this.body = body;
         this.looks = looks;
         this.trails = trails;
         this.boostLook = boostLook;
         this.arrivalPulse = arrivalPulse;
-        this.signals = signals;
-        ridesADriftingTrack = signals != Signals.Solo;
+        this.signalSet = signalSet;
+        ridesADriftingTrack = signalSet != Signals.Solo;
     }
 
     /// <summary>Resting at the top end: atTop, atTopA or atTopB.</summary>
-    public ref bool atTop => ref (signals == Signals.A ? ref Gameplay.atTopA : ref (signals == Signals.B ? ref Gameplay.atTopB : ref Gameplay.atTop));
+    public ref bool atTop => ref (signalSet == Signals.A ? ref Gameplay.atTopA : ref (signalSet == Signals.B ? ref Gameplay.atTopB : ref Gameplay.atTop));
 
     /// <summary>Resting at the bottom end: atBottom, atBottomA or atBottomB.</summary>
-    public ref bool atBottom => ref (signals == Signals.A ? ref Gameplay.atBottomA : ref (signals == Signals.B ? ref Gameplay.atBottomB : ref Gameplay.atBottom));
+    public ref bool atBottom => ref (signalSet == Signals.A ? ref Gameplay.atBottomA : ref (signalSet == Signals.B ? ref Gameplay.atBottomB : ref Gameplay.atBottom));
 
     /// <summary>Launched and not yet arrived: playerMoving, playerMovingA or playerMovingB.</summary>
-    public ref bool moving => ref (signals == Signals.A ? ref Gameplay.playerMovingA : ref (signals == Signals.B ? ref Gameplay.playerMovingB : ref Gameplay.playerMoving));
+    public ref bool moving => ref (signalSet == Signals.A ? ref Gameplay.playerMovingA : ref (signalSet == Signals.B ? ref Gameplay.playerMovingB : ref Gameplay.playerMoving));
 
     /// <summary>Normal size, resting at one end, waiting for its button.</summary>
     public void RestAt(Vector3 end, bool top)
@@ -94,10 +94,19 @@ public sealed class PlayerShip
     /// <summary>A launched ship leaves the end it rests at; one already travelling is not turned.</summary>
     public void SetOffIfLaunched()
     {
-        if (!moving)
+        if (moving)
         {
-            return;
+            SetOff(ref atTop, ref atBottom, ref goingUp, ref goingDown);
         }
+    }
+
+    /// <summary>
+    /// The launch turn: a ship resting at one end heads for the other, one on its way keeps
+    /// going. It turns whichever flags it is given, so the tutorial's practice ship turns as a
+    /// round's ship does while its flags stay its own and the round's signals are left alone.
+    /// </summary>
+    public static void SetOff(ref bool atTop, ref bool atBottom, ref bool goingUp, ref bool goingDown)
+    {
         if (atTop)
         {
             atTop = false;
