@@ -27,7 +27,8 @@ public sealed class TutorialFilm : Behaviour
     private const float SwellUntil = 2.2f;
     private const float BurstSeconds = 0.5f;
 
-    public Story story;
+    /// <summary>Which of the two stories the film tells.</summary>
+    public Story tells;
     public VideoPlayer? player;
     public Transform? ship;
     public Transform? square01;
@@ -41,7 +42,7 @@ public sealed class TutorialFilm : Behaviour
             return;
         }
         float t = player.time;
-        if (story == Story.Dodge)
+        if (tells == Story.Dodge)
         {
             PoseDodge(t);
         }

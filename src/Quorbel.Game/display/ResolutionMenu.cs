@@ -86,7 +86,7 @@ public sealed class ResolutionMenu : Behaviour
         if (refreshAll)
         {
             refreshAll = false;
-            RefreshAll();
+            ApplySavedVideoSettings();
         }
         if (ApplyButton)
         {
@@ -124,7 +124,7 @@ public sealed class ResolutionMenu : Behaviour
         }
     }
 
-    private void RefreshAll()
+    private void ApplySavedVideoSettings()
     {
         currentRes = SaveManager.resolutionCustom;
         if (currentRes < 0 || currentRes >= resolutions.Count)

@@ -59,11 +59,11 @@ public sealed class ExpandFadeDestroy : Behaviour
         }
         if (fade)
         {
-            Fade(targets);
+            FadeOrRemove(targets);
         }
     }
 
-    private void Fade(GameObject target)
+    private void FadeOrRemove(GameObject target)
     {
         if (targetsAlpha.Count == 0 || targetsAlpha[0].material.color.a <= 0f)
         {

@@ -33,7 +33,7 @@ public static class TextTable
     public static IEnumerable<string> AllTexts()
     {
         HashSet<string> seen = new(StringComparer.Ordinal);
-        foreach (string[] row in rows.Concat(modeNames).Append(notEnoughPoints).Append(lastRounds).Append(progressNotSaved).Append(dataFolderUnwritable).Append(filesNotUsed))
+        foreach (string[] row in rows.Concat(modeNames).Append(notEnoughPointsRow).Append(lastRoundsRow).Append(progressNotSavedRow).Append(dataFolderUnwritableRow).Append(filesNotUsedRow))
         {
             foreach (string text in row)
             {
@@ -46,34 +46,34 @@ public static class TextTable
     }
 
     /// <summary>Said on ship select when a purchase is refused for want of points.</summary>
-    public static string NotEnoughPoints(int language) => notEnoughPoints[IsLanguage(language) ? language : 0];
+    public static string NotEnoughPoints(int language) => notEnoughPointsRow[IsLanguage(language) ? language : 0];
 
     /// <summary>The heading of the leaderboard panel's list of the mode's latest rounds.</summary>
-    public static string LastRounds(int language) => lastRounds[IsLanguage(language) ? language : 0];
+    public static string LastRounds(int language) => lastRoundsRow[IsLanguage(language) ? language : 0];
 
     /// <summary>The storage note's heading: this run's progress stays in memory only.</summary>
-    public static string ProgressNotSaved(int language) => progressNotSaved[IsLanguage(language) ? language : 0];
+    public static string ProgressNotSaved(int language) => progressNotSavedRow[IsLanguage(language) ? language : 0];
 
     /// <summary>The storage note's reason when the data folder cannot be written.</summary>
-    public static string DataFolderUnwritable(int language) => dataFolderUnwritable[IsLanguage(language) ? language : 0];
+    public static string DataFolderUnwritable(int language) => dataFolderUnwritableRow[IsLanguage(language) ? language : 0];
 
     /// <summary>The storage note's reason when files could not be used; {0} stands for their names.</summary>
-    public static string FilesNotUsed(int language) => filesNotUsed[IsLanguage(language) ? language : 0];
+    public static string FilesNotUsed(int language) => filesNotUsedRow[IsLanguage(language) ? language : 0];
 
-    private static readonly string[] progressNotSaved =
+    private static readonly string[] progressNotSavedRow =
         ["Progress is not being saved this run", "Прогресс в этот раз не сохраняется", "Der Fortschritt wird diesmal nicht gespeichert", "本次运行不会保存进度", "El progreso no se guarda en esta sesión", "La progression n'est pas enregistrée cette fois", "I progressi non vengono salvati in questa sessione", "O progresso não está sendo salvo nesta sessão", "今回は進行状況が保存されません", "이번 실행에서는 진행 상황이 저장되지 않습니다"];
 
-    private static readonly string[] dataFolderUnwritable =
+    private static readonly string[] dataFolderUnwritableRow =
         ["the data folder cannot be written", "папка данных недоступна для записи", "in den Datenordner kann nicht geschrieben werden", "无法写入数据文件夹", "no se puede escribir en la carpeta de datos", "le dossier de données n'est pas accessible en écriture", "impossibile scrivere nella cartella dei dati", "não é possível gravar na pasta de dados", "データフォルダーに書き込めません", "데이터 폴더에 쓸 수 없습니다"];
 
-    private static readonly string[] filesNotUsed =
+    private static readonly string[] filesNotUsedRow =
         ["{0} could not be used (see the log)", "не удалось использовать {0} (см. журнал)", "{0} konnte nicht verwendet werden (siehe Protokoll)", "无法使用 {0}（见日志）", "no se pudo usar {0} (ver el registro)", "impossible d'utiliser {0} (voir le journal)", "impossibile usare {0} (vedi il registro)", "não foi possível usar {0} (veja o registro)", "{0} を使用できませんでした（ログを参照）", "{0}을(를) 사용할 수 없습니다 (로그 참조)"];
 
     // Captions of the desktop's own screens, kept beside the keyed rows, in the same style.
-    private static readonly string[] notEnoughPoints =
+    private static readonly string[] notEnoughPointsRow =
         ["NOT ENOUGH POINTS", "НЕДОСТАТОЧНО ОЧКОВ", "NICHT GENUG PUNKTE", "积分不足", "PUNTOS INSUFICIENTES", "PAS ASSEZ DE POINTS", "PUNTI INSUFFICIENTI", "PONTOS INSUFICIENTES", "ポイントが足りません", "포인트가 부족합니다"];
 
-    private static readonly string[] lastRounds =
+    private static readonly string[] lastRoundsRow =
         ["LAST ROUNDS", "ПОСЛЕДНИЕ РАУНДЫ", "LETZTE RUNDEN", "最近回合", "ÚLTIMAS RONDAS", "DERNIÈRES MANCHES", "ULTIMI TURNI", "ÚLTIMOS TURNOS", "最近のラウンド", "최근 라운드"];
 
     // The name of the mode under the title. Infinite mode is the same sign everywhere.

@@ -243,7 +243,7 @@ public static class TutorialScene
         ScreenContentArt.Bar(film.transform, name + "Track", Vector3.Zero, new Vector2(0.025f, 1.1f), TrackColour, TrackOrder);
         GameObject ship = new(name + "Ship", film.transform);
         ship.Add(new SpriteRenderer { sprite = SceneArt.GlowCircle, color = ShipColour, material = SceneArt.Glow(), sortingOrder = ShipOrder });
-        TutorialFilm pose = film.Add(new TutorialFilm { story = story, player = player, ship = ship.transform });
+        TutorialFilm pose = film.Add(new TutorialFilm { tells = story, player = player, ship = ship.transform });
         if (story == TutorialFilm.Story.Dodge)
         {
             pose.square01 = Square(film.transform, name + "Square01");
