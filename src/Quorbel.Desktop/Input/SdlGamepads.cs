@@ -12,7 +12,7 @@ namespace Quorbel.Desktop.Input;
 /// </summary>
 public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
 {
-    private readonly Dictionary<uint, IntPtr> open = [];
+    private readonly Dictionary<uint, IntPtr> openPads = [];
     private bool disposed;
 
     private SdlGamepads()
@@ -74,13 +74,13 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
         {
             return false;
         }
-        open[pad] = (IntPtr)gamepad;
+        openPads[pad] = (IntPtr)gamepad;
         return true;
     }
 
     public void Close(uint pad)
     {
-        if (open.Remove(pad, out IntPtr gamepad))
+        if (openPads.Remove(pad, out IntPtr gamepad))
         {
             SDL_CloseGamepad((SDL_Gamepad*)gamepad);
         }
@@ -91,11 +91,11 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
     public SDL_GamepadType Type(uint pad) => SDL_GetGamepadTypeForID((SDL_JoystickID)pad);
 
     public bool CanRumble(uint pad) =>
-        open.TryGetValue(pad, out IntPtr gamepad)
+        openPads.TryGetValue(pad, out IntPtr gamepad)
         && SDL_GetBooleanProperty(SDL_GetGamepadProperties((SDL_Gamepad*)gamepad), SDL_PROP_GAMEPAD_CAP_RUMBLE_BOOLEAN, false);
 
     public bool Rumble(uint pad, ushort low, ushort high, uint milliseconds) =>
-        open.TryGetValue(pad, out IntPtr gamepad) && SDL_RumbleGamepad((SDL_Gamepad*)gamepad, low, high, milliseconds);
+        openPads.TryGetValue(pad, out IntPtr gamepad) && SDL_RumbleGamepad((SDL_Gamepad*)gamepad, low, high, milliseconds);
 
     public void Dispose()
     {
@@ -104,11 +104,11 @@ public sealed unsafe class SdlGamepads : ISdlGamepads, IDisposable
             return;
         }
         disposed = true;
-        foreach (IntPtr gamepad in open.Values)
+        foreach (IntPtr gamepad in openPads.Values)
         {
             SDL_CloseGamepad((SDL_Gamepad*)gamepad);
         }
-        open.Clear();
+        openPads.Clear();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
     }
 

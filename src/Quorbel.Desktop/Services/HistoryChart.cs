@@ -22,7 +22,7 @@ public sealed class HistoryChart
     private static readonly Color Bar = MenuLayout.Neon.WithAlpha(0.7f);
     private static readonly Color BestBar = new(1f, 0.85f, 0.35f, 1f);
 
-    private readonly Transform[] bars = new Transform[Bars];
+    private readonly Transform[] barTransforms = new Transform[Bars];
     private readonly SpriteRenderer[] barLooks = new SpriteRenderer[Bars];
     private Transform? average;
     private TextLabel? bestLabel;
@@ -38,8 +38,8 @@ public sealed class HistoryChart
         for (int i = 0; i < Bars; i++)
         {
             ServiceOverlay.Sheet(root.transform, "HistoryBar" + i, Vector3.Zero, Vector2.One, Bar, order + 1);
-            bars[i] = root.transform.Find("HistoryBar" + i)!;
-            barLooks[i] = bars[i].gameObject.GetComponent<SpriteRenderer>()!;
+            barTransforms[i] = root.transform.Find("HistoryBar" + i)!;
+            barLooks[i] = barTransforms[i].gameObject.GetComponent<SpriteRenderer>()!;
         }
         ServiceOverlay.Sheet(root.transform, "HistoryAverage", Vector3.Zero, new Vector2(Width, 0.035f), MenuLayout.Accent, order + 2);
         average = root.transform.Find("HistoryAverage");
@@ -72,22 +72,22 @@ public sealed class HistoryChart
         for (int i = 0; i < Bars; i++)
         {
             bool shown = i < rounds.Count;
-            bars[i].gameObject.SetActive(shown);
+            barTransforms[i].gameObject.SetActive(shown);
             if (!shown)
             {
                 continue;
             }
             // Even a round of 0 shows as a sliver, so every round is there to count.
             float h = Math.Max(Height * rounds[i].score / top, 0.03f);
-            bars[i].localPosition = new Vector3(-Width / 2f + slot * (i + 0.5f), Bottom + h / 2f, 0f);
-            bars[i].localScale = new Vector3(slot - Gap, h, 1f);
+            barTransforms[i].localPosition = new Vector3(-Width / 2f + slot * (i + 0.5f), Bottom + h / 2f, 0f);
+            barTransforms[i].localScale = new Vector3(slot - Gap, h, 1f);
             barLooks[i].color = i == bestAt ? BestBar : Bar;
         }
         if (none)
         {
             return;
         }
-        Vector3 bestBar = bars[bestAt].localPosition;
+        Vector3 bestBar = barTransforms[bestAt].localPosition;
         bestLabel.transform.localPosition = new Vector3(Math.Clamp(bestBar.X, -Width / 2f + 0.5f, Width / 2f - 0.5f), Bottom + Height * best / top + 0.22f, 0f);
         bestLabel.text = PanelWords.Of(PanelWords.Best, language).Replace("{0}", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         float mean = AverageOfLastTen(rounds);

@@ -157,7 +157,7 @@ public sealed class LeaderboardScreen
             modeBests[mode - 1]!.color = colour;
         }
         roundsHeading!.text = TextTable.LastRounds(language);
-        rounds!.text = RoundsOf(shownMode);
+        rounds!.text = LatestRoundsText(shownMode);
         back!.text = TextTable.Text(TextKey.BACK, language, 1);
         watchOffered = shownMode is >= 1 and <= 3 && bestReplayKept?.Invoke(shownMode) == true;
         watch!.text = watchOffered ? "▶  " + PanelWords.Of(PanelWords.WatchBest, language) : "";
@@ -307,7 +307,7 @@ public sealed class LeaderboardScreen
         input.touchCount > 0 || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1) || input.GetMouseButtonDown(2);
 
     /// <summary>The mode's latest results, newest first, or a dash before its first round.</summary>
-    private string RoundsOf(int mode)
+    private string LatestRoundsText(int mode)
     {
         int count = RecentRounds.Count(mode);
         if (count == 0)

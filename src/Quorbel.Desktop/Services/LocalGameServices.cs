@@ -32,7 +32,7 @@ public sealed class LocalGameServices : IGameServices
     private readonly Dictionary<string, double> progress = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> unlockDates = new(StringComparer.Ordinal);
     private readonly Func<DateOnly> today;
-    private readonly Action<string, IReadOnlyDictionary<string, long>>? showLeaderboard;
+    private readonly Action<string, IReadOnlyDictionary<string, long>>? presentLeaderboard;
     private readonly Action<string>? achievementUnlocked;
     private bool debugLog;
 
@@ -48,7 +48,7 @@ public sealed class LocalGameServices : IGameServices
     {
         this.today = today ?? (() => DateOnly.FromDateTime(DateTime.Now));
         this.log = log;
-        this.showLeaderboard = showLeaderboard;
+        presentLeaderboard = showLeaderboard;
         this.achievementUnlocked = achievementUnlocked;
         this.post = post ?? (call => Engine.Current.Post(call));
         if (folder == null)
@@ -124,7 +124,7 @@ public sealed class LocalGameServices : IGameServices
         bool known = bestScores.TryGetValue(leaderboardId, out long score);
         string best = known ? score.ToString(CultureInfo.InvariantCulture) : "no score yet";
         log.Write(LogLevel.Info, $"Game services: leaderboard \"{leaderboardId}\": best {best} (kept on this computer).");
-        showLeaderboard?.Invoke(leaderboardId, bestScores);
+        presentLeaderboard?.Invoke(leaderboardId, bestScores);
     }
 
     private bool Save() => storeFile == null || storeFile.Save(Write);

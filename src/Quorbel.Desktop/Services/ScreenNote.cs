@@ -50,7 +50,7 @@ public sealed class ScreenNote
 
     private static readonly Color Back = new(0f, 0.01f, 0.04f, 0.92f);
     private static readonly Color Edge = MenuLayout.Neon.WithAlpha(0.7f);
-    private static readonly Color Detail = new(0.92f, 0.95f, 1f, 1f);
+    private static readonly Color DetailColour = new(0.92f, 0.95f, 1f, 1f);
 
     private sealed record Note(string[] title, string detail, int lines);
 
@@ -163,7 +163,7 @@ public sealed class ScreenNote
         top = note.transform.Find("ScreenNoteTop");
         bottom = note.transform.Find("ScreenNoteBottom");
         heading = ServiceOverlay.Line(note.transform, "ScreenNoteHeading", Vector3.Zero, HeadingSize, MenuLayout.Neon, NoteWidth - 0.4f, NoteOrder + 2);
-        detail = ServiceOverlay.Line(note.transform, "ScreenNoteDetail", Vector3.Zero, DetailSize, Detail, NoteWidth - 0.4f, NoteOrder + 2);
+        detail = ServiceOverlay.Line(note.transform, "ScreenNoteDetail", Vector3.Zero, DetailSize, DetailColour, NoteWidth - 0.4f, NoteOrder + 2);
         detail.lineSpacing = DetailLineHeight / DetailSize;
         note.SetActive(false);
         return note;

@@ -54,7 +54,7 @@ public sealed class SystemBrowser : IBrowser
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            NotOpened(page, $"cannot start {start.FileName} ({e.Message})");
+            ReportNotOpened(page, $"cannot start {start.FileName} ({e.Message})");
             return;
         }
         log.Write(LogLevel.Info, $"Browser: opening {page}");
@@ -62,11 +62,11 @@ public sealed class SystemBrowser : IBrowser
         {
             if (task.IsFaulted)
             {
-                NotOpened(page, $"cannot start {start.FileName} ({task.Exception?.InnerException?.Message})");
+                ReportNotOpened(page, $"cannot start {start.FileName} ({task.Exception?.InnerException?.Message})");
             }
             else if (task.IsCompletedSuccessfully && task.Result != 0 && OpenerReportsFailureByExitCode)
             {
-                NotOpened(page, $"{start.FileName} ended with code {task.Result}, so no browser took the page");
+                ReportNotOpened(page, $"{start.FileName} ended with code {task.Result}, so no browser took the page");
             }
         }, TaskScheduler.Default);
     }
@@ -99,7 +99,7 @@ public sealed class SystemBrowser : IBrowser
     // Explorer ends with 1 even when it opened the page; xdg-open and open end with 0 only then.
     private static bool OpenerReportsFailureByExitCode => !OperatingSystem.IsWindows();
 
-    private void NotOpened(string page, string why)
+    private void ReportNotOpened(string page, string why)
     {
         log.Write(LogLevel.Warning, $"Browser: {why}; {page} is not open.");
         notOpened?.Invoke(page);

@@ -42,12 +42,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             loadedAsInt = new Dictionary<string, bool>(StringComparer.Ordinal);
             foreach (KeyValuePair<string, int> entry in loaded.Item1)
             {
-                ints[entry.Key] = entry.Value;
+                storedInts[entry.Key] = entry.Value;
                 loadedAsInt[entry.Key] = true;
             }
             foreach (KeyValuePair<string, string> entry in loaded.Item2)
             {
-                texts[entry.Key] = entry.Value;
+                storedTexts[entry.Key] = entry.Value;
                 loadedAsInt[entry.Key] = false;
             }
         }
@@ -70,7 +70,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         foreach (KeyValuePair<string, bool> entry in before)
         {
-            if (entry.Value ? texts.ContainsKey(entry.Key) : ints.ContainsKey(entry.Key))
+            if (entry.Value ? storedTexts.ContainsKey(entry.Key) : storedInts.ContainsKey(entry.Key))
             {
                 return entry.Key;
             }
@@ -81,13 +81,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void Write(Utf8JsonWriter writer)
     {
         writer.WriteStartObject("ints");
-        foreach (KeyValuePair<string, int> entry in ints)
+        foreach (KeyValuePair<string, int> entry in storedInts)
         {
             writer.WriteNumber(entry.Key, entry.Value);
         }
         writer.WriteEndObject();
         writer.WriteStartObject("texts");
-        foreach (KeyValuePair<string, string> entry in texts)
+        foreach (KeyValuePair<string, string> entry in storedTexts)
         {
             writer.WriteString(entry.Key, entry.Value);
         }

@@ -35,7 +35,7 @@ public sealed class StoreFile
     private readonly string format;
     private readonly BackgroundWriter? background;
     private readonly Func<string, Stream> openForReading;
-    private readonly Action<Exception?> written;
+    private readonly Action<Exception?> writtenCallback;
     // Touched by the writer's worker when there is one; read by the frame thread.
     private volatile bool failing;
     private bool failureLogged;
@@ -53,7 +53,7 @@ public sealed class StoreFile
         this.clock = clock ?? (() => DateTime.UtcNow);
         this.background = background;
         this.openForReading = openForReading ?? OpenOnDisk;
-        written = Written;
+        writtenCallback = Written;
     }
 
     public string path { get; }
@@ -173,7 +173,7 @@ public sealed class StoreFile
         }
         if (background != null)
         {
-            background.Write(path, buffer.WrittenSpan.ToArray(), written);
+            background.Write(path, buffer.WrittenSpan.ToArray(), writtenCallback);
             return !failing;
         }
         Exception? failure = null;

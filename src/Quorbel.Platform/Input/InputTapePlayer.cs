@@ -14,7 +14,7 @@ public sealed class InputTapePlayer : IStepInputHook
     private readonly IReadOnlyList<TapeEntry> entries;
     private readonly float[] axes = new float[InputNames.Axes.Count];
     private readonly Touch[] touches = new Touch[16];
-    private readonly Action<InputEventKind, int, bool> noteDropped;
+    private readonly Action<InputEventKind, int, bool> noteDroppedCallback;
     private int touchCount;
     private Vector2 pointer;
     private int next;
@@ -22,7 +22,7 @@ public sealed class InputTapePlayer : IStepInputHook
     public InputTapePlayer(IReadOnlyList<TapeEntry> entries)
     {
         this.entries = entries;
-        noteDropped = NoteDropped;
+        noteDroppedCallback = NoteDropped;
     }
 
     /// <summary>Steps fed so far.</summary>
@@ -60,7 +60,7 @@ public sealed class InputTapePlayer : IStepInputHook
 
     public void BeforeStep(InputState input)
     {
-        input.DiscardQueued(noteDropped);
+        input.DiscardQueued(noteDroppedCallback);
         while (next < entries.Count && entries[next].step <= steps)
         {
             Feed(input, entries[next++]);

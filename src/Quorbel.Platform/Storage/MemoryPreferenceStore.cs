@@ -3,29 +3,29 @@ namespace Quorbel.Platform;
 /// <summary>A preference store in memory: the tests' store and the base of the file store.</summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
-    protected readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    protected readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, int> storedInts = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, string> storedTexts = new(StringComparer.Ordinal);
 
-    public IReadOnlyDictionary<string, int> Ints => ints;
-    public IReadOnlyDictionary<string, string> Texts => texts;
+    public IReadOnlyDictionary<string, int> Ints => storedInts;
+    public IReadOnlyDictionary<string, string> Texts => storedTexts;
     public int saveCount { get; private set; }
 
-    public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
+    public bool HasKey(string key) => storedInts.ContainsKey(key) || storedTexts.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out int value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => storedInts.TryGetValue(key, out int value) ? value : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        texts.Remove(key);
-        ints[key] = value;
+        storedTexts.Remove(key);
+        storedInts[key] = value;
     }
 
-    public string GetString(string key, string defaultValue = "") => texts.TryGetValue(key, out string? value) ? value : defaultValue;
+    public string GetString(string key, string defaultValue = "") => storedTexts.TryGetValue(key, out string? value) ? value : defaultValue;
 
     public void SetString(string key, string value)
     {
-        ints.Remove(key);
-        texts[key] = value ?? "";
+        storedInts.Remove(key);
+        storedTexts[key] = value ?? "";
     }
 
     public void Save()
