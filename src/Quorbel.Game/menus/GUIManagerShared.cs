@@ -301,6 +301,30 @@ public sealed partial class GUIManager
     private bool navActed;
 
     /// <summary>
+    /// The screens the keys drive, in the order they are asked each frame: when the screen takes
+    /// keys, its key steps, then its highlights, so the highlight is on the new row in the frame of
+    /// the step; and what it lets go of while it does not. A row is asked after the rows above it
+    /// have acted. The actions are made once, with the table.
+    /// </summary>
+    private static readonly (Func<GUIManager, bool> takesKeys, Action<GUIManager> keys, Action<GUIManager>? highlights, Action<GUIManager>? elsewhere)[] KeyScreens =
+    [
+        (static m => IsShown(m.thanks), static m => m.ThanksNavigation(), static m => m.ThanksHighlights(), null),
+        (static m => IsShown(m.mainMenu), static m => m.MainMenuNavigation(), static m => m.MainMenuHighlights(), null),
+        // A start held down on ship select is let go once the screen is gone.
+        (static m => IsShown(m.playerSelectMenu), static m => m.PlayerSelectNavigation(), static m => m.PlayerSelectHighlights(),
+            static _ => PlayerSelectMenu.holdingStart = false),
+        (static m => IsShown(m.optionsMenu), static m => m.OptionsNavigation(), static m => m.OptionsHighlights(), null),
+        (static m => IsShown(m.videoMenu), static m => m.VideoNavigation(), static m => m.VideoHighlights(), null),
+        (static m => IsShown(m.controlsMenu), static m => m.ControlsNavigation(), static m => m.ControlsHighlights(), null),
+        // The end of a round stands behind the round's screen: its keys wait until the round is over.
+        (static m => IsShown(m.gameGUI) && !Gameplay.gameOn && !Gameplay.collided,
+            static m => m.EndOfRoundNavigation(), static m => m.EndOfRoundHighlights(), null),
+        (static m => IsShown(m.gameGUI) && IsShown(m.pauseMenu) && Gameplay.gamePause && !Gameplay.gameUnPause,
+            static m => m.PauseNavigation(), static m => m.PauseHighlights(), null),
+        (static m => IsShown(m.instruct), static m => m.TutorialNavigation(), null, null),
+    ];
+
+    /// <summary>
     /// The controller and keyboard navigation of the shown screen: each screen keeps a selection,
     /// up and down move it with a repeat gap, left and right change a row's value, confirm runs
     /// the selected row and back leaves the screen. It runs after this step's pending changes, so
@@ -311,53 +335,17 @@ public sealed partial class GUIManager
         ReadNavigationInputs();
         NoteKeysInUse();
         navActed = false;
-        if (IsShown(thanks))
+        foreach ((Func<GUIManager, bool> takesKeys, Action<GUIManager> keys, Action<GUIManager>? highlights, Action<GUIManager>? elsewhere) in KeyScreens)
         {
-            ThanksNavigation();
-            ThanksHighlights();
-        }
-        if (IsShown(mainMenu))
-        {
-            MainMenuNavigation();
-            MainMenuHighlights();
-        }
-        if (IsShown(playerSelectMenu))
-        {
-            PlayerSelectNavigation();
-            PlayerSelectHighlights();
-        }
-        else
-        {
-            PlayerSelectMenu.holdingStart = false;
-        }
-        if (IsShown(optionsMenu))
-        {
-            OptionsNavigation();
-            OptionsHighlights();
-        }
-        if (IsShown(videoMenu))
-        {
-            VideoNavigation();
-            VideoHighlights();
-        }
-        if (IsShown(controlsMenu))
-        {
-            ControlsNavigation();
-            ControlsHighlights();
-        }
-        if (IsShown(gameGUI) && !Gameplay.gameOn && !Gameplay.collided)
-        {
-            EndOfRoundNavigation();
-            EndOfRoundHighlights();
-        }
-        if (IsShown(gameGUI) && IsShown(pauseMenu) && Gameplay.gamePause && !Gameplay.gameUnPause)
-        {
-            PauseNavigation();
-            PauseHighlights();
-        }
-        if (IsShown(instruct))
-        {
-            TutorialNavigation();
+            if (takesKeys(this))
+            {
+                keys(this);
+                highlights?.Invoke(this);
+            }
+            else
+            {
+                elsewhere?.Invoke(this);
+            }
         }
     }
 
