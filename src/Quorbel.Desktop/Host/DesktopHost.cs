@@ -85,6 +85,8 @@ public sealed class DesktopHost
 
     public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
     {
+        // The start's own code, compiled on a spare core while the main thread opens the data folder and the log.
+        CodeWarmUp.Start([typeof(DesktopHost)], "Quorbel.Desktop.Host", "Quorbel.Desktop.Storage", "Quorbel.Desktop.Logging");
         this.options = options;
         this.log = log ?? new DesktopLog(quiet: !options.verbose);
     }
@@ -160,7 +162,7 @@ public sealed class DesktopHost
         // the card is drawn.
         display = new RaylibDisplay(log);
         Task<Scene?> cardBuild = Task.Run(BuildCard);
-        DrawPathWarmUp.Start();
+        CodeWarmUp.Start([typeof(DesktopHost), typeof(Engine)], "Quorbel.Desktop.Rendering", "Quorbel.Desktop.Text", "Quorbel.Platform");
         Task<TextFaces> textFaces = Task.Run(() => TextFaces.Make(
             new RendererOptions(options.fontFace, CardCaptions()) { GlyphCache = GlyphCacheFor(dataFolder) }, log));
         OpenWindow();
