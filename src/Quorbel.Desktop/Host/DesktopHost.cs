@@ -85,6 +85,8 @@ public sealed class DesktopHost
 
     public DesktopHost(CommandLineOptions options, DesktopLog? log = null)
     {
+        // The start's own code, compiled on a spare core while the main thread opens the data folder and the log.
+        CodeWarmUp.Start([typeof(DesktopHost)], "Quorbel.Desktop.Host", "Quorbel.Desktop.Storage", "Quorbel.Desktop.Logging");
         this.options = options;
         this.log = log ?? new DesktopLog(quiet: !options.verbose);
     }
@@ -153,12 +155,24 @@ public sealed class DesktopHost
         RaylibLogBridge.Install(log, screenshots!.Taken);
         // Read before the window opens: the mode the player chose last is in them.
         OpenPreferences(dataFolder);
+        // Opening the window is most of a start and needs no help from the game, so what needs
+        // no window is made beside it, each on a thread of its own: the card's scene (its neon
+        // title is drawn by the game) and the text's faces and first letters. The card's engine
+        // is the only one until the card is built, and the window's display is read only once
+        // the card is drawn.
+        display = new RaylibDisplay(log);
+        Task<Scene?> cardBuild = Task.Run(BuildCard);
+        CodeWarmUp.Start([typeof(DesktopHost), typeof(Engine)], "Quorbel.Desktop.Rendering", "Quorbel.Desktop.Text", "Quorbel.Platform");
+        Task<TextFaces> textFaces = Task.Run(() => TextFaces.Make(
+            new RendererOptions(options.fontFace, CardCaptions()) { GlyphCache = GlyphCacheFor(dataFolder) }, log));
         OpenWindow();
-        Scene? card = BuildCard();
-        renderer = new SceneRenderer(new RendererOptions(options.fontFace, CardCaptions(card)) { GlyphCache = GlyphCacheFor(dataFolder) }, log);
+        Scene? card = cardBuild.GetAwaiter().GetResult();
+        renderer = new SceneRenderer(textFaces.GetAwaiter().GetResult(), log);
         DrawCard(card);
         long cardShownAt = Stopwatch.GetTimestamp();
         log.Write(LogLevel.Info, $"{SplashShownMessage} after {clock.Elapsed.TotalMilliseconds:F0} ms.");
+        // Behind the card: SDL's start of the controllers costs the first frame nothing.
+        deviceInput = DeviceInput.Create(new RaylibDevices(), log);
         AlsaErrorBridge.Install(log);
         audio = RaylibAudioBackend.Create(log);
         if (audio.deviceReady)
@@ -191,6 +205,8 @@ public sealed class DesktopHost
         log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
     }
 
+    private bool CardShown => options.scene != CommandLineOptions.TestCardScene && options.directStartMode == null && replayToWatch == null;
+
     /// <summary>
     /// The game opens on the splash; the test card and a direct start of a round have none and
     /// show themselves once built. The card has an engine of its own that knows only the
@@ -198,7 +214,7 @@ public sealed class DesktopHost
     /// </summary>
     private Scene? BuildCard()
     {
-        if (options.scene == CommandLineOptions.TestCardScene || options.directStartMode != null || replayToWatch != null)
+        if (!CardShown)
         {
             return null;
         }
@@ -206,7 +222,7 @@ public sealed class DesktopHost
         return SplashCard.Build();
     }
 
-    private static IEnumerable<string> CardCaptions(Scene? card) => card == null ? [] : SplashCard.Captions(card);
+    private IReadOnlyList<string> CardCaptions() => CardShown ? SplashCard.Captions() : [];
 
     private GlyphCache? GlyphCacheFor(DataFolder folder) =>
         folder.writable
@@ -271,8 +287,7 @@ public sealed class DesktopHost
         // Escape is the game's back and pause key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(1, 1);
-        display = new RaylibDisplay(log);
-        (int monitorWidth, int monitorHeight, int _) = display.MonitorMode();
+        (int monitorWidth, int monitorHeight, int _) = display!.MonitorMode();
         bool windowFits = monitorWidth <= 0 || (width < monitorWidth && height < monitorHeight);
         startedFullScreen = WindowModeMemory.StartFullScreen(options.fullScreen, WindowModeMemory.Remembered(preferences!), windowFits);
         if (startedFullScreen)
@@ -288,7 +303,6 @@ public sealed class DesktopHost
         }
         display.vSyncCount = 1;
         display.targetFrameRate = -1;
-        deviceInput = DeviceInput.Create(new RaylibDevices(), log);
         log.Write(LogLevel.Info, $"Window {display.width}x{display.height}{(display.fullScreen ? ", full screen" : "")} on a {monitorWidth}x{monitorHeight} monitor.");
     }
 

@@ -26,15 +26,21 @@ public sealed class SceneRenderer : IDisposable
     private int targetWidth;
     private int targetHeight;
 
-    /// <summary>Call after raylib's InitWindow: fonts, textures and shaders need the graphics context.</summary>
+    /// <summary>Call after raylib's InitWindow: textures and shaders need the graphics context.</summary>
     public SceneRenderer(RendererOptions options, ILogSink log)
+        : this(TextFaces.Make(options, log), log)
+    {
+    }
+
+    /// <param name="faces">The text's faces and first letters, made while the window opened.</param>
+    public SceneRenderer(TextFaces faces, ILogSink log)
     {
         this.log = log;
         Sprite glow = ProceduralTextures.RadialGlow();
         sprites = new SpriteDrawer(textures);
         particles = new ParticleDrawer(textures, glow);
         trails = new TrailDrawer();
-        text = new TextDrawer(options, log);
+        text = new TextDrawer(faces, log);
         grey = new GreyPicture(log);
         textures.TextureOf(glow);
     }

@@ -178,7 +178,7 @@ public sealed class GlyphAtlas
     {
         GlyphBitmap[] drawn = new GlyphBitmap[work.Count];
         float size = pixelsPerEm;
-        ParallelOptions spread = new() { MaxDegreeOfParallelism = work.Count >= 32 ? Environment.ProcessorCount : 1 };
+        ParallelOptions spread = new() { MaxDegreeOfParallelism = work.Count >= 8 ? Environment.ProcessorCount : 1 };
         Parallel.For(0, work.Count, spread, i => drawn[i] = work[i].face.RenderSdf(work[i].glyph, size, Padding));
         List<(int codepoint, GlyphBitmap bitmap)> fresh = new(work.Count);
         for (int i = 0; i < work.Count; i++)

@@ -21,34 +21,12 @@ public sealed class TextDrawer : IDisposable
     private Texture2D texture;
     private int uploadedVersion = -1;
 
-    public TextDrawer(RendererOptions options, ILogSink log)
+    /// <param name="faces">The faces and first letters, made before the window opened.</param>
+    public TextDrawer(TextFaces faces, ILogSink log)
     {
-        // The faces of the last start spare this one the fontconfig processes; whether
-        // fontconfig still gives the same is asked behind the first frames.
-        List<FontFaceSource>? remembered = options.GlyphCache?.RememberedFaces(options.FontFace);
-        int playerFaces = 0;
-        List<FontFaceSource> sources = remembered ?? LocateFaces(options.FontFace, log, out playerFaces);
-        chain = FontChain.Load(sources, log);
-        if (remembered == null && playerFaces > 0 && (chain.Faces.Count == 0 || chain.Faces[0].source != sources[0]))
-        {
-            log.Write(LogLevel.Warning, $"Text: the chosen font face \"{options.FontFace}\" is not used; the system's faces are.");
-        }
-        atlas = new GlyphAtlas(chain, log, options.GlyphCache, options.FontFace);
-        if (remembered != null && options.GlyphCache is { } cache)
-        {
-            faceCheck = Task.Run(() =>
-            {
-                if (!LocateFaces(options.FontFace, log, out _).SequenceEqual(remembered))
-                {
-                    cache.Forget();
-                }
-            });
-        }
-        foreach (string text in options.PreloadTexts)
-        {
-            atlas.RequestText(text ?? "");
-        }
-        atlas.Rebuild();
+        chain = faces.chain;
+        atlas = faces.atlas;
+        faceCheck = faces.faceCheck;
         Upload();
         shaders = SdfShaders.Compile(log);
     }
@@ -169,20 +147,6 @@ public sealed class TextDrawer : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         uploadedVersion = atlas.version;
-    }
-
-    /// <summary>The player's face, if one was asked for and found, then the system's faces for every language.</summary>
-    private static List<FontFaceSource> LocateFaces(string? requested, ILogSink log, out int playerFaces)
-    {
-        FontConfig fontConfig = new(log);
-        List<FontFaceSource> sources = [];
-        if (FontLocator.PlayerFace(requested, fontConfig, log) is { } own)
-        {
-            sources.Add(own);
-        }
-        playerFaces = sources.Count;
-        sources.AddRange(FontLocator.SystemFaces(fontConfig));
-        return sources;
     }
 
     public void Dispose()

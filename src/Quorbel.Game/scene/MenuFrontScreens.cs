@@ -11,13 +11,14 @@ public static class MenuFrontScreens
     private const float TitleY = 3.1f;
 
     public const string SplashTitleName = "SplashTitle";
+    public const string SplashMakerTag = "@kestrova";
 
     public static GameObject BuildSplash()
     {
         GameObject splash = MenuLayout.Screen("Splash");
         TranslateThis captions = splash.Add(new TranslateThis());
         captions.Show(TextKey.QUORBEL, SignedTitle(splash.transform, SplashTitleName, new Vector3(0f, 0.4f, 0f), 1.3f));
-        MenuLayout.Label(splash.transform, "SplashMaker", new Vector3(0f, -0.9f, 0f), 0.32f, MenuLayout.NeonDim.WithAlpha(0.8f), "@kestrova");
+        MenuLayout.Label(splash.transform, "SplashMaker", new Vector3(0f, -0.9f, 0f), 0.32f, MenuLayout.NeonDim.WithAlpha(0.8f), SplashMakerTag);
         GameObject ring = new("SplashRing", splash.transform);
         ring.transform.localPosition = new Vector3(0f, 0.4f, 0f);
         ring.transform.localScale = new Vector3(1.25f);

@@ -35,17 +35,11 @@ public static class SplashCard
         return card;
     }
 
-    /// <summary>The captions the card shows, so that its first frame has its letters.</summary>
-    public static IEnumerable<string> Captions(Scene card)
-    {
-        foreach (Renderer renderer in card.Renderers)
-        {
-            if (renderer is TextLabel label)
-            {
-                yield return label.text;
-            }
-        }
-    }
+    /// <summary>
+    /// The captions the card shows, known without building it, so that their letters can be
+    /// drawn while the card itself is still being built.
+    /// </summary>
+    public static IReadOnlyList<string> Captions() => [TextTable.Text(TextKey.QUORBEL, 0, 1), MenuFrontScreens.SplashMakerTag];
 
     /// <summary>When the walls close over the splash, in seconds from its first frame.</summary>
     public const float WallsCloseAt = 2f;

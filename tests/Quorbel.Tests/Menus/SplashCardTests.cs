@@ -23,7 +23,9 @@ public class SplashCardTests
         Assert.NotNull(card.mainCamera);
         Assert.Equal(-35f, card.mainCamera!.transform.position.Z);
         Assert.Equal(ArenaScene.BackdropColour, card.mainCamera.backgroundColor);
-        Assert.Equal(["QUORBEL", "@kestrova"], SplashCard.Captions(card).Order(StringComparer.Ordinal).Reverse());
+        // The letters are drawn from the captions known ahead, while the card is still being built.
+        Assert.Equal(["QUORBEL", "@kestrova"], SplashCard.Captions());
+        Assert.Equal(SplashCard.Captions().Order(StringComparer.Ordinal), card.Renderers.OfType<TextLabel>().Select(label => label.text).Order(StringComparer.Ordinal));
         Assert.All(card.Renderers, r => Assert.True(r.gameObject.activeInHierarchy, $"{r.gameObject.name} is hidden"));
         // Nothing of the game but its splash: no behaviour of it would ever run.
         Assert.Null(GameObject.Find("GUIManager"));
