@@ -21,7 +21,7 @@ public sealed class ScreenshotKeeper
     private readonly ILogSink log;
     private readonly Func<DateTime> now;
     private readonly Action<string> kept;
-    private readonly ConcurrentQueue<string> taken = new();
+    private readonly ConcurrentQueue<string> takenPaths = new();
 
     /// <param name="kept">Told the final path of each screenshot kept.</param>
     /// <param name="now">The local time (tests give their own).</param>
@@ -40,12 +40,12 @@ public sealed class ScreenshotKeeper
         $"quorbel-{time:yyyy-MM-dd_HH-mm-ss}{(sameSecond > 0 ? "-" + (sameSecond + 1) : "")}.png";
 
     /// <summary>Raylib wrote a screenshot to this path; may be called from raylib's log callback.</summary>
-    public void Taken(string path) => taken.Enqueue(path);
+    public void Taken(string path) => takenPaths.Enqueue(path);
 
     /// <summary>Once per frame: moves each picture raylib has written to its own name.</summary>
     public void Update()
     {
-        while (taken.TryDequeue(out string? path))
+        while (takenPaths.TryDequeue(out string? path))
         {
             Keep(path);
         }

@@ -30,7 +30,7 @@ public sealed class GlyphCache
     private readonly Action<string, byte[]> write;
     private readonly object gate = new();
     private Dictionary<int, GlyphBitmap> stored = [];
-    private bool read;
+    private bool fileRead;
     // What the file says: the font option it was made for, the faces fontconfig gave then, and
     // the fields' size; the chain in use once one is open.
     private string fileRequest = "";
@@ -125,11 +125,11 @@ public sealed class GlyphCache
 
     private void ReadOnce()
     {
-        if (read)
+        if (fileRead)
         {
             return;
         }
-        read = true;
+        fileRead = true;
         PathKind kind = PathProbe.KindOf(path);
         if (kind == PathKind.Missing)
         {
