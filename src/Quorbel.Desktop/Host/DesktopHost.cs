@@ -194,7 +194,7 @@ public sealed class DesktopHost
         StorageNotice.ShowWhenNeeded(dataFolder, preferences!, saves!, log);
         renderer.Text.Preload(TextsToPreload());
         DrawCard(card);
-        if (card != null)
+        if (card != null && options.directStartMode == null && replayToWatch == null)
         {
             SplashCard.CatchUp((float)Stopwatch.GetElapsedTime(cardShownAt).TotalSeconds);
         }
@@ -205,12 +205,14 @@ public sealed class DesktopHost
         log.Write(LogLevel.Info, $"{RunningMessage} (start-up took {clock.Elapsed.TotalMilliseconds:F0} ms).");
     }
 
-    private bool CardShown => options.scene != CommandLineOptions.TestCardScene && options.directStartMode == null && replayToWatch == null;
+    private bool CardShown => options.scene != CommandLineOptions.TestCardScene;
 
     /// <summary>
-    /// The game opens on the splash; the test card and a direct start of a round have none and
-    /// show themselves once built. The card has an engine of its own that knows only the
-    /// display (the camera reads the window's shape from it); the game's engine replaces it.
+    /// The game opens on the splash. A direct start of a round and a replay show the card too
+    /// while they are built, and then go straight to their round, without the game's splash;
+    /// the test card, a picture to check drawing by, shows itself once built. The card has an
+    /// engine of its own that knows only the display (the camera reads the window's shape from
+    /// it); the game's engine replaces it.
     /// </summary>
     private Scene? BuildCard()
     {

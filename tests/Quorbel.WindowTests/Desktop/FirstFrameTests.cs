@@ -65,10 +65,43 @@ public sealed class FirstFrameTests
         Assert.True(ScreenLook.Splash.Matches(firstOfTheGame), ScreenLook.Splash.Describe(firstOfTheGame));
     }
 
-    private static int RunHost(string dataFolder, XvfbServer server, Action<FrameTiming> observer)
+    [SkippableFact]
+    public void ADirectStartShowsTheCardWhileItsRoundIsBuiltAndThenPlaysTheRound()
+    {
+        using XvfbServer server = new(Width, Height);
+        Skip.IfNot(server.Available && Tools.Exists("import"), "needs Xvfb and ImageMagick");
+        NativeEnvironment.Set("DISPLAY", server.Display);
+        using TempFolder folder = new();
+        Picture? first = null;
+        bool gameBuiltAtFirstFrame = true;
+        bool roundOnAtFrameOne = false;
+
+        int exitCode = RunHost(folder.path, server, timing =>
+        {
+            if (first == null)
+            {
+                gameBuiltAtFirstFrame = GameObject.Find("GUIManager") != null;
+                first = Picture.Capture(server.Display, Width, Height, Tools.ArtifactPath("first-frame-direct-start.png"));
+            }
+            else if (timing.frame == 1)
+            {
+                roundOnAtFrameOne = Quorbel.Game.Round.Gameplay.gameOn;
+            }
+        }, "--mode", "1");
+
+        Assert.True(exitCode == 0, File.ReadAllText(Path.Combine(folder.path, "quorbel.log")));
+        Assert.NotNull(first);
+        first.Save();
+        Assert.False(gameBuiltAtFirstFrame, "the round was built before the first frame was presented");
+        Assert.True(ScreenLook.Splash.Matches(first), ScreenLook.Splash.Describe(first));
+        // The card hands over to the round itself: a direct start has no splash of the game's.
+        Assert.True(roundOnAtFrameOne, "the round was not on at the game's first frame");
+    }
+
+    private static int RunHost(string dataFolder, XvfbServer server, Action<FrameTiming> observer, params string[] extra)
     {
         CommandLineOptions options = CommandLineOptions.Parse(
-            ["--size", $"{Width}x{Height}", "--frames", "3", "--seed", "1", "--data-dir", dataFolder], out string? error)
+            ["--size", $"{Width}x{Height}", "--frames", "3", "--seed", "1", "--data-dir", dataFolder, .. extra], out string? error)
             ?? throw new InvalidOperationException(error);
         string workingFolder = Environment.CurrentDirectory;
         try
