@@ -162,7 +162,9 @@ public sealed class DesktopHost
         // the card is drawn.
         display = new RaylibDisplay(log);
         Task<Scene?> cardBuild = Task.Run(BuildCard);
-        CodeWarmUp.Start([typeof(DesktopHost), typeof(Engine)], "Quorbel.Desktop.Rendering", "Quorbel.Desktop.Text", "Quorbel.Platform");
+        // The letters' code first: its worker waits on fontconfig's processes before it draws.
+        CodeWarmUp.Start([typeof(StbTrueTypeSharp.StbTrueType), typeof(DesktopHost)], "StbTrueTypeSharp", "Quorbel.Desktop.Text");
+        CodeWarmUp.Start([typeof(DesktopHost), typeof(Engine)], "Quorbel.Desktop.Rendering", "Quorbel.Platform");
         Task<TextFaces> textFaces = Task.Run(() => TextFaces.Make(
             new RendererOptions(options.fontFace, CardCaptions()) { GlyphCache = GlyphCacheFor(dataFolder) }, log));
         OpenWindow();
