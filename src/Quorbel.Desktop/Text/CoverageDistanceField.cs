@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quorbel.Desktop.Text;
 
 /// <summary>
@@ -7,6 +9,11 @@ namespace Quorbel.Desktop.Text;
 /// The glyph is drawn at <see cref="Oversampling"/> times the atlas size, the exact Euclidean
 /// distance to the other side is found for every fine pixel (Felzenszwalb and Huttenlocher's
 /// two-pass transform) and averaged down to the atlas pixels, in stb's value convention.
+///
+/// A CJK letter's fine grids are a few hundred kilobytes, which the runtime keeps on its
+/// large-object heap; drawn new for each of the hundreds of letters the menus' languages
+/// preload, they piled up to some 80 MB before a full collection took them back. The grids are
+/// rented from the shared pool instead, so the letters drawn side by side reuse a few of them.
 /// </summary>
 public static class CoverageDistanceField
 {
@@ -38,54 +45,67 @@ public static class CoverageDistanceField
         int shiftX = fineX - left * k;
         int shiftY = fineY - top * k;
 
-        bool[] inside = new bool[gridWidth * gridHeight];
-        for (int y = 0; y < fineHeight; y++)
+        int cells = gridWidth * gridHeight;
+        bool[] inside = ArrayPool<bool>.Shared.Rent(cells);
+        float[] toInside = ArrayPool<float>.Shared.Rent(cells);
+        float[] toOutside = ArrayPool<float>.Shared.Rent(cells);
+        try
         {
-            for (int x = 0; x < fineWidth; x++)
+            Array.Clear(inside, 0, cells);
+            for (int y = 0; y < fineHeight; y++)
             {
-                inside[(y + shiftY) * gridWidth + x + shiftX] = coverage[y * fineWidth + x] >= 128;
-            }
-        }
-        float[] toInside = SquaredDistances(inside, gridWidth, gridHeight, target: true);
-        float[] toOutside = SquaredDistances(inside, gridWidth, gridHeight, target: false);
-
-        byte[] field = new byte[width * height];
-        float perPixel = 128f / padding;
-        for (int ty = 0; ty < height; ty++)
-        {
-            for (int tx = 0; tx < width; tx++)
-            {
-                float sum = 0f;
-                for (int sy = 0; sy < k; sy++)
+                for (int x = 0; x < fineWidth; x++)
                 {
-                    int row = (ty * k + sy) * gridWidth + tx * k;
-                    for (int sx = 0; sx < k; sx++)
-                    {
-                        int i = row + sx;
-                        // Half a fine pixel puts the edge between the last inside and first outside pixel.
-                        sum += inside[i] ? MathF.Sqrt(toOutside[i]) - 0.5f : 0.5f - MathF.Sqrt(toInside[i]);
-                    }
+                    inside[(y + shiftY) * gridWidth + x + shiftX] = coverage[y * fineWidth + x] >= 128;
                 }
-                float distance = sum / (k * k) / k;
-                field[ty * width + tx] = (byte)Math.Clamp(128f + distance * perPixel, 0f, 255f);
             }
+            SquaredDistances(inside, gridWidth, gridHeight, target: true, toInside);
+            SquaredDistances(inside, gridWidth, gridHeight, target: false, toOutside);
+
+            byte[] field = new byte[width * height];
+            float perPixel = 128f / padding;
+            for (int ty = 0; ty < height; ty++)
+            {
+                for (int tx = 0; tx < width; tx++)
+                {
+                    float sum = 0f;
+                    for (int sy = 0; sy < k; sy++)
+                    {
+                        int row = (ty * k + sy) * gridWidth + tx * k;
+                        for (int sx = 0; sx < k; sx++)
+                        {
+                            int i = row + sx;
+                            // Half a fine pixel puts the edge between the last inside and first outside pixel.
+                            sum += inside[i] ? MathF.Sqrt(toOutside[i]) - 0.5f : 0.5f - MathF.Sqrt(toInside[i]);
+                        }
+                    }
+                    float distance = sum / (k * k) / k;
+                    field[ty * width + tx] = (byte)Math.Clamp(128f + distance * perPixel, 0f, 255f);
+                }
+            }
+            return (field, width, height, left, top);
         }
-        return (field, width, height, left, top);
+        finally
+        {
+            ArrayPool<bool>.Shared.Return(inside);
+            ArrayPool<float>.Shared.Return(toInside);
+            ArrayPool<float>.Shared.Return(toOutside);
+        }
     }
 
-    /// <summary>Squared distance from every pixel to the nearest pixel whose inside flag equals <paramref name="target"/>.</summary>
-    private static float[] SquaredDistances(bool[] inside, int width, int height, bool target)
+    /// <summary>Writes into <paramref name="grid"/> the squared distance from every pixel to the nearest pixel whose inside flag equals <paramref name="target"/>.</summary>
+    private static void SquaredDistances(bool[] inside, int width, int height, bool target, float[] grid)
     {
-        float[] grid = new float[width * height];
-        for (int i = 0; i < grid.Length; i++)
+        int cells = width * height;
+        for (int i = 0; i < cells; i++)
         {
             grid[i] = inside[i] == target ? 0f : Unreachable;
         }
         int longest = Math.Max(width, height);
-        float[] line = new float[longest];
-        float[] result = new float[longest];
-        int[] hull = new int[longest];
-        float[] bounds = new float[longest + 1];
+        float[] line = ArrayPool<float>.Shared.Rent(longest);
+        float[] result = ArrayPool<float>.Shared.Rent(longest);
+        int[] hull = ArrayPool<int>.Shared.Rent(longest);
+        float[] bounds = ArrayPool<float>.Shared.Rent(longest + 1);
         for (int x = 0; x < width; x++)
         {
             for (int y = 0; y < height; y++)
@@ -104,7 +124,10 @@ public static class CoverageDistanceField
             Transform1D(line, width, result, hull, bounds);
             Array.Copy(result, 0, grid, y * width, width);
         }
-        return grid;
+        ArrayPool<float>.Shared.Return(line);
+        ArrayPool<float>.Shared.Return(result);
+        ArrayPool<int>.Shared.Return(hull);
+        ArrayPool<float>.Shared.Return(bounds);
     }
 
     /// <summary>The lower envelope of parabolas: exact 1D squared distances in linear time.</summary>
