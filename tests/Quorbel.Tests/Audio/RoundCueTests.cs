@@ -64,7 +64,7 @@ public class RoundCueTests
     public void EachMomentOfARoundPlaysItsCuesAtTheirPitchAndVolume(string moment, int mode, Cue[] expected)
     {
         SoundBank.Shared.WaitForAll();
-        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () => SaveManager.audioVolume = EffectsVolume);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, beforeRound: () => SaveManager.audioVolume = EffectsVolume);
         round.NoSpawns();
         round.KeepShip();
         round.Steps(2);
@@ -91,7 +91,7 @@ public class RoundCueTests
         }
     }
 
-    private static void BringAbout(string moment, ScoringFixture round)
+    private static void BringAbout(string moment, SceneFixture round)
     {
         switch (moment)
         {
@@ -108,7 +108,7 @@ public class RoundCueTests
     }
 
     /// <summary>Up the track and back down again: each end rings its own bell.</summary>
-    private static void ArriveTwice(ScoringFixture round)
+    private static void ArriveTwice(SceneFixture round)
     {
         for (int trip = 0; trip < 2; trip++)
         {
@@ -118,7 +118,7 @@ public class RoundCueTests
         }
     }
 
-    private static void Reverse(ScoringFixture round)
+    private static void Reverse(SceneFixture round)
     {
         round.host.RunUntil(() => !round.gameplay.startSlow, 240);
         round.host.TapKey(KeyCode.Space);
@@ -131,7 +131,7 @@ public class RoundCueTests
     }
 
     /// <summary>Five close calls inside ten seconds call the head up; it sings once it is up.</summary>
-    private static void BringTheHead(ScoringFixture round)
+    private static void BringTheHead(SceneFixture round)
     {
         for (int i = 0; i < 5; i++)
         {
@@ -141,7 +141,7 @@ public class RoundCueTests
         round.host.RunUntil(() => GameObject.Find("Toasty")?.GetComponent<Toasty>()?.toastyMovedUp == true, 120);
     }
 
-    private static void FallOnTheFloor(ScoringFixture round)
+    private static void FallOnTheFloor(SceneFixture round)
     {
         Vector3 floor = round.gameplay.screenBoundsBottom.transform.GetChild(0).position;
         round.gameplay.playerCircle.transform.position = new Vector3(0f, floor.Y - 0.5f, 0f);

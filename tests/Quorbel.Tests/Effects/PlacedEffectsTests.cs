@@ -102,7 +102,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheRoundsWordsCrackleWhileTheyShow()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         HopBlipJump words = GameObject.Find("HopBlipJump")!.GetComponent<HopBlipJump>()!;
@@ -129,7 +129,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheRisingFloorCrackles()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         SpriteRenderer crackle = GameObject.Find("FloorCrackle")!.GetComponent<SpriteRenderer>()!;
         int changes = 0;
@@ -167,7 +167,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheLineUnderTheScoreBreathesAndStandsStillInThePause()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         Material line = GameObject.Find("HeaderLine")!.GetComponent<SpriteRenderer>()!.material;
@@ -218,7 +218,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheShipsWakeFollowsTheShipAndSparksOnlyWhileARoundIsOn()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         GameObject sparks = GameObject.Find("PlayerCircleSparks")!;
@@ -240,7 +240,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheSlowDownClocksHandSweepsRoundAndStopsDuringASlowDown()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         GameObject clock = Behaviour.Instantiate(round.Pickup("Power01"), new Vector3(0f, 0f, 0f), Quaternion.Identity);
@@ -264,8 +264,8 @@ public class PlacedEffectsTests
     }
 
     /// <summary>A dual round that shows the hint (the first dual rounds do) in the given language.</summary>
-    private static ScoringFixture DualRoundWithHint(int language) =>
-        ScoringFixture.Start(2, beforeRound: () =>
+    private static SceneFixture DualRoundWithHint(int language) =>
+        SceneFixture.RoundInPlay(2, beforeRound: () =>
         {
             SaveManager.mode02Tutorial = 0;
             SaveManager.language = language;
@@ -282,7 +282,7 @@ public class PlacedEffectsTests
     [InlineData(9, "우주선마다 버튼 하나", "왼쪽 우주선", "오른쪽 우주선")]
     public void TheDualHintReadsInEveryLanguage(int language, string rule, string left, string right)
     {
-        using ScoringFixture round = DualRoundWithHint(language);
+        using SceneFixture round = DualRoundWithHint(language);
         round.NoSpawns();
         round.KeepShip();
         round.Step();
@@ -296,7 +296,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheDualHintLiesUnderTheArenasMovingPiecesReadsForFourSecondsAndFadesAway()
     {
-        using ScoringFixture round = DualRoundWithHint(0);
+        using SceneFixture round = DualRoundWithHint(0);
         round.NoSpawns();
         round.KeepShip();
         round.Step();

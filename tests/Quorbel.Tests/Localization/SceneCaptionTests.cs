@@ -79,7 +79,7 @@ public partial class SceneCaptionTests
     [InlineData(8, "ホップ", "ピッ", "ジャンプ")]
     public void TheRoundsThreeWordsReadInThePlayersLanguage(int language, string hop, string blip, string jump)
     {
-        using ScoringFixture round = ScoringFixture.Start(1, beforeRound: () => SaveManager.language = language);
+        using SceneFixture round = SceneFixture.RoundInPlay(1, beforeRound: () => SaveManager.language = language);
         round.NoSpawns();
         round.KeepShip();
         HopBlipJump words = GameObject.Find("HopBlipJump")!.GetComponent<HopBlipJump>()!;

@@ -25,7 +25,7 @@ public class CloseCallPointTests
     [InlineData(3, 720, 1280, 0.3f, -2f)]
     public void ThePointStaysNearTheShipAtItsOwnSizeAndClearOfTheScore(int mode, int width, int height, float shipScale, float shipY)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode, width: width, height: height);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, width: width, height: height);
         round.NoSpawns();
         round.KeepShip();
         GameObject ship = round.Ship;

@@ -16,7 +16,7 @@ public sealed class CloseCallTests
     [InlineData(3)]
     public void AnEnemyThatPassesCloseBurstsScoresAndIsCounted(int mode)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () => SaveManager.nearMisses = 4);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, beforeRound: () => SaveManager.nearMisses = 4);
         round.NoSpawns();
         round.KeepShip();
 
@@ -34,13 +34,13 @@ public sealed class CloseCallTests
         }
         Assert.Equal(1f, Gameplay.nearMissWatcher);
         Assert.Equal(5, SaveManager.nearMisses);
-        Assert.Equal(1, round.Count("CloseCallBurst"));
-        Assert.Equal(1, round.Count("CloseCall"));
+        Assert.Equal(1, round.CountLive("CloseCallBurst"));
+        Assert.Equal(1, round.CountLive("CloseCall"));
         Assert.Same(round.Ship.transform, GameObject.Find("CloseCall")!.transform.parent);
     }
 
     /// <summary>How far beyond the ship's rim the detector reaches, in world units.</summary>
-    private static float Ring(ScoringFixture round)
+    private static float Ring(SceneFixture round)
     {
         CircleCollider2D detector = round.Ship.transform.Find("NearMiss")!.gameObject.GetComponent<CircleCollider2D>()!;
         CircleCollider2D ship = round.Ship.GetComponent<CircleCollider2D>()!;
@@ -59,7 +59,7 @@ public sealed class CloseCallTests
     [InlineData(3, 0.6f, 0.94f)]
     public void TheCloseCallRingGrowsWithTheShipUpToItsWidthAtABurstInEveryMode(int mode, float shipScale, float ring)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         round.KeepShip();
         round.Ship.transform.localScale = new System.Numerics.Vector3(shipScale);
@@ -73,7 +73,7 @@ public sealed class CloseCallTests
     [InlineData(1.6f, false)]
     public void TheSwollenClimbingShipCountsOnlyEnemiesThatPassWithinTheRing(float beyondRim, bool closeCall)
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         round.KeepShip();
         round.Ship.transform.localScale = new System.Numerics.Vector3(0.787f);
@@ -96,7 +96,7 @@ public sealed class CloseCallTests
     [Fact]
     public void TheNextCloseCallTakesTheLastOnesRingBackWholeAndAtFullLight()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         round.CloseCall();
@@ -122,7 +122,7 @@ public sealed class CloseCallTests
     [Fact]
     public void NoCloseCallsDuringTheBoost()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.Collect("Power03");
         int score = Gameplay.playerScore;
@@ -138,7 +138,7 @@ public sealed class CloseCallTests
     [Fact]
     public void AnEnemyThatHitsTheShipIsNoCloseCall()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.OnShip(round.Enemy(0));
         round.Steps(3);
@@ -156,7 +156,7 @@ public sealed class CloseCallTests
     [InlineData(3, 2, false)]
     public void EnoughCloseCallsWithinTenSecondsBringTheBonusHead(int mode, int calls, bool head)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         round.KeepShip();
 
@@ -166,14 +166,14 @@ public sealed class CloseCallTests
             round.Steps(60);
         }
 
-        Assert.Equal(head ? 1 : 0, round.Count("Toasty"));
+        Assert.Equal(head ? 1 : 0, round.CountLive("Toasty"));
         Assert.Equal(head ? 0f : calls, Gameplay.nearMissWatcher);
     }
 
     [Fact]
     public void CloseCallsSpreadOverMoreThanTenSecondsNeverBringTheHead()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
 
@@ -188,14 +188,14 @@ public sealed class CloseCallTests
         round.CloseCall();
         round.Steps(10);
 
-        Assert.Equal(0, round.Count("Toasty"));
+        Assert.Equal(0, round.CountLive("Toasty"));
         Assert.Equal(1f, Gameplay.nearMissWatcher);
     }
 
     [Fact]
     public void OnceShip22IsUnlockedCloseCallsOpenNoWindow()
     {
-        using ScoringFixture round = ScoringFixture.Start(1, beforeRound: () => SaveManager.player22 = 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1, beforeRound: () => SaveManager.player22 = 1);
         round.NoSpawns();
         round.KeepShip();
         for (int i = 0; i < 6; i++)
@@ -204,14 +204,14 @@ public sealed class CloseCallTests
         }
         round.Steps(60 * 11);
 
-        Assert.Equal(0, round.Count("Toasty"));
+        Assert.Equal(0, round.CountLive("Toasty"));
         Assert.Equal(0f, round.gameplay.nearMissTimer);
     }
 
     [Fact]
     public void TheHeadRisesSingsWaitsASecondAndSinksAgain()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
@@ -235,7 +235,7 @@ public sealed class CloseCallTests
     [InlineData(720, 1280)]
     public void TheHeadShowsWhollyInsideTheViewInWideAndTallWindows(int width, int height)
     {
-        using ScoringFixture round = ScoringFixture.Start(1, width: width, height: height);
+        using SceneFixture round = SceneFixture.RoundInPlay(1, width: width, height: height);
         round.NoSpawns();
         round.KeepShip();
         Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
@@ -253,7 +253,7 @@ public sealed class CloseCallTests
     [Fact]
     public void TheHeadGoesAtOnceWhenTheRoundStops()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
         round.Steps(5);
@@ -280,7 +280,7 @@ public sealed class CloseCallTests
     [MemberData(nameof(SecretInputs))]
     public void DownThenStartWhileTheHeadShowsUnlocksShip22Once(string input, Action<Quorbel.Testing.TestHost> down, Action<Quorbel.Testing.TestHost> start)
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);
@@ -295,16 +295,16 @@ public sealed class CloseCallTests
         round.Steps(3);
 
         Assert.True(SaveManager.player22 == 1, input);
-        Assert.Equal(1, round.Count("UnlockNotice22"));
+        Assert.Equal(1, round.CountLive("UnlockNotice22"));
         start(round.host);
         round.Steps(3);
-        Assert.Equal(1, round.Count("UnlockNotice22"));
+        Assert.Equal(1, round.CountLive("UnlockNotice22"));
     }
 
     [Fact]
     public void TheSecretDoesNothingWithoutTheHead()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
 
@@ -320,7 +320,7 @@ public sealed class CloseCallTests
     [Fact]
     public void ThePauseHoldsTheHeadAtTheTopSoThePlayerCanTakeTheirTime()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         Behaviour.Instantiate(round.gameplay.toasty, Vector3.Zero, Quaternion.Identity);

@@ -13,7 +13,7 @@ public sealed class InfiniteClimbTests
     [Fact]
     public void EachPointMovesTheLowestLineFourSpacingsUpAndTheFifthTakesLine01Again()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         round.Step();
         Mode03ScoreScrolling lines = round.gameplay.scoreScrolling.GetComponent<Mode03ScoreScrolling>()!;
@@ -29,13 +29,13 @@ public sealed class InfiniteClimbTests
             Assert.Equal(expected[point], byNumber[point % 4].transform.position.Y, 3);
         }
         Assert.Equal(2, lines.whichToMove);
-        Assert.Equal(5, round.Count("LineScoreParticle"));
+        Assert.Equal(5, round.CountLive("LineScoreParticle"));
     }
 
     [Fact]
     public void TheRequestToMoveALineIsAFlagNotACounter()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         round.Step();
         Mode03ScoreScrolling lines = round.gameplay.scoreScrolling.GetComponent<Mode03ScoreScrolling>()!;
@@ -52,7 +52,7 @@ public sealed class InfiniteClimbTests
     [Fact]
     public void TheClimbingShipScoresEachLineItCrossesAndTheLineMovesOnAboveIt()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         round.KeepShip();
         Mode03ScoreScrolling lines = round.gameplay.scoreScrolling.GetComponent<Mode03ScoreScrolling>()!;
@@ -71,7 +71,7 @@ public sealed class InfiniteClimbTests
     [InlineData(2)]
     public void AScoreLineGivesNothingOutsideTheInfiniteMode(int mode)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         Mode03ScoreLine line = round.gameplay.scoreScrolling.transform.GetChild(0).gameObject.GetComponent<Mode03ScoreLine>()!;
 
@@ -84,7 +84,7 @@ public sealed class InfiniteClimbTests
     [Fact]
     public void ATileAFullViewBelowTheScreenJumpsTwoTilesUpAndTheEndOfTheRoundPutsThemBack()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         Mode03BackgroundScrolling tiles = round.gameplay.backgroundScrolling.GetComponent<Mode03BackgroundScrolling>()!;
         Transform camera = round.gameplay.mainCamera.transform;
@@ -108,7 +108,7 @@ public sealed class InfiniteClimbTests
     [Fact]
     public void TheFloorEndsTheRoundEvenDuringTheBoost()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         round.Collect("Power03");
         Vector3 floor = round.gameplay.screenBoundsBottom.transform.GetChild(0).position;

@@ -30,7 +30,7 @@ public class PickupLookTests
     [Fact]
     public void EachPickupsDiscIsASaturatedBrightNeonOfItsOwnHue()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         List<(string name, float hue)> hues = [];
         foreach (Template template in round.gameplay.point2)
         {

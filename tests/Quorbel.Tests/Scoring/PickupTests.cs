@@ -19,14 +19,14 @@ public sealed class PickupTests
     [InlineData(1, "Power03", 1)]
     public void APickupAddsItsPointsToTheScoreInTheTrackModes(int mode, string pickup, int points)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
 
         round.Collect(pickup);
 
         Assert.Equal(points, Gameplay.playerScore);
         Assert.Equal(0, Gameplay.mode03BonusPoints);
-        Assert.Equal(0, round.Count(pickup));
+        Assert.Equal(0, round.CountLive(pickup));
         Assert.True(GUIManager.achievementCheck);
     }
 
@@ -37,7 +37,7 @@ public sealed class PickupTests
     [InlineData("Power03", 1, true, false)]
     public void InTheInfiniteModeAPickupGivesBonusPointsAndSpeedsTheClimbUp(string pickup, int bonus, bool smallRaise, bool bigRaise)
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         Gameplay.mode03RaiseEnemySpeed = false;
         Gameplay.mode03RaiseEnemySpeed5 = false;
@@ -59,7 +59,7 @@ public sealed class PickupTests
     [InlineData("Power03", false, true)]
     public void ThePointShakesTheCameraALittleAndThePowerUpsHard(string pickup, bool small, bool big)
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         CameraShakeNew.shakeSmall = false;
         CameraShakeNew.shakeBig = false;
@@ -78,7 +78,7 @@ public sealed class PickupTests
     [InlineData("Power03")]
     public void APickupTouchedAfterTheRoundHasStoppedIsNotCollected(string pickup)
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         Gameplay.playerScore = 12;
         GameObject late = round.OnShip(round.Pickup(pickup));
@@ -88,14 +88,14 @@ public sealed class PickupTests
 
         Assert.Equal(12, Gameplay.playerScore);
         Assert.False(Gameplay.power01 || Gameplay.power03);
-        Assert.Equal(0, round.Count("BombExplode"));
+        Assert.Equal(0, round.CountLive("BombExplode"));
         Assert.False(late.IsGone(), "it pops in its own next step instead");
     }
 
     [Fact]
     public void PickupsCrossLikeEnemiesAndOnlyTheFarEdgeEndsThem()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         GameObject fromLeft = Behaviour.Instantiate(round.Pickup("Power01"), new Vector3(-9f, 0f, 0f), Quaternion.Identity);
         round.Step();
@@ -115,7 +115,7 @@ public sealed class PickupTests
     [Fact]
     public void PickupsPopWhenTheRoundStops()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         GameObject waiting = Behaviour.Instantiate(round.Pickup("Point2"), new Vector3(0f, -1f, 0f), Quaternion.Identity);
         round.Step();
@@ -131,7 +131,7 @@ public sealed class PickupTests
     [Fact]
     public void ThePlusLabelReadsForASecondAndIsGoneTwoSecondsAfterItAppeared()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         round.Collect("Point2");
@@ -150,7 +150,7 @@ public sealed class PickupTests
     [Fact]
     public void TheBombBurstsEveryEnemyInViewWithItsOwnBurstAndScoresOnlyItsPoint()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         Vector3[] places = [new(0.6f, -2.5f, 0f), new(-0.7f, 0f, 0f), new(0.5f, 2f, 0f)];
@@ -167,7 +167,7 @@ public sealed class PickupTests
         Assert.All(enemies, e => Assert.True(e.IsGone()));
         Assert.Equal(1, Gameplay.playerScore);
         Assert.Equal(0f, Gameplay.nearMissWatcher);
-        Assert.Equal(3, round.Count("EnemyExplode"));
+        Assert.Equal(3, round.CountLive("EnemyExplode"));
 
         // Once the wave has spread it is spent: a newcomer is safe from it.
         GameObject late = Behaviour.Instantiate(round.Enemy(0), new Vector3(0.7f, -1f, 0f), Quaternion.Identity);

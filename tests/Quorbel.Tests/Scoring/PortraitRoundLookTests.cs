@@ -26,13 +26,13 @@ public class PortraitRoundLookTests
         return (y - half, y + half);
     }
 
-    private static void Portrait(ScoringFixture round)
+    private static void Portrait(SceneFixture round)
     {
         round.host.display.SetResolution(720, 1280, false);
         round.Steps(2);
     }
 
-    private static void Wide(ScoringFixture round)
+    private static void Wide(SceneFixture round)
     {
         round.host.display.SetResolution(1280, 720, false);
         round.Steps(2);
@@ -44,7 +44,7 @@ public class PortraitRoundLookTests
     [MemberData(nameof(ScoredModes))]
     public void TheScoreGrowsInAPortraitWindowInViewOverItsLineAndComesBackWhenWide(int mode)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         round.KeepShip();
         Gameplay g = round.gameplay;
@@ -88,7 +88,7 @@ public class PortraitRoundLookTests
     [Fact]
     public void TheDualHintsKeysGrowInAPortraitWindowAboveTheirCaptionsAndInView()
     {
-        using ScoringFixture round = ScoringFixture.Start(2, beforeRound: static () => SaveManager.mode02Tutorial = 0);
+        using SceneFixture round = SceneFixture.RoundInPlay(2, beforeRound: static () => SaveManager.mode02Tutorial = 0);
         round.NoSpawns();
         round.KeepShip();
         round.Step();

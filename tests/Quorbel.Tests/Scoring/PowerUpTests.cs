@@ -17,7 +17,7 @@ public sealed class PowerUpTests
     [InlineData(3, "Power03", 4f)]
     public void ASecondPickupOfARunningPowerUpOnlyPutsTheShownTimeBack(int mode, string pickup, float length)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         round.KeepShip();
         bool slowDown = pickup == "Power01";
@@ -47,7 +47,7 @@ public sealed class PowerUpTests
     [InlineData(3)]
     public void APauseCancelsEveryPowerUp(int mode)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         round.KeepShip();
         round.Steps(90);
@@ -71,7 +71,7 @@ public sealed class PowerUpTests
     [Fact]
     public void WithBothEffectsRunningTheLabelsShowTheBoostsTimeLeft()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.Collect("Power01");
         round.Steps(30);
@@ -87,7 +87,7 @@ public sealed class PowerUpTests
     [Fact]
     public void AfterAFullSlowDownTheMusicAndTheEnemiesComeBackToExactlyNormal()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         round.Collect("Power01");
@@ -109,7 +109,7 @@ public sealed class PowerUpTests
     [Fact]
     public void TheBoostSpeedsTheShipUpRingsItAndBendsTheMusicUpThenLetsGo()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         round.Collect("Power03");
@@ -130,7 +130,7 @@ public sealed class PowerUpTests
     [Fact]
     public void TheBoostedShipSmashesAnEnemyForAPointInsteadOfEndingTheRound()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.Collect("Power03");
         round.Step();
@@ -147,7 +147,7 @@ public sealed class PowerUpTests
     [Fact]
     public void ARoundThatEndsDuringAnEffectEndsTheEffectWithIt()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.Collect("Power01");
         round.Collect("Power03");

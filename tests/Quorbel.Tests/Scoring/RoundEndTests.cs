@@ -18,7 +18,7 @@ public sealed class RoundEndTests
     [InlineData(3, 14, 30, 30, gpgs.leaderboard_highest_scores_infinite)]
     public void TheReportSendsTheModesBestScoreNotTheRounds(int mode, int score, int best, int reported, string leaderboard)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () =>
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, beforeRound: () =>
         {
             SaveManager.bestScore = best;
             SaveManager.bestScore2 = best;
@@ -42,7 +42,7 @@ public sealed class RoundEndTests
     [InlineData(3, 5001, false)]
     public void ABestScoreAboveTheModesLimitIsKeptButNeverSent(int mode, int best, bool sent)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () =>
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, beforeRound: () =>
         {
             SaveManager.bestScore = best;
             SaveManager.bestScore2 = best;
@@ -60,7 +60,7 @@ public sealed class RoundEndTests
     [Fact]
     public void NothingIsSentWhileThePlayerIsNotSignedIn()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         Gameplay.playerScore = 4;
         round.EndRound();
@@ -72,7 +72,7 @@ public sealed class RoundEndTests
     [Fact]
     public void InTheInfiniteModeTheBestScoreCountsTheBonusAndThePointTotalsDoNot()
     {
-        using ScoringFixture round = ScoringFixture.Start(3, beforeRound: () =>
+        using SceneFixture round = SceneFixture.RoundInPlay(3, beforeRound: () =>
         {
             SaveManager.totalPoints = 100;
             SaveManager.actualTotalPoints = 400;
@@ -103,7 +103,7 @@ public sealed class RoundEndTests
     [InlineData(3, int.MaxValue - 2, 5, int.MaxValue)]
     public void ThePointTotalsSaturateAtTheirLimit(int mode, int before, int score, int after)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () =>
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, beforeRound: () =>
         {
             SaveManager.totalPoints = before;
             SaveManager.actualTotalPoints = before;
@@ -123,7 +123,7 @@ public sealed class RoundEndTests
     [Fact]
     public void SettlingTheSameRoundTwiceCountsOneGameAndChangesNoTotal()
     {
-        using ScoringFixture round = ScoringFixture.Start(1, beforeRound: () => SaveManager.gamesPlayed = 7);
+        using SceneFixture round = SceneFixture.RoundInPlay(1, beforeRound: () => SaveManager.gamesPlayed = 7);
         round.NoSpawns();
         round.SignIn();
         Gameplay.playerScore = 9;
@@ -151,7 +151,7 @@ public sealed class RoundEndTests
     [Fact]
     public void TheEndOfARoundShowsThePanelAndTheRoundsLength()
     {
-        using ScoringFixture round = ScoringFixture.Start(2);
+        using SceneFixture round = SceneFixture.RoundInPlay(2);
         round.NoSpawns();
         round.Steps(119);
         Gameplay.playerScore = 6;
@@ -172,7 +172,7 @@ public sealed class RoundEndTests
     [InlineData(3)]
     public void BehindTheWallsEachModesArenaIsPutBackForItsNextRound(int mode)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         round.KeepShip();
         Gameplay g = round.gameplay;
@@ -222,7 +222,7 @@ public sealed class RoundEndTests
     [Fact]
     public void TheEndOfAnInfiniteRoundStopsTheTopSparksWithOneLogLine()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         // A ship above the 65 % line lights the sparks; they are still on when the round ends.
         round.gameplay.playerCircle.transform.position = new System.Numerics.Vector3(0f, 3f, 0f);

@@ -17,7 +17,7 @@ public sealed class ScoreTests
     [InlineData(2, 7, 7, false)]
     public void OnlyAResultAboveABestScoreTheModeAlreadyHasIsANewBest(int mode, int best, int score, bool notice)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: () =>
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, beforeRound: () =>
         {
             SaveManager.bestScore = best;
             SaveManager.bestScore2 = best;
@@ -28,14 +28,14 @@ public sealed class ScoreTests
         Gameplay.playerScore = score;
         round.Steps(2);
 
-        Assert.Equal(notice ? 1 : 0, round.Count("NewHighScore"));
+        Assert.Equal(notice ? 1 : 0, round.CountLive("NewHighScore"));
         Assert.Equal(notice, round.gameplay.newHighScoreHit);
     }
 
     [Fact]
     public void ANewBestIsAnnouncedOnceARound()
     {
-        using ScoringFixture round = ScoringFixture.Start(1, beforeRound: () => SaveManager.bestScore = 5);
+        using SceneFixture round = SceneFixture.RoundInPlay(1, beforeRound: () => SaveManager.bestScore = 5);
         round.NoSpawns();
         round.KeepShip();
         for (int score = 6; score <= 9; score++)
@@ -43,7 +43,7 @@ public sealed class ScoreTests
             Gameplay.playerScore = score;
             round.Steps(2);
         }
-        Assert.Equal(1, round.Count("NewHighScore"));
+        Assert.Equal(1, round.CountLive("NewHighScore"));
 
         round.EndRound();
         Assert.Equal(9, SaveManager.bestScore);
@@ -61,21 +61,21 @@ public sealed class ScoreTests
     [InlineData(30, 0, 29, true)]
     public void InTheInfiniteModeTheBestScoreIsPassedByTheTotalWithTheBonus(int score, int bonus, int best, bool notice)
     {
-        using ScoringFixture round = ScoringFixture.Start(3, beforeRound: () => SaveManager.bestScore3 = best);
+        using SceneFixture round = SceneFixture.RoundInPlay(3, beforeRound: () => SaveManager.bestScore3 = best);
         round.NoSpawns();
         round.gameplay.scoreScrolling.SetActive(false);
         Gameplay.playerScore = score;
         Gameplay.mode03BonusPoints = bonus;
         round.Steps(2);
 
-        Assert.Equal(notice ? 1 : 0, round.Count("NewHighScore"));
+        Assert.Equal(notice ? 1 : 0, round.CountLive("NewHighScore"));
         Assert.Equal(notice, round.gameplay.newHighScoreHit);
     }
 
     [Fact]
     public void ANewScorePopsTheDisplayAndFlashesIt()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         round.KeepShip();
         Transform display = round.gameplay.inGameScore.transform;
@@ -84,7 +84,7 @@ public sealed class ScoreTests
         round.Step();
         Assert.Equal("3", round.gameplay.playerScoreText.text);
         Assert.Equal("3", round.gameplay.playerScoreTextFlash.text);
-        Assert.Equal(1, round.Count("PointParticle"));
+        Assert.Equal(1, round.CountLive("PointParticle"));
         Assert.InRange(round.gameplay.playerScoreTextFlash.color.a, 0.6f, 0.65f);
 
         float largest = 1f;
@@ -102,7 +102,7 @@ public sealed class ScoreTests
     [Fact]
     public void TheInfiniteModeShowsNothingUntilTheFirstPointAndItsBonusInGoldBeneath()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         round.gameplay.scoreScrolling.SetActive(false);
         round.Step();
@@ -121,7 +121,7 @@ public sealed class ScoreTests
     [Fact]
     public void TheClimbRingsAlternatelyLowAndHighFromRoundToRound()
     {
-        using ScoringFixture round = ScoringFixture.Start(3);
+        using SceneFixture round = SceneFixture.RoundInPlay(3);
         round.NoSpawns();
         round.gameplay.scoreScrolling.SetActive(false);
         List<bool> dings = [];
@@ -143,7 +143,7 @@ public sealed class ScoreTests
     [InlineData(3, 78, false)]
     public void ARoundEndingOnExactly78UnlocksShip17(int mode, int score, bool unlocked)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.NoSpawns();
         round.gameplay.scoreScrolling.SetActive(false);
         Gameplay.playerScore = score;
@@ -151,7 +151,7 @@ public sealed class ScoreTests
         round.EndRound();
 
         Assert.Equal(unlocked ? 1 : 0, SaveManager.player17);
-        Assert.Equal(unlocked ? 1 : 0, round.Count("UnlockNotice17"));
+        Assert.Equal(unlocked ? 1 : 0, round.CountLive("UnlockNotice17"));
         if (unlocked)
         {
             // Saved with the round.
@@ -164,7 +164,7 @@ public sealed class ScoreTests
     [Fact]
     public void Ship17IsUnlockedOnceAndA78PassedOnTheWayDoesNotCount()
     {
-        using ScoringFixture round = ScoringFixture.Start(1);
+        using SceneFixture round = SceneFixture.RoundInPlay(1);
         round.NoSpawns();
         Gameplay.playerScore = 78;
         round.Steps(3);
@@ -178,15 +178,15 @@ public sealed class ScoreTests
         Gameplay.playerScore = 78;
         round.EndRound();
         Assert.Equal(1, SaveManager.player17);
-        Assert.Equal(1, round.Count("UnlockNotice17"));
+        Assert.Equal(1, round.CountLive("UnlockNotice17"));
         round.Steps(60 * 4);
-        Assert.Equal(0, round.Count("UnlockNotice17"));
+        Assert.Equal(0, round.CountLive("UnlockNotice17"));
 
         Gameplay.roundStart = true;
         round.Step();
         round.NoSpawns();
         Gameplay.playerScore = 78;
         round.EndRound();
-        Assert.Equal(0, round.Count("UnlockNotice17"));
+        Assert.Equal(0, round.CountLive("UnlockNotice17"));
     }
 }

@@ -28,7 +28,7 @@ public sealed class ScriptedRoundTests
     [InlineData(2)]
     public void ATrackRoundSavesItsScoreAsBestAndInBothTotalsAndCountsOneGame(int mode)
     {
-        using ScoringFixture round = ScoringFixture.Start(mode, beforeRound: Profile);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode, beforeRound: Profile);
         round.NoSpawns();
 
         // Four crossings, a press every 50 steps; then the player waits until the ship bursts.
@@ -52,7 +52,7 @@ public sealed class ScriptedRoundTests
     [Fact]
     public void AnInfiniteRoundSavesTheTotalAsBestButOnlyTheLinesInThePoints()
     {
-        using ScoringFixture round = ScoringFixture.Start(3, beforeRound: Profile);
+        using SceneFixture round = SceneFixture.RoundInPlay(3, beforeRound: Profile);
         round.NoSpawns();
 
         round.host.RunUntil(() => Gameplay.playerScore == 2, 60 * 10);
@@ -75,7 +75,7 @@ public sealed class ScriptedRoundTests
     [Fact]
     public void TwoRoundsInARowCountTwoGames()
     {
-        using ScoringFixture round = ScoringFixture.Start(1, beforeRound: Profile);
+        using SceneFixture round = SceneFixture.RoundInPlay(1, beforeRound: Profile);
         round.NoSpawns();
         round.EndRound();
         Gameplay.roundStart = true;
@@ -89,7 +89,7 @@ public sealed class ScriptedRoundTests
     }
 
     /// <summary>The round runs out by itself; on the end-of-round screen the player goes back to the menus.</summary>
-    private static void PlayOutAndLeave(ScoringFixture round)
+    private static void PlayOutAndLeave(SceneFixture round)
     {
         round.host.RunUntil(() => Gameplay.collided, 60 * 10);
         round.host.RunUntil(() => !Gameplay.collided && !round.gameplay.roundendTransition, 60 * 10);
