@@ -28,7 +28,7 @@ public class EnemyMoverTests
     [InlineData(6, 7f, -1)]
     public void AnEnemyTravelsAwayFromTheSideItWasSpawnedOn(int kind, float x, int direction)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject enemy = arena.Spawn(kind, x, 0f);
 
         arena.Steps(10);
@@ -37,7 +37,7 @@ public class EnemyMoverTests
         Assert.Equal(0f, enemy.transform.position.Y);
         bool turned = direction > 0;
         Assert.Equal(turned ? 180f : 0f, VectorMath.AngleZ(enemy.transform.rotation), 3);
-        Assert.Equal(turned, ArenaFixture.LookOf(enemy).flipY);
+        Assert.Equal(turned, SceneFixture.LookOf(enemy).flipY);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public class EnemyMoverTests
     [InlineData(0.05f, 0f)]
     public void EachStepCoversTheEnemySpeedTimesTheFrameScaler(float enemySpeed, float timeScale)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject plain = arena.Spawn(Plain, 4f, 0f);
         GameObject comet = arena.Spawn(Comet, -4f, 1f);
         arena.Step();
@@ -73,7 +73,7 @@ public class EnemyMoverTests
     [InlineData(Comet, false, false)]
     public void OnlyTheFarEdgeEndsAnEnemy(int kind, bool travellingLeft, bool towardsFarEdge)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         // Short of the edge it is to meet, on the side that sends it the right way.
         float edge = travellingLeft == towardsFarEdge ? arena.LeftEdgeX : arena.RightEdgeX;
         float start = travellingLeft ? MathF.Max(edge + 2f, 1f) : MathF.Min(edge - 2f, -1f);
@@ -93,7 +93,7 @@ public class EnemyMoverTests
     [Fact]
     public void EveryEnemyAndEachHalfOfAPairBurstsWithItsCueWhenTheRoundEnds()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject[] enemies =
         [
             arena.Spawn(Plain, 3f, 1f),
@@ -123,7 +123,7 @@ public class EnemyMoverTests
     [InlineData(Pair, -6f, 0f)]
     public void OnlyAPlainEnemysBurstIsTurnedTheWayItTravelled(int kind, float x, float angle)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject enemy = kind == Pair ? arena.SpawnPair(kind, x, 0f) : arena.Spawn(kind, x, 0f);
         arena.Steps(3);
 
@@ -146,7 +146,7 @@ public class EnemyMoverTests
     [Fact]
     public void AnEnemySpawnedWhileNoRoundRunsBurstsInItsFirstFrame()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         Gameplay.gameOn = false;
         GameObject enemy = arena.Spawn(Plain, 5f, 0f);
 
@@ -165,8 +165,8 @@ public class EnemyMoverTests
     [InlineData(Comet, 3)]
     public void TouchingTheShipEndsTheRound(int kind, int mode)
     {
-        using ArenaFixture arena = ArenaFixture.Start(mode);
-        GameObject ship = arena.Ship;
+        using SceneFixture arena = SceneFixture.QuietArena(mode);
+        GameObject ship = arena.ShipEnemiesMeet;
         float shipY = ship.transform.position.Y;
         GameObject enemy = kind == Pair
             ? arena.SpawnPair(kind, ship.transform.position.X + 1f, shipY)
@@ -211,10 +211,10 @@ public class EnemyMoverTests
     [InlineData(Breathing, 3)]
     public void TheBoostedShipSmashesAnEnemyForOnePoint(int kind, int mode)
     {
-        using ArenaFixture arena = ArenaFixture.Start(mode);
+        using SceneFixture arena = SceneFixture.QuietArena(mode);
         Gameplay.power03 = true;
         float backupSpeed = arena.gameplay.mode03BackupEnemySpeed;
-        GameObject ship = arena.Ship;
+        GameObject ship = arena.ShipEnemiesMeet;
         GameObject enemy = kind == Pair
             ? arena.SpawnPair(kind, ship.transform.position.X + 1f, ship.transform.position.Y)
             : arena.Spawn(kind, ship.transform.position.X + 1f, ship.transform.position.Y);

@@ -23,7 +23,7 @@ public class EnemyRenewalTests
     [InlineData(6)]
     public void AnEnemyThatCrossedToTheRightComesBackWhereItDiedAndCrossesToTheLeft(int kind)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject first = arena.Spawn(kind, arena.LeftEdgeX - 0.5f, 0f);
         arena.host.RunUntil(first.IsGone, 60 * 10);
         // It died overlapping the right edge: the next one comes in over that very edge.
@@ -41,7 +41,7 @@ public class EnemyRenewalTests
         Assert.False(second.IsGone(), "the edge it came in over ended it");
         Assert.True(second.transform.position.X < deathX - 1f);
         Assert.Equal(0f, VectorMath.AngleZ(second.transform.rotation), 3);
-        Assert.False(ArenaFixture.LookOf(second).flipY);
+        Assert.False(SceneFixture.LookOf(second).flipY);
         Assert.Equal(1, arena.Explosions);
         if (wake != null)
         {
@@ -56,7 +56,7 @@ public class EnemyRenewalTests
     [Fact]
     public void ABreathingEnemyComesBackAtFullLightAndBreathesFromTheTop()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject first = arena.Spawn(Breathing, 3f, 0f);
         enemySquare5Special breathing = first.GetComponent<enemySquare5Special>()!;
         arena.host.RunUntil(() => breathing.goUp, 60 * 3);
@@ -76,7 +76,7 @@ public class EnemyRenewalTests
     [Fact]
     public void ASplitPairThatLostAHalfToABlockComesBackWholeSideBySideAndUnturned()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject first = arena.SpawnPair(SplitPair, Gameplay.enemy7Rx, 3.3f);
         GameObject low = first.transform.GetChild(0).gameObject;
         GameObject high = first.transform.GetChild(1).gameObject;
@@ -99,7 +99,7 @@ public class EnemyRenewalTests
         // Both fly left together again, side by side, until the marker splits them.
         Assert.Equal(low.transform.position.X, high.transform.position.X, 4);
         Assert.True(low.transform.position.X < 6f - 0.4f);
-        Assert.False(ArenaFixture.LookOf(low).flipY);
+        Assert.False(SceneFixture.LookOf(low).flipY);
         // And past the marker they split and turn as a new pair does.
         arena.host.RunUntil(() => low.transform.position.X < Gameplay.enemy7Rx - 0.2f, 600);
         Assert.Equal(15f, VectorMath.AngleZ(low.transform.rotation), 2);

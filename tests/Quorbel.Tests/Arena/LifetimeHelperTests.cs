@@ -21,7 +21,7 @@ public class LifetimeHelperTests
     [InlineData(0.25f)]
     public void AnEffectLivesUntilItsTimeIsExceeded(float lifetime)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         DestroyAfterTime helper = new() { timer2 = lifetime };
         GameObject marker = Marker(helper);
 
@@ -40,7 +40,7 @@ public class LifetimeHelperTests
     [Fact]
     public void APauseDoesNotAgeAnEffectButRemovesThoseThatEndWithIt()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         DestroyAfterTime timed = new() { timer2 = 0.5f };
         GameObject aging = Marker(timed);
         GameObject pausable = Marker(new IfPausedDestroy());
@@ -60,7 +60,7 @@ public class LifetimeHelperTests
     [Fact]
     public void ARoundMarkerGoesWhenTheRoundStopsAndAtOnceWhenNoneRuns()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject marker = Marker(new DestroyIfGameplayEnds());
         arena.Steps(30);
         Assert.False(marker.destroyed);
@@ -77,9 +77,9 @@ public class LifetimeHelperTests
     [Fact]
     public void TheSmashMarkerAndTheBurstsClearThemselvesAway()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         Gameplay.power03 = true;
-        Vector3 ship = arena.Ship.transform.position;
+        Vector3 ship = arena.ShipEnemiesMeet.transform.position;
         arena.Spawn(0, ship.X + 1f, ship.Y);
         arena.host.RunUntil(() => arena.CountLive("Power03Point") == 1, 60);
         Assert.Equal(1, arena.Explosions);

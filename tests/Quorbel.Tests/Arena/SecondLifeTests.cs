@@ -35,7 +35,7 @@ public class SecondLifeTests
     [MemberData(nameof(Copies))]
     public void ACopyTakenBackLivesItsSecondLifeAsItsFirst(string name)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         Template template = Find(arena.gameplay, name);
         // Pickups come in at the left side and travel right, below the resting ship's reach.
         Vector3 place = arena.gameplay.point2.Contains(template) ? new Vector3(-3f, -2f, 0f) : new Vector3(1f, -1f, 0f);
@@ -56,7 +56,7 @@ public class SecondLifeTests
     [Fact]
     public void APickupTakenBackAtTheRightSideCrossesToTheLeft()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         Template point = Find(arena.gameplay, "Point2");
         GameObject first = Behaviour.Instantiate(point, new Vector3(-3f, -2f, 0f), Quaternion.Identity);
         arena.Steps(30);
@@ -73,7 +73,7 @@ public class SecondLifeTests
     [Fact]
     public void ABonusHeadLastShownInTheClimbComesBackInTheArenaNotOnTheCamera()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         Template head = arena.gameplay.toasty;
         Transform camera = arena.gameplay.moveWithCamera.transform;
         GameObject first = Behaviour.Instantiate(head, camera.position, Quaternion.Identity, camera);
@@ -87,7 +87,7 @@ public class SecondLifeTests
         Assert.Null(second.transform.parent);
     }
 
-    private static (GameObject copy, List<string> life) Live(ArenaFixture arena, Template template, Vector3 place)
+    private static (GameObject copy, List<string> life) Live(SceneFixture arena, Template template, Vector3 place)
     {
         GameObject copy = Behaviour.Instantiate(template, place, Quaternion.Identity);
         List<string> life = [];

@@ -20,7 +20,7 @@ public class SplitEnemyTests
     [InlineData(BreathingPair, true)]
     public void PastTheMarkerTheHalvesVeerApartAtAFifthOfTheirSpeed(int kind, bool fromRight)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         // Ten steps before the marker on the side it comes in from.
         float x = fromRight ? Gameplay.enemy7Rx + 0.49f : Gameplay.enemy7Lx - 0.49f;
         GameObject pair = arena.SpawnPair(kind, x, 0f);
@@ -50,7 +50,7 @@ public class SplitEnemyTests
     [InlineData(BreathingPair)]
     public void WhenBothHalvesEndAloneTheHolderGoesWithThem(int kind)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject pair = arena.SpawnPair(kind, 6f, 0f);
         arena.Steps(2);
 
@@ -69,7 +69,7 @@ public class SplitEnemyTests
     [InlineData(-3.3f, "Low", "High")]
     public void AHalfThatReachesABlockDiesAlone(float height, string blocked, string flying)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject pair = arena.SpawnPair(Pair, Gameplay.enemy7Rx, height);
         GameObject stopped = Half(pair, blocked);
         GameObject other = Half(pair, flying);
@@ -92,7 +92,7 @@ public class SplitEnemyTests
     [InlineData(BreathingPair, true)]
     public void AtTheFarEdgeEachHalfBurstsWithItsOwnCue(int kind, bool fromRight)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         GameObject pair = arena.SpawnPair(kind, fromRight ? 3f : -3f, 0.5f);
 
         arena.host.RunUntil(() => pair.IsGone(), 300);
@@ -107,7 +107,7 @@ public class SplitEnemyTests
     [Fact]
     public void APairFromBeyondEitherSideFliesIntoTheView()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         Camera camera = arena.gameplay.mainCamera;
         GameObject fromRight = arena.SpawnPair(Pair, camera.ViewportToWorldPoint(new Vector3(1.25f, 0f, 35f)).X, 0f);
         GameObject fromLeft = arena.SpawnPair(Pair, camera.ViewportToWorldPoint(new Vector3(-0.25f, 0f, 35f)).X, 1.2f);
@@ -126,9 +126,9 @@ public class SplitEnemyTests
     [Fact]
     public void SmashingOneBoostedHalfTakesBothHalves()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         Gameplay.power03 = true;
-        Vector3 ship = arena.Ship.transform.position;
+        Vector3 ship = arena.ShipEnemiesMeet.transform.position;
         // A little towards the middle of the track (the blocks lie beyond its ends): only the half
         // on the ship's side meets it, the other passes it by.
         GameObject pair = arena.SpawnPair(Pair, ship.X + 1f, ship.Y - MathF.Sign(ship.Y) * 0.3f);
@@ -146,7 +146,7 @@ public class SplitEnemyTests
     [Fact]
     public void InTheInfiniteModeAPairEntersAtTheTopFromTheRightOrAtTheBottomFromTheLeft()
     {
-        using ArenaFixture arena = ArenaFixture.Start(mode: 3, seed: 11);
+        using SceneFixture arena = SceneFixture.QuietArena(mode: 3, seed: 11);
         Camera camera = arena.gameplay.mainCamera;
         int right = 0, left = 0;
         for (int i = 0; i < 40; i++)

@@ -32,7 +32,7 @@ public class ScreenBoundsTests
     [InlineData(1000, 1000, 3)]
     public void TheEdgesSitOnTheRealEdgesOfTheWindow(int width, int height, int mode)
     {
-        using ArenaFixture arena = ArenaFixture.Start(mode, width: width, height: height);
+        using SceneFixture arena = SceneFixture.QuietArena(mode, width: width, height: height);
 
         AssertOnTheEdgesOfTheView(arena.gameplay, arena.gameplay.mainCamera);
         if (width == 560)
@@ -47,7 +47,7 @@ public class ScreenBoundsTests
     [Fact]
     public void EachRoundPlacesTheEdgesForTheWindowAsItIsThen()
     {
-        using ArenaFixture arena = ArenaFixture.Start(mode: 1);
+        using SceneFixture arena = SceneFixture.QuietArena(mode: 1);
         Gameplay.collided = true;
         arena.Steps(60 * 4);
 

@@ -14,7 +14,7 @@ public class CameraShakeTests
     private static CameraShakeNew Shaker() => GameObject.Find("CameraShake")!.GetComponent<CameraShakeNew>()!;
 
     /// <summary>Frames in which the view is displaced, counted until it rests again.</summary>
-    private static int ShakenFrames(ArenaFixture arena, CameraShakeNew shaker, float bound)
+    private static int ShakenFrames(SceneFixture arena, CameraShakeNew shaker, float bound)
     {
         int frames = 0;
         arena.Step();
@@ -34,7 +34,7 @@ public class CameraShakeTests
     [InlineData(true, 0.5f)]
     public void AShakeDecaysOverItsStrengthOverDecayFramesAndComesToRest(bool big, float timeScale)
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         CameraShakeNew shaker = Shaker();
         float intensity = big ? CameraShakeScene.BigIntensity : CameraShakeScene.SmallIntensity;
         float decay = big ? CameraShakeScene.BigDecay : CameraShakeScene.SmallDecay;
@@ -63,7 +63,7 @@ public class CameraShakeTests
     [Fact]
     public void ASmallAndABigRequestTogetherGiveTheBigShakeAndAVibration()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         CameraShakeNew shaker = Shaker();
         int vibrationsBefore = arena.host.vibration.count;
         CameraShakeNew.shakeSmall = true;
@@ -79,7 +79,7 @@ public class CameraShakeTests
     [Fact]
     public void APauseHoldsTheViewAtRestAndTheShakeResumesAfterIt()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         CameraShakeNew shaker = Shaker();
         CameraShakeNew.shakeBig = true;
         arena.Steps(5);
@@ -104,7 +104,7 @@ public class CameraShakeTests
     [Fact]
     public void NoEnemyComesWhileTheCrashShakes()
     {
-        using ArenaFixture arena = ArenaFixture.Start();
+        using SceneFixture arena = SceneFixture.QuietArena();
         arena.gameplay.spawnRateMin = 0f;
         arena.gameplay.spawnRateMax = 0f;
         CameraShakeNew.shakeBig = true;

@@ -16,8 +16,8 @@ public class RoundLifecycleTests
     [Fact]
     public void ACollisionRunsItsTimelineOnceEvenWhenRaisedAgain()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
+        round.KeepShip();
         round.Steps(30);
         long collision = round.host.step + 1;
         Gameplay.collided = true;
@@ -35,7 +35,7 @@ public class RoundLifecycleTests
             round.Step();
             if (round.host.step == collision)
             {
-                burstsAtCollision = round.CountObjectsNamed("PlayerExplode");
+                burstsAtCollision = round.CountLive("PlayerExplode");
             }
             // The walls' owner takes each request as it comes.
             if (TransitionSystem.startTransition)
@@ -65,7 +65,7 @@ public class RoundLifecycleTests
         Assert.InRange(SecondsAfter(collision, open), 3.0f, 3.0f + 3.5f / 60f);
         // One burst at the collision, cleared with the round's leftovers; the late raise made no other.
         Assert.Equal(1, burstsAtCollision);
-        Assert.Equal(0, round.CountObjectsNamed("PlayerExplode"));
+        Assert.Equal(0, round.CountLive("PlayerExplode"));
         Assert.False(Gameplay.collided);
         Assert.False(GUIManager.disableTouch);
     }
@@ -73,7 +73,7 @@ public class RoundLifecycleTests
     [Fact]
     public void TheFirstFrameOfACollisionStopsPlayBurstsTheShipAndHidesItsTrail()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         round.Steps(10);
         Gameplay.collided = true;
         round.Step();
@@ -82,14 +82,14 @@ public class RoundLifecycleTests
         Assert.True(GUIManager.disableTouch);
         Assert.True(round.gameplay.slowMusic);
         Assert.Equal(0f, round.ShipScale);
-        Assert.Equal(1, round.CountObjectsNamed("PlayerExplode"));
+        Assert.Equal(1, round.CountLive("PlayerExplode"));
         Assert.False(round.gameplay.playerCurrentTrail[SaveManager.currentPlayer].activeSelf);
     }
 
     [Fact]
     public void AModeTheGameDoesNotHaveLeavesTheRoundEngineInert()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 4);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 4);
         round.Steps(120);
 
         Assert.True(Gameplay.roundStart);
@@ -100,7 +100,7 @@ public class RoundLifecycleTests
     [Fact]
     public void TheShipsBurstIsFiredAgainRoundAfterRoundRatherThanBuiltAgain()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         List<ParticleEffect> bursts = [];
         for (int i = 0; i < 3; i++)
         {
@@ -128,7 +128,7 @@ public class RoundLifecycleTests
     [InlineData(3)]
     public void ANewRoundPutsEverythingBackAfterTheLastOne(int mode)
     {
-        using RoundFixture round = RoundFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         round.Steps(40);
         Gameplay.collided = true;
         round.Steps(60 * 4);
@@ -164,7 +164,7 @@ public class RoundLifecycleTests
     [InlineData(3, 1f, 0.6f, 0.8f, 25, 0.025f)]
     public void EachModeStartsItsClockAndSpeedsFromItsOwnValues(int mode, float spawnWait, float rateMin, float rateMax, int pickupAfter, float shipSpeed)
     {
-        using RoundFixture round = RoundFixture.Start(mode);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
         Gameplay g = round.gameplay;
         round.Steps(30);
         // As a long round leaves them.
@@ -195,8 +195,8 @@ public class RoundLifecycleTests
     [Fact]
     public void PausingStopsTimeAndResumingRampsItBackWithTheMusic()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
+        round.KeepShip();
         Gameplay.gamePause = true;
         round.Steps(30);
         Assert.Equal(0f, Time.timeScale);
@@ -224,7 +224,7 @@ public class RoundLifecycleTests
     [Fact]
     public void EndingTheRoundFromThePauseGoesThroughTheCollisionAtFullSpeed()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         Gameplay.gamePause = true;
         round.Steps(5);
         GUIManager.endRound = true;
@@ -245,7 +245,7 @@ public class RoundLifecycleTests
     [Fact]
     public void LeavingTheEndOfRoundScreenSettlesAgainAndAnswers()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         Gameplay.collided = true;
         round.Steps(60 * 4);
         int saves = round.host.preferences.saveCount;
@@ -268,7 +268,7 @@ public class RoundLifecycleTests
     [InlineData(0, false)]
     public void ARoundAsksForItsMusicOnlyWhileMusicIsOn(int musicEnabled, bool asked)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
         // The sound manager would serve the requests at once; held still, they show as raised.
         round.host.scene.Objects.First(o => o.name == "AudioManager").GetComponent<AudioManager>()!.enabled = false;
         AudioManager.musicGameGo = false;
@@ -287,7 +287,7 @@ public class RoundLifecycleTests
     [Fact]
     public void AfterACollisionTheMusicWindsDownThenStops()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         round.host.scene.Objects.First(o => o.name == "AudioManager").GetComponent<AudioManager>()!.enabled = false;
         Gameplay.collided = true;
         round.Steps(30);

@@ -11,7 +11,7 @@ public class ShipMotionTests
     [Fact]
     public void ARestingShipSwellsFromTheFirstFrameAndBurstsAtItsLimit()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         Assert.Equal(Gameplay.TrackTop, round.ShipPosition.Y);
         Assert.True(round.ShipScale > Gameplay.NormalScale);
 
@@ -32,24 +32,24 @@ public class ShipMotionTests
 
         round.Step();
         Assert.Equal(0f, round.ShipScale);
-        Assert.Equal(1, round.CountObjectsNamed("PlayerExplode"));
+        Assert.Equal(1, round.CountLive("PlayerExplode"));
     }
 
     [Fact]
     public void ArrivalPulsesFadeAwayAndAreFiredAgainRatherThanPilingUp()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
+        round.KeepShip();
         for (int i = 0; i < 20; i++)
         {
-            round.Press();
+            round.TapAction();
             round.Steps(60);
             round.TakeSpawns();
         }
 
         Assert.True(Gameplay.playerScore >= 15, $"only {Gameplay.playerScore} arrivals");
         // One pulse at a time lives for 0.6 s; the same object serves every arrival.
-        Assert.Equal(1, round.CountObjectsNamed("PlayerPulse"));
+        Assert.Equal(1, round.CountLive("PlayerPulse"));
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class ShipMotionTests
     [InlineData("boost")]
     public void APowerUpHoldsARestingShipAtItsSize(string power)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         round.Steps(20);
         if (power == "boost")
         {
@@ -78,13 +78,13 @@ public class ShipMotionTests
     [Fact]
     public void APressWhileTravellingIsLost()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
-        round.Press();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
+        round.TapAction();
         round.Steps(10);
         Assert.True(Gameplay.playerMoving);
         Assert.True(round.gameplay.soloShip.goingDown);
 
-        round.Press();
+        round.TapAction();
         round.Steps(50);
 
         // It arrived once and rests at the bottom: the mid-way press did not launch it again.
@@ -93,7 +93,7 @@ public class ShipMotionTests
         Assert.False(Gameplay.playerMoving);
         Assert.Equal(Gameplay.TrackBottom, round.ShipPosition.Y);
 
-        round.Press();
+        round.TapAction();
         round.Steps(50);
         Assert.Equal(2, Gameplay.playerScore);
         Assert.True(Gameplay.atTop);
@@ -108,7 +108,7 @@ public class ShipMotionTests
     [InlineData("bound key")]
     public void EveryFirstActionInputLaunchesTheSoloShip(string input)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         SaveManager.customButton01 = KeyCode.RightShift;
         switch (input)
         {
@@ -127,7 +127,7 @@ public class ShipMotionTests
     [Fact]
     public void DualShipsMoveIndependently()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
         GameObject shipA = round.gameplay.playerCircleA;
         GameObject shipB = round.gameplay.playerCircleB;
         Assert.Equal(new Vector3(-0.5f, Gameplay.TrackTop, 0f), shipA.transform.position);
@@ -153,7 +153,7 @@ public class ShipMotionTests
     [InlineData('B')]
     public void EitherDualShipsBurstEndsTheRound(char resting)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
         KeyCode keepBusy = resting == 'A' ? KeyCode.D : KeyCode.A;
         GameObject restingShip = resting == 'A' ? round.gameplay.playerCircleA : round.gameplay.playerCircleB;
         float restingScaleAtBurst = 0f;
@@ -174,7 +174,7 @@ public class ShipMotionTests
         Assert.False(Gameplay.gameOn);
         Assert.Equal(0f, round.gameplay.playerCircleA.transform.localScale.Y);
         Assert.Equal(0f, round.gameplay.playerCircleB.transform.localScale.Y);
-        Assert.Equal(2, round.CountObjectsNamed("PlayerExplode"));
+        Assert.Equal(2, round.CountLive("PlayerExplode"));
     }
 
     [Theory]
@@ -183,7 +183,7 @@ public class ShipMotionTests
     [InlineData(PlayerShip.Signals.B)]
     public void EachShipWritesOnlyItsOwnSetOfSignals(PlayerShip.Signals set)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
         PlayerShip ship = set switch
         {
             PlayerShip.Signals.Solo => round.gameplay.soloShip,
@@ -220,7 +220,7 @@ public class ShipMotionTests
     [InlineData(1270f, false, true)]
     public void ATouchLaunchesTheShipOfItsScreenHalf(float x, bool launchesA, bool launchesB)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
         round.host.At(round.host.step + 1, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Began)));
         round.host.At(round.host.step + 2, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Stationary)));
         round.Steps(3);
@@ -233,7 +233,7 @@ public class ShipMotionTests
     [Fact]
     public void OnceTouchedThePointerButtonsNoLongerLaunchDualShips()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
         round.host.At(round.host.step + 1, h => h.Touches(new Touch(0, new Vector2(1000f, 300f), TouchPhase.Began)));
         round.host.At(round.host.step + 2, h => h.Touches());
         round.Steps(2);
@@ -251,8 +251,8 @@ public class ShipMotionTests
     [InlineData("right trigger", 1f, false)]
     public void AnAxisAtFullDeflectionLaunchesItsShipAfterEveryArrival(string axis, float value, bool shipA)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
+        round.KeepShip();
         string name = axis switch
         {
             "dpad" => InputNames.HorizontalDpad,
@@ -275,12 +275,12 @@ public class ShipMotionTests
     [Fact]
     public void TheInfiniteModesSlowStartIgnoresPresses()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3);
         Assert.True(round.gameplay.soloShip.goingUp);
         Assert.InRange(round.ShipPosition.Y, Gameplay.TrackBottom, Gameplay.TrackBottom + 0.05f);
 
         round.Steps(20);
-        round.Press();
+        round.TapAction();
         round.Step();
         Assert.True(round.gameplay.startSlow);
         Assert.True(round.gameplay.soloShip.goingUp);
@@ -289,7 +289,7 @@ public class ShipMotionTests
         round.Steps(60);
         Assert.False(round.gameplay.startSlow);
         Assert.Equal(0.175f, round.gameplay.playerSpeed);
-        round.Press();
+        round.TapAction();
         round.Step();
         Assert.True(round.gameplay.soloShip.goingDown);
         Assert.False(round.gameplay.soloShip.goingUp);
@@ -298,8 +298,8 @@ public class ShipMotionTests
     [Fact]
     public void TheCameraFollowsTheClimbAndNeverMovesDown()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3);
+        round.KeepShip();
         // Nothing ends the climb early: no enemy comes, and the floor (which still rises) catches nothing.
         round.gameplay.enemySpawnTime = -600f;
         round.gameplay.screenBoundsBottom.GetComponentInChildren<Collider2D>()!.enabled = false;
@@ -309,7 +309,7 @@ public class ShipMotionTests
             // Climb for a while, then turn down and up again now and then.
             if (frame is 240 or 300 or 330 or 400)
             {
-                round.Press();
+                round.TapAction();
             }
             round.Step();
             Assert.True(round.CameraY >= highest, $"the camera went down at frame {frame}");
@@ -324,13 +324,13 @@ public class ShipMotionTests
     [Fact]
     public void AboveTheLineTheCameraRisesEvenWhileTheShipGoesDown()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3);
+        round.KeepShip();
         round.Steps(90);
         // Well above the line (as a boost's burst of speed can leave it), then turned down.
         Vector3 p = round.ShipPosition;
         round.gameplay.playerCircle.transform.position = new Vector3(p.X, round.CameraY + 3.5f, p.Z);
-        round.Press();
+        round.TapAction();
         round.Step();
         Assert.True(round.gameplay.soloShip.goingDown);
 
@@ -344,8 +344,8 @@ public class ShipMotionTests
     [Fact]
     public void TheFloorCatchesAShipThatStopsClimbing()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3);
+        round.KeepShip();
         GameObject floorEdge = round.gameplay.screenBoundsBottom.transform.GetChild(0).gameObject;
         FloorContact contact = floorEdge.Add(new FloorContact());
         float floorStart = floorEdge.transform.position.Y;
@@ -353,7 +353,7 @@ public class ShipMotionTests
         // Full speed, then the ship turns back down and keeps falling.
         round.Steps(80);
         Assert.False(contact.touched);
-        round.Press();
+        round.TapAction();
         int frames = 0;
         while (!contact.touched && frames++ < 60 * 10)
         {
@@ -367,8 +367,8 @@ public class ShipMotionTests
     [Fact]
     public void AClimbingShipStaysAheadOfTheFloor()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3);
+        round.KeepShip();
         GameObject floorEdge = round.gameplay.screenBoundsBottom.transform.GetChild(0).gameObject;
         FloorContact contact = floorEdge.Add(new FloorContact());
 

@@ -9,13 +9,13 @@ namespace Quorbel.Tests.Round;
 public class SpawningTests
 {
     /// <summary>Spawns about every other frame, so a test sees hundreds of spawn events quickly.</summary>
-    private static void SpawnFast(RoundFixture round)
+    private static void SpawnFast(SceneFixture round)
     {
         round.gameplay.spawnRateMin = 0.02f;
         round.gameplay.spawnRateMax = 0.03f;
     }
 
-    private static List<string> CollectSpawns(RoundFixture round, int events, int maxSteps = 60 * 60)
+    private static List<string> CollectSpawns(SceneFixture round, int events, int maxSteps = 60 * 60)
     {
         List<string> spawns = [];
         for (int i = 0; i < maxSteps && spawns.Count < events; i++)
@@ -55,8 +55,8 @@ public class SpawningTests
     [InlineData(400, 7)]
     public void TheScoreUnlocksEnemyKindsInTheSoloMode(int score, int highestKind)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1, seed: score + 3);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1, seed: score + 3);
+        round.KeepShip();
         Gameplay.playerScore = score;
         SpawnFast(round);
 
@@ -83,8 +83,8 @@ public class SpawningTests
     [InlineData(60, 40, 7)]
     public void TheTotalWithTheBonusUnlocksEnemyKindsInTheInfiniteMode(int score, int bonus, int highestKind)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3, seed: score + bonus);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3, seed: score + bonus);
+        round.KeepShip();
         Gameplay.playerScore = score;
         Gameplay.mode03BonusPoints = bonus;
         // No score lines to cross: the score stays where the test put it.
@@ -104,8 +104,8 @@ public class SpawningTests
     [InlineData(3, 25)]
     public void TheFirstPickupComesInPlaceOfAnEnemyAtItsSpawnEvent(int mode, int pickupEvent)
     {
-        using RoundFixture round = RoundFixture.Start(mode);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode);
+        round.KeepShip();
         SpawnFast(round);
 
         List<string> spawns = CollectSpawns(round, pickupEvent + 1);
@@ -123,8 +123,8 @@ public class SpawningTests
     [Fact]
     public void NothingSpawnsWhileTheCameraShakesButTheClockRunsOn()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
+        round.KeepShip();
         // The scene's shaker settles the flag every frame; held still, the test alone says when the camera shakes.
         GameObject.Find("CameraShake")!.GetComponent<CameraShakeNew>()!.enabled = false;
         CameraShakeNew.shaking = true;
@@ -141,8 +141,8 @@ public class SpawningTests
     [Fact]
     public void SpawnsEnterFromBeyondEitherSideWithinTheTrackSpan()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
+        round.KeepShip();
         SpawnFast(round);
         Camera camera = round.gameplay.mainCamera;
         int left = 0, right = 0;
@@ -174,8 +174,8 @@ public class SpawningTests
     [InlineData(300, 1f, 1.5f, 1f, 1.5f)]
     public void EachShorteningOfTheIntervalShrinksLessAsTheScoreGrows(int score, float min, float max, float minAfter, float maxAfter)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 1);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
+        round.KeepShip();
         Gameplay.playerScore = score;
         round.gameplay.spawnRateMin = min;
         round.gameplay.spawnRateMax = max;
@@ -201,7 +201,7 @@ public class SpawningTests
     [InlineData(0, true, true, 0.00125f)]
     public void TheInfiniteModesEnemiesSpeedUpWithEachPoint(int total, bool bigStep, bool duringPowerUp, float step)
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3);
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3);
         Gameplay.playerScore = total;
         // The boost: unlike the slow-down it leaves the enemy speed alone, so only the raise shows.
         Gameplay.power03 = duringPowerUp;
@@ -230,8 +230,8 @@ public class SpawningTests
     [Fact]
     public void TheInfiniteIntervalShrinksWithHeightUntilItsFloors()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 3);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 3);
+        round.KeepShip();
         GameObject ship = round.gameplay.playerCircle;
         ship.transform.position = new System.Numerics.Vector3(0f, 3.25f * 40f, 0f);
         round.Step();
@@ -251,8 +251,8 @@ public class SpawningTests
     [Fact]
     public void DualTracksDriftApartFromTwentyPointsAndCarryTheirShips()
     {
-        using RoundFixture round = RoundFixture.Start(mode: 2);
-        RoundFixture.KeepShipsFromBursting();
+        using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
+        round.KeepShip();
         Gameplay.playerScore = 20;
 
         round.Steps(100);

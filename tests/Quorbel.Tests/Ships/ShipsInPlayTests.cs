@@ -17,7 +17,7 @@ public class ShipsInPlayTests
     [Fact]
     public void EveryShipObjectCarriesEachShipsOwnLookAndTrail()
     {
-        using ArenaFixture game = ArenaFixture.Start();
+        using SceneFixture game = SceneFixture.QuietArena();
         foreach ((GameObject[] looks, GameObject[] trails) in new[]
         {
             (game.gameplay.playerCurrent, game.gameplay.playerCurrentTrail),
@@ -44,7 +44,7 @@ public class ShipsInPlayTests
     [Fact]
     public void EveryShipBurstsInItsOwnWay()
     {
-        using ArenaFixture game = ArenaFixture.Start();
+        using SceneFixture game = SceneFixture.QuietArena();
         Dictionary<int, string> bursts = Numbers.ToDictionary(n => n, n => BurstRecipe(Behaviour.Instantiate(game.gameplay.playerCircleExplode[n], Vector3.Zero, Quaternion.Identity), withColours: true));
         Assert.Equal(ShipLooks.ShipCount, bursts.Values.Distinct().Count());
     }
@@ -52,7 +52,7 @@ public class ShipsInPlayTests
     [Fact]
     public void EachKindOfBurstIsMadeDifferently()
     {
-        using ArenaFixture game = ArenaFixture.Start();
+        using SceneFixture game = SceneFixture.QuietArena();
         // The shape of a burst without its colours and picture: one per kind, whichever ship bursts.
         Dictionary<BurstKind, string[]> shapes = Numbers
             .GroupBy(n => ShipLooks.Of(n).burst)
@@ -67,7 +67,7 @@ public class ShipsInPlayTests
     [InlineData(2, 21)]
     public void ARoundShowsTheChosenShipWithItsPartTurning(int mode, int ship)
     {
-        using ArenaFixture game = ArenaFixture.Start(mode);
+        using SceneFixture game = SceneFixture.QuietArena(mode);
         SaveManager.SetPlayerUnlock(ship, 1);
         SaveManager.currentPlayer = ship;
         Gameplay.roundStart = true;
