@@ -11,22 +11,22 @@ namespace Quorbel.Tests.Controls;
 [Collection("Scene")]
 public class CustomControlsTests
 {
-    private static ScreenFixture OnControlsScreen(Action? prepareProfile = null)
+    private static SceneFixture OnControlsScreen(Action? prepareProfile = null)
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: prepareProfile);
+        SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: prepareProfile);
         game.PressAndSettle("Options");
         game.PressAndSettle("CustomControls");
         Assert.Equal("ControlsMenu", game.Shown);
         return game;
     }
 
-    private static CustomControls Capture(ScreenFixture game) => game.menus.controlsMenu.GetComponent<CustomControls>()!;
+    private static CustomControls Capture(SceneFixture game) => game.menus.controlsMenu.GetComponent<CustomControls>()!;
 
-    private static (string first, string second) Labels(ScreenFixture game) =>
+    private static (string first, string second) Labels(SceneFixture game) =>
         (Capture(game).PressToSetButton01.text, Capture(game).PressToSetButton02.text);
 
     /// <summary>Starts a capture with the screen's button and lets it begin listening.</summary>
-    private static void StartCapture(ScreenFixture game)
+    private static void StartCapture(SceneFixture game)
     {
         game.Press("SetControls");
         game.host.Steps(2);
@@ -34,18 +34,18 @@ public class CustomControlsTests
     }
 
     /// <summary>One input in one step, then the two steps a capture takes to be stored.</summary>
-    private static void Give(ScreenFixture game, Action<ScreenFixture> input)
+    private static void Give(SceneFixture game, Action<SceneFixture> input)
     {
         input(game);
         game.host.Steps(3);
     }
 
-    private static void Tap(ScreenFixture game, KeyCode key) => game.host.TapKey(key);
+    private static void Tap(SceneFixture game, KeyCode key) => game.host.TapKey(key);
 
     [Fact]
     public void AKeyThenAnAxisAreBoundAndTheScreenIsHandedBackOnItsBackButton()
     {
-        using ScreenFixture game = OnControlsScreen();
+        using SceneFixture game = OnControlsScreen();
         CustomControls capture = Capture(game);
         StartCapture(game);
         Assert.Equal((CustomControls.Prompt, CustomControls.Prompt), Labels(game));
@@ -75,7 +75,7 @@ public class CustomControlsTests
     [Fact]
     public void TheConfirmKeyThatStartsACaptureIsNotItsFirstBinding()
     {
-        using ScreenFixture game = OnControlsScreen();
+        using SceneFixture game = OnControlsScreen();
         GUIManager.controlsMenuSelected = 1f;
         game.host.Steps(15);
 
@@ -91,7 +91,7 @@ public class CustomControlsTests
     [Fact]
     public void AnAxisHeldFromTheFirstBindingIsTakenAgainOnlyAfterEveryAxisIsLetGo()
     {
-        using ScreenFixture game = OnControlsScreen();
+        using SceneFixture game = OnControlsScreen();
         StartCapture(game);
         Give(game, g => g.host.SetAxis("JoyAxis5", 1f));
         Assert.Equal("JoyAxis5", Labels(game).first);
@@ -115,7 +115,7 @@ public class CustomControlsTests
     [InlineData("3", "Alpha3")]
     public void WhatOneStepOfInputBinds(string input, string bound)
     {
-        using ScreenFixture game = OnControlsScreen();
+        using SceneFixture game = OnControlsScreen();
         StartCapture(game);
 
         Give(game, g =>
@@ -151,7 +151,7 @@ public class CustomControlsTests
     [Fact]
     public void TypedTextThatNamesNoKeyIsIgnoredAndTheCaptureListensOn()
     {
-        using ScreenFixture game = OnControlsScreen();
+        using SceneFixture game = OnControlsScreen();
         StartCapture(game);
 
         Give(game, g =>
@@ -168,7 +168,7 @@ public class CustomControlsTests
     [Fact]
     public void DefaultsWaitForTheCaptureAndThenShowTheDefaultPanelKeepingTheBindings()
     {
-        using ScreenFixture game = OnControlsScreen();
+        using SceneFixture game = OnControlsScreen();
         CustomControls capture = Capture(game);
         StartCapture(game);
 
@@ -192,7 +192,7 @@ public class CustomControlsTests
     [Fact]
     public void OpeningWithCustomControlsOnShowsEachBindingByItsName()
     {
-        using ScreenFixture game = OnControlsScreen(() =>
+        using SceneFixture game = OnControlsScreen(() =>
         {
             SaveManager.customControls = 1;
             SaveManager.customButton01 = KeyCode.Joystick8Button19;
@@ -210,7 +210,7 @@ public class CustomControlsTests
     [InlineData(true)]
     public void ABoundKeyOrAxisMovesTheShipInARound(bool axis)
     {
-        using ScreenFixture game = OnControlsScreen();
+        using SceneFixture game = OnControlsScreen();
         StartCapture(game);
         Give(game, g =>
         {

@@ -23,7 +23,7 @@ public class CaptionSizeTests
     [Fact]
     public void NoCaptionOnAnyScreenOrFromAnyBurstIsUnderTwelvePixels()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         GUIManager m = game.menus;
         GameObject[] screens = [m.mainMenu, m.playerSelectMenu, m.optionsMenu, m.videoMenu, m.controlsMenu, m.instruct, m.gameGUI, m.pauseMenu, m.thanks];
         List<string> small = [];

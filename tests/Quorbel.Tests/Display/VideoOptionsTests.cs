@@ -13,9 +13,9 @@ namespace Quorbel.Tests.Display;
 [Collection("Scene")]
 public class VideoOptionsTests
 {
-    private static ScreenFixture OnVideoScreen(Action<ScreenFixture>? beforeOpening = null)
+    private static SceneFixture OnVideoScreen(Action<SceneFixture>? beforeOpening = null)
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu();
+        SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("Options");
         beforeOpening?.Invoke(game);
         game.PressAndSettle("VideoMenu");
@@ -23,23 +23,23 @@ public class VideoOptionsTests
         return game;
     }
 
-    private static ResolutionMenu Menu(ScreenFixture game) => game.menus.videoMenu.GetComponent<ResolutionMenu>()!;
+    private static ResolutionMenu Menu(SceneFixture game) => game.menus.videoMenu.GetComponent<ResolutionMenu>()!;
 
-    private static string Caption(ScreenFixture game)
+    private static string Caption(SceneFixture game)
     {
         ResolutionMenu menu = Menu(game);
         Assert.Equal(menu.resolutionText.text, menu.resolutionTextShadow.text);
         return menu.resolutionText.text;
     }
 
-    private static void Press(ScreenFixture game, string button)
+    private static void Press(SceneFixture game, string button)
     {
         game.Press(button);
         game.host.Step();
     }
 
     /// <summary>An arrow of the resolution row, with that row selected as the pointer's hover or the keys select it.</summary>
-    private static void Browse(ScreenFixture game, string arrow)
+    private static void Browse(SceneFixture game, string arrow)
     {
         GUIManager.videoMenuSelected = 2f;
         Press(game, arrow);
@@ -48,7 +48,7 @@ public class VideoOptionsTests
     [Fact]
     public void TheFirstOpeningChoosesTheLargestResolutionAndShowsTheWindowAsItIs()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         ResolutionMenu menu = Menu(game);
 
         Assert.Equal(2, SaveManager.resolutionCustom);
@@ -64,7 +64,7 @@ public class VideoOptionsTests
     [Fact]
     public void ASizeListedAtTwoRatesIsOneEntryWithTheFirstRate()
     {
-        using ScreenFixture game = OnVideoScreen(g => g.host.display.ListModes(
+        using SceneFixture game = OnVideoScreen(g => g.host.display.ListModes(
             new Resolution(1280, 720, 60), new Resolution(1280, 720, 50), new Resolution(1920, 1080, 60)));
 
         Assert.Equal([new Resolution(1280, 720, 60), new Resolution(1920, 1080, 60)], Menu(game).resolutions);
@@ -73,7 +73,7 @@ public class VideoOptionsTests
     [Fact]
     public void BrowsingWrapsBothWaysAndDimsApplyOnTheWindowsOwnSize()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         ResolutionMenu menu = Menu(game);
 
         Browse(game, "ResArrowR");
@@ -95,7 +95,7 @@ public class VideoOptionsTests
     [Fact]
     public void ApplySetsTheBrowsedSizeInTheWindowAndKeepsItsChoice()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         ResolutionMenu menu = Menu(game);
         Browse(game, "ResArrowR");
 
@@ -114,7 +114,7 @@ public class VideoOptionsTests
     [Fact]
     public void RestingOnTheFullScreenRowShowsTheWindowsSizeButApplyStillTakesTheBrowsedOne()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         Browse(game, "ResArrowR");
         Assert.Equal("800x600", Caption(game));
 
@@ -129,7 +129,7 @@ public class VideoOptionsTests
     [Fact]
     public void OffTheResolutionRowTheCaptionFollowsAWindowThatChangesSizeLater()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         GUIManager.videoMenuSelected = 3f;
         game.host.Step();
 
@@ -143,7 +143,7 @@ public class VideoOptionsTests
     [Fact]
     public void TheFullScreenButtonSwitchesTheStepAfterThePressAtTheSameSizeAndBack()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         ResolutionMenu menu = Menu(game);
 
         Press(game, "Windowed");
@@ -164,7 +164,7 @@ public class VideoOptionsTests
     [Fact]
     public void TheVerticalSyncButtonSwitchesSyncAndTheFrameRateTogether()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         ResolutionMenu menu = Menu(game);
 
         Press(game, "Vsync");
@@ -185,7 +185,7 @@ public class VideoOptionsTests
     [InlineData(false, 0)]
     public void OpeningTheScreenKeepsTheWindowInTheModeItIsIn(bool fullScreen, int storedMode)
     {
-        using ScreenFixture game = OnVideoScreen(g =>
+        using SceneFixture game = OnVideoScreen(g =>
         {
             SaveManager.windowedMode = storedMode;
             g.host.display.SetResolution(1280, 720, fullScreen);
@@ -199,7 +199,7 @@ public class VideoOptionsTests
     [Fact]
     public void InFullScreenApplyTakesTheBrowsedSizeAndLeavingGivesTheWindowTheChosenSize()
     {
-        using ScreenFixture game = OnVideoScreen();
+        using SceneFixture game = OnVideoScreen();
         Press(game, "Windowed");
         game.host.Step();
         Assert.Equal((1280, 720, true), (game.host.display.width, game.host.display.height, game.host.display.fullScreen));
@@ -216,7 +216,7 @@ public class VideoOptionsTests
     [Fact]
     public void AWindowLargerThanTheMonitorIsFittedOnItAsTheRealWindowIs()
     {
-        using ScreenFixture game = OnVideoScreen(g => g.host.display.ListModes(new Resolution(1280, 720, 60), new Resolution(4000, 3000, 60)));
+        using SceneFixture game = OnVideoScreen(g => g.host.display.ListModes(new Resolution(1280, 720, 60), new Resolution(4000, 3000, 60)));
         GUIManager.videoMenuSelected = 2f;
 
         // The first opening browses the last size listed.

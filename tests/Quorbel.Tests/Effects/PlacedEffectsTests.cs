@@ -63,7 +63,7 @@ public class PlacedEffectsTests
     public void EveryBehaviourOfTheGameStandsInTheSceneOrInATemplateItHolds()
     {
         HashSet<Type> placed;
-        using (ScreenFixture menus = ScreenFixture.Start())
+        using (SceneFixture menus = SceneFixture.OnSplash())
         {
             placed = BehavioursOfTheScene(menus.host.scene);
         }
@@ -148,7 +148,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheWallsSeamsSwapTheirBrightAndDimTubesTogether()
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         SpriteRenderer[] tubes = [.. WallTubes.Select(n => GameObject.Find(n)!.GetComponent<SpriteRenderer>()!)];
         int swaps = 0;
         bool lastBright = tubes[0].enabled;
@@ -190,7 +190,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheTutorialsKeysFadeInOnceTheFirstLineHasBeenRead()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         Material keys = GameObject.Find("TutorialKeys")!.GetComponent<TextLabel>()!.material;
         game.host.Steps(2);
         Assert.Equal(0f, keys.color.a);
@@ -203,7 +203,7 @@ public class PlacedEffectsTests
     [Fact]
     public void TheTutorialsKeysBreatheLikeAHighlightedCaption()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         TextLabel keys = GameObject.Find("TutorialKeys")!.GetComponent<TextLabel>()!;
         List<float> alphas = [];
         for (int i = 0; i < 150; i++)

@@ -30,7 +30,7 @@ public partial class SceneCaptionTests
     [Fact]
     public void InRussianNoScreenShowsAnEnglishWord()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () => SaveManager.language = 1);
+        using SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () => SaveManager.language = 1);
         GUIManager m = game.menus;
         GameObject[] screens = [m.mainMenu, m.playerSelectMenu, m.optionsMenu, m.videoMenu, m.controlsMenu, m.instruct, m.gameGUI, m.thanks];
         List<string> english = [];
@@ -63,7 +63,7 @@ public partial class SceneCaptionTests
     [InlineData(8, "スペース · A · クリック · (A)", "D · 右クリック · (B)")]
     public void TheControlsScreensFixedInputsReadInThePlayersLanguage(int language, string first, string second)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () => SaveManager.language = language);
+        using SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () => SaveManager.language = language);
         game.PressAndSettle("Options");
         game.PressAndSettle("CustomControls");
         Transform panel = game.menus.controlsMenu.transform.Find("DefaultControls")!;

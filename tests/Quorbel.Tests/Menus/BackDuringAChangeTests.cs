@@ -16,7 +16,7 @@ public class BackDuringAChangeTests
     [InlineData(5)]
     public void BackRightAfterPlayOnShipSelectLeavesTheRoundAlone(int stepsLater)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         Assert.Equal("PlayerSelectMenu", game.Shown);
 

@@ -67,7 +67,7 @@ public class ButtonTableTests
     [MemberData(nameof(Requests))]
     public void APressRaisesItsOwnButtonsRequestAndNoOther(string button, string request)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         foreach ((string name, Func<bool> raised) in RequestFlags)
         {
             Assert.False(raised(), name + " was up before the press");

@@ -13,12 +13,12 @@ namespace Quorbel.Tests.Menus;
 public class DualControllerTests
 {
     /// <summary>A dual round reached through ship select, its ships kept from bursting.</summary>
-    private static NavigationFixture InADualRound()
+    private static SceneFixture InADualRound()
     {
-        NavigationFixture game = NavigationFixture.AtShipSelect();
+        SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.currentMode = 2;
         game.Press("MainPlayButton");
-        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        game.host.RunUntil(() => Gameplay.gameOn && SceneFixture.MenusFree, 400);
         GameObject.Find("Gameplay")!.GetComponent<Gameplay>()!.growSpeed = float.PositiveInfinity;
         return game;
     }
@@ -32,7 +32,7 @@ public class DualControllerTests
     [InlineData("d-pad left", false)]
     public void EachControllerInputLaunchesItsShipOfTheDualRound(string input, bool leftShip)
     {
-        using NavigationFixture game = InADualRound();
+        using SceneFixture game = InADualRound();
         Gameplay round = GameObject.Find("Gameplay")!.GetComponent<Gameplay>()!;
         float leftY = round.playerCircleA.transform.position.Y;
         float rightY = round.playerCircleB.transform.position.Y;
@@ -55,7 +55,7 @@ public class DualControllerTests
     [Fact]
     public void TheDpadStepsTheMenusTheWayItPoints()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.currentPlayer = 5;
         game.host.Steps(15);
 

@@ -17,9 +17,9 @@ public class EndOfRoundLayoutTests
     private const float NarrowestHalfWidth = 10f * 9f / 16f / 2f;
     private const float HalfHeight = 5f;
 
-    private static ScreenFixture AtTheEndOfARound(int mode)
+    private static SceneFixture AtTheEndOfARound(int mode)
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () => SaveManager.currentMode = mode);
+        SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () => SaveManager.currentMode = mode);
         game.PressAndSettle("MainPlayButton");
         game.PressAndSettle("MainPlayButton");
         game.PlayRoundToItsEnd();
@@ -52,7 +52,7 @@ public class EndOfRoundLayoutTests
     [InlineData(3)]
     public void TheButtonsStandInOneColumnInTheirKeyOrderUnderTheScorePanel(int mode)
     {
-        using ScreenFixture game = AtTheEndOfARound(mode);
+        using SceneFixture game = AtTheEndOfARound(mode);
         GUIManager m = game.menus;
         GameObject[] inKeyOrder = [m.gameplayMenuTweet!, m.gameplayMenuLeaders!, m.gameplayMenuPlay!, m.gameplayMenuBack!];
 
@@ -85,7 +85,7 @@ public class EndOfRoundLayoutTests
     [Fact]
     public void EveryUpStepLightsTheButtonAboveUntilItWrapsToTheFoot()
     {
-        using ScreenFixture game = AtTheEndOfARound(1);
+        using SceneFixture game = AtTheEndOfARound(1);
         GUIManager m = game.menus;
         Assert.Equal(3f, GUIManager.gameplayMenuSelected);
 

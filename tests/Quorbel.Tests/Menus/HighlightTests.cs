@@ -32,7 +32,7 @@ public class HighlightTests
     }
 
     /// <summary>Holds a key until the selection moves (the repeat gap may still be running), then lets go.</summary>
-    private static void StepOnce(NavigationFixture game, KeyCode key, Func<float> selection)
+    private static void StepOnce(SceneFixture game, KeyCode key, Func<float> selection)
     {
         float before = selection();
         game.host.PressKey(key);
@@ -46,7 +46,7 @@ public class HighlightTests
     [Fact]
     public void EveryPieceOfTheMainMenuHighlightBreathesInStepAfterEveryMove()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         // Down to Tutorial and on to Options, each held lit for a while, then back up to Tutorial:
         // its highlight comes back mid-breath and the move restarts it.
         StepOnce(game, KeyCode.DownArrow, MainMenuRow);
@@ -76,9 +76,9 @@ public class HighlightTests
     [Fact]
     public void ThePauseHighlightBreathesAsOneWhileTheRoundIsFrozen()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         game.Press("MainPlayButton");
-        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        game.host.RunUntil(() => Gameplay.gameOn && SceneFixture.MenusFree, 400);
         Gameplay.power03 = true;
         game.Tap(KeyCode.P);
         game.host.Steps(3);
@@ -116,10 +116,10 @@ public class HighlightTests
     [Fact]
     public void TheSelectedPauseButtonLightsItsFaceLikeTheOtherMenus()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         float mainMenuFace = LitFaceShare(HighlightOf(game.menus.mainMenuPlay));
         game.Press("MainPlayButton");
-        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        game.host.RunUntil(() => Gameplay.gameOn && SceneFixture.MenusFree, 400);
         game.Tap(KeyCode.P);
         game.host.Steps(3);
         StepOnce(game, KeyCode.DownArrow, () => GUIManager.pauseMenuSelected);

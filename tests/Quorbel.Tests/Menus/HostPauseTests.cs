@@ -12,9 +12,9 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class HostPauseTests
 {
-    private static ScreenFixture InARound()
+    private static SceneFixture InARound()
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu();
+        SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         game.PressAndSettle("MainPlayButton");
         Assert.True(Gameplay.gameOn);
@@ -27,7 +27,7 @@ public class HostPauseTests
     [InlineData("the window away", true)]
     public void TheHostsRequestPausesTheRoundAsEscapeDoesAndOnlyThePlayerResumes(string reason, bool askedEveryStep)
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         float shipY = game.gameplay.playerCircle.transform.position.Y;
 
         HostPause.Request();
@@ -60,7 +60,7 @@ public class HostPauseTests
     [Fact]
     public void ARequestOutsideARoundIsDroppedAndTheNextRoundRunsFree()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         HostPause.Request();
         game.host.Steps(3);
         Assert.False(HostPause.requested);
@@ -75,7 +75,7 @@ public class HostPauseTests
     [Fact]
     public void ARequestWhileTheWallsOpenOnANewRoundPausesItOnceTheyAreOpen()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         game.Press("MainPlayButton");
         game.host.RunUntil(() => Gameplay.gameOn, 240);
@@ -93,7 +93,7 @@ public class HostPauseTests
     [Fact]
     public void ARequestAfterACollisionDoesNotPauseTheEndingRound()
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         Gameplay.collided = true;
         HostPause.Request();
         game.host.Steps(5);

@@ -13,16 +13,16 @@ public class HoverLightTests
     private static bool LightShown => Light.look!.activeInHierarchy;
 
     /// <summary>A moving mouse keeps the pointer shown, which hover needs.</summary>
-    private static void MoveMouse(NavigationFixture game) => game.host.SetAxis(InputNames.MouseX, 0.2f);
+    private static void MoveMouse(SceneFixture game) => game.host.SetAxis(InputNames.MouseX, 0.2f);
 
-    private static NavigationFixture On(string screen)
+    private static SceneFixture On(string screen)
     {
         switch (screen)
         {
             case "ship select":
-                return NavigationFixture.AtShipSelect();
+                return SceneFixture.AtShipSelect();
             default:
-                NavigationFixture game = new();
+                SceneFixture game = SceneFixture.FirstRunOnMainMenu();
                 if (screen != "main menu")
                 {
                     game.Press(screen == "options" ? "Options" : "ExitToThanks");
@@ -50,7 +50,7 @@ public class HoverLightTests
     [MemberData(nameof(ButtonsOfEveryKind))]
     public void TheLightCoversExactlyTheButtonUnderThePointer(string screen, string name)
     {
-        using NavigationFixture game = On(screen);
+        using SceneFixture game = On(screen);
         GameObject button = game.Button(name);
         MoveMouse(game);
         game.PointAt(button);
@@ -71,7 +71,7 @@ public class HoverLightTests
     [Fact]
     public void TheLightMovesFromButtonToButtonAndGoesOffThemWhileTheSelectionFollowsTheHover()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         MoveMouse(game);
         game.PointAt(game.Button("Tutorial"));
         game.host.Step();
@@ -92,7 +92,7 @@ public class HoverLightTests
     [Fact]
     public void AHeldButtonKeepsTheLightWhileThePointerStaysOnIt()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         GameObject options = game.Button("Options");
         MoveMouse(game);
         game.PointAt(options);
@@ -116,7 +116,7 @@ public class HoverLightTests
     [MemberData(nameof(WhatPutsItOut))]
     public void TheLightStandsAsideWhenThePointerNoLongerLeads(string cause)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         GameObject options = game.Button("Options");
         MoveMouse(game);
         game.PointAt(options);
@@ -148,7 +148,7 @@ public class HoverLightTests
     [Fact]
     public void TouchesNeverLightAButton()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         GameObject.Find("InputManager")!.GetComponent<InputManager>()!.useTouch = true;
         MoveMouse(game);
         Vector3 screen = Camera.main!.WorldToScreenPoint(game.Button("Options").transform.position);

@@ -14,7 +14,7 @@ public class KeysHighlightTests
     private static bool Lit(GameObject? button) => button!.transform.GetChild(0).gameObject.activeSelf;
 
     /// <summary>The mouse moved and came to rest: the pointer leads and no highlight shows.</summary>
-    private static void LeadWithTheMouse(NavigationFixture game)
+    private static void LeadWithTheMouse(SceneFixture game)
     {
         game.host.SetAxis(InputNames.MouseX, 0.3f);
         game.host.Step();
@@ -29,7 +29,7 @@ public class KeysHighlightTests
     [MemberData(nameof(SideInputs))]
     public void AnyMenuInputOfTheKeysOrThePadShowsTheHighlightUntilTheMouseMoves(string input)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.PointAtNothing();
         LeadWithTheMouse(game);
         Assert.False(Lit(game.menus.mainMenuPlay));
@@ -54,9 +54,9 @@ public class KeysHighlightTests
     [Fact]
     public void ThePauseOpenedWithEscapeAfterPlayingWithTheMouseShowsItsHighlight()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         game.Press("MainPlayButton");
-        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        game.host.RunUntil(() => Gameplay.gameOn && SceneFixture.MenusFree, 400);
         Gameplay.power03 = true;
         game.PointAtNothing();
         LeadWithTheMouse(game);
@@ -73,7 +73,7 @@ public class KeysHighlightTests
     [Fact]
     public void TheEndOfRoundMenuShowsTheHighlightWhenTheLeaderboardWasClosedWithAKey()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         game.Press("MainPlayButton");
         game.PlayRoundToItsEnd();

@@ -12,13 +12,13 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class LockedShipStartTests
 {
-    private static void SettleWithoutARound(ScreenFixture game)
+    private static void SettleWithoutARound(SceneFixture game)
     {
         game.host.RunSeconds(2f);
         game.Settle();
     }
 
-    private static void AssertOnShipSelectShowing(ScreenFixture game, int ship)
+    private static void AssertOnShipSelectShowing(SceneFixture game, int ship)
     {
         Assert.False(Gameplay.gameOn);
         Assert.False(Gameplay.roundStart);
@@ -36,7 +36,7 @@ public class LockedShipStartTests
     [InlineData("LeftArrow", "the key and a click on play", 23)]
     public void AShipChangeAndPlayInOneStepStartNoRoundWithTheLockedShipItBringsUp(string arrow, string how, int lockedShip)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         Assert.Equal(1, SaveManager.currentPlayer);
         Assert.True(PlayerSelectMenu.ableToPlay);
@@ -69,7 +69,7 @@ public class LockedShipStartTests
     [Fact]
     public void PlayAgainWithALockedCurrentShipLeadsToShipSelectInsteadOfARound()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         game.PressAndSettle("MainPlayButton");
         game.PlayRoundToItsEnd();

@@ -17,11 +17,11 @@ public class NavigationTests
     private static bool HighlightOn(GameObject? button) => button!.transform.GetChild(0).gameObject.activeSelf;
 
     /// <summary>Reaches a running round of mode 1 from ship select and lets the walls open.</summary>
-    private static NavigationFixture InARound()
+    private static SceneFixture InARound()
     {
-        NavigationFixture game = NavigationFixture.AtShipSelect();
+        SceneFixture game = SceneFixture.AtShipSelect();
         game.Press("MainPlayButton");
-        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        game.host.RunUntil(() => Gameplay.gameOn && SceneFixture.MenusFree, 400);
         Gameplay.power03 = true;
         return game;
     }
@@ -29,7 +29,7 @@ public class NavigationTests
     [Fact]
     public void HoldingDownOnTheMainMenuStepsFiveTimesASecondAndWraps()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         List<(long step, float selection)> changes = [];
         float last = GUIManager.mainMenuSelected;
         game.host.PressKey(KeyCode.DownArrow);
@@ -58,7 +58,7 @@ public class NavigationTests
     [InlineData("pad up")]
     public void EveryUpInputStepsTheMainMenuUpwards(string how)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         switch (how)
         {
             case "up key": game.host.PressKey(KeyCode.UpArrow); break;
@@ -72,7 +72,7 @@ public class NavigationTests
     [Fact]
     public void AStickThatLeansOnlySlightlyDoesNotStep()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.host.SetAxis(InputNames.JoystickVertical, 0.8f);
         game.host.Steps(30);
         Assert.Equal(1f, GUIManager.mainMenuSelected);
@@ -85,7 +85,7 @@ public class NavigationTests
     [InlineData(4f, KeyCode.A, "exitToThanks")]
     public void ConfirmRunsTheSelectedMainMenuRow(float selection, KeyCode key, string change)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         SaveManager.gamesPlayed = 1;
         GUIManager.mainMenuSelected = selection;
         game.Tap(key);
@@ -106,7 +106,7 @@ public class NavigationTests
     [InlineData("ship select")]
     public void AConfirmWhileTheMouseButtonIsDownDoesNothing(string screen)
     {
-        using NavigationFixture game = screen == "main menu" ? new() : NavigationFixture.AtShipSelect();
+        using SceneFixture game = screen == "main menu" ? SceneFixture.FirstRunOnMainMenu() : SceneFixture.AtShipSelect();
         GUIManager.mainMenuSelected = 3f;
         GUIManager.playerSelectSelected = 3f;
         game.PointAtNothing();
@@ -126,7 +126,7 @@ public class NavigationTests
     [Fact]
     public void EscapeOnTheMainMenuLeadsToTheThanksScreenAndThereToTheExit()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.Tap(KeyCode.Escape);
         Assert.True(GUIManager.exitToThanks);
         game.WaitForMenus();
@@ -147,7 +147,7 @@ public class NavigationTests
     [Fact]
     public void LeftAndRightOnTheShipRowBrowseAndOnTheModeRowSwitchTheMode()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.currentMode = 1;
         game.host.PressKey(KeyCode.RightArrow);
         game.host.Steps(StepGapSteps * 2);
@@ -171,7 +171,7 @@ public class NavigationTests
     [InlineData(3f, false, false, false)]
     public void InControllerModeOnlyTheSelectedShipSelectRowIsLit(float selection, bool shipRow, bool play, bool mode)
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         game.host.SetAxis(InputNames.VerticalDpad, 1f);
         game.host.Step();
         game.host.SetAxis(InputNames.VerticalDpad, 0f);
@@ -188,7 +188,7 @@ public class NavigationTests
     [Fact]
     public void ConfirmOnPlayWithALockedShipTriesThePurchase()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 80;
         SaveManager.currentPlayer = 6;
         game.shipSelect.RefreshCurrentPlayer();
@@ -204,7 +204,7 @@ public class NavigationTests
     [Fact]
     public void ThePauseMenuStepsWhileTheRoundIsFrozen()
     {
-        using NavigationFixture game = InARound();
+        using SceneFixture game = InARound();
         game.Tap(KeyCode.P);
         game.host.Steps(3);
         Assert.True(Gameplay.gamePause);
@@ -235,7 +235,7 @@ public class NavigationTests
     [Fact]
     public void BackOnThePauseMenuEndsTheRoundWhicheverItemIsSelected()
     {
-        using NavigationFixture game = InARound();
+        using SceneFixture game = InARound();
         game.Tap(KeyCode.P);
         game.host.Steps(3);
         GUIManager.pauseMenuSelected = 1f;
@@ -253,7 +253,7 @@ public class NavigationTests
     [Fact]
     public void ATutorialPlayInputStartsTheRoundOnlyOnceItsStartButtonShows()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.WaitForMenus();
         game.Tap(KeyCode.Return);
         Assert.False(GUIManager.startGame);
@@ -267,7 +267,7 @@ public class NavigationTests
     [Fact]
     public void EscapeLeavesTheTutorialForTheMainMenu()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.WaitForMenus();
         game.Tap(KeyCode.Escape);
         Assert.True(GUIManager.backMenu);
@@ -279,7 +279,7 @@ public class NavigationTests
     [Fact]
     public void InputsOnSeveralDevicesInOneStepStartOneChange()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         GUIManager.playerSelectSelected = 2f;
         game.PointAt(game.Button("MainPlayButton"));
         game.host.Click();
@@ -297,7 +297,7 @@ public class NavigationTests
     [Fact]
     public void AConfirmAndASideStepInOneStepAreTakenOnce()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.currentMode = 1;
         GUIManager.playerSelectSelected = 2f;
         game.host.Steps(StepGapSteps);
@@ -313,7 +313,7 @@ public class NavigationTests
     [Fact]
     public void MashingEveryInputAtRandomNeverRunsTwoChangesAtOnce()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         SaveManager.gamesPlayed = 1;
         Random mash = new(5);
         KeyCode[] keys = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Return, KeyCode.Space, KeyCode.Escape, KeyCode.B, KeyCode.A, KeyCode.P];
@@ -331,7 +331,7 @@ public class NavigationTests
             }
             game.host.Step();
             Assert.True(game.ScreenChangesPending() <= 1, $"Two screen changes at step {game.host.step}.");
-            if (NavigationFixture.MenusFree && !game.AnyScreenChangePending && !game.menus.exitBool && !Gameplay.gameOn)
+            if (SceneFixture.MenusFree && !game.AnyScreenChangePending && !game.menus.exitBool && !Gameplay.gameOn)
             {
                 Assert.True(CountShownScreens(game) == 1, $"{CountShownScreens(game)} screens shown at step {game.host.step}.");
             }
@@ -345,7 +345,7 @@ public class NavigationTests
     [Fact]
     public void APressedFlashLastsHalfASecondAndAHeldButtonStaysLitWhileHeld()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         ButtonActivators flashes = GameObject.Find("ButtonActivators")!.GetComponent<ButtonActivators>()!;
         GameObject optionsLook = flashes.MainMenu[2]!;
         GameObject tutorialLook = flashes.MainMenu[1]!;
@@ -376,7 +376,7 @@ public class NavigationTests
     }
 
     /// <summary>One tap of a direction once the repeat gap has passed.</summary>
-    private static void StepOnce(NavigationFixture game, KeyCode direction)
+    private static void StepOnce(SceneFixture game, KeyCode direction)
     {
         game.host.Steps(StepGapSteps + 2);
         game.Tap(direction);
@@ -401,7 +401,7 @@ public class NavigationTests
     [InlineData(5f, true, false, 5f)]
     public void TheOptionsRowsStepInTheirOrderAndATelevisionSkipsVibration(float from, bool down, bool television, float expected)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.Press("Options");
         game.WaitForMenus();
         GUIManager.androidTV = television;
@@ -418,7 +418,7 @@ public class NavigationTests
     [InlineData(6f, "controls")]
     public void TheKeysOpenTheVideoOptionsAndTheControlsFromTheirRows(float row, string screen)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.Press("Options");
         game.WaitForMenus();
         GUIManager.optionsMenuSelected = row;
@@ -439,7 +439,7 @@ public class NavigationTests
     [InlineData(0f, false, "language")]
     public void LeftAndRightChangeTheValueOfAnOptionsRow(float row, bool left, string what)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.Press("Options");
         game.WaitForMenus();
         SaveManager.audioVolume = 0.5f;
@@ -455,9 +455,9 @@ public class NavigationTests
         Assert.Equal(left, changed < before);
     }
 
-    private static NavigationFixture AtOptionsScreen(string opener)
+    private static SceneFixture AtOptionsScreen(string opener)
     {
-        NavigationFixture game = new();
+        SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.Press("Options");
         game.WaitForMenus();
         game.Press(opener);
@@ -468,7 +468,7 @@ public class NavigationTests
     [Fact]
     public void VideoOptionsStepBrowseTheResolutionAndTakeNoLetterAsConfirm()
     {
-        using NavigationFixture game = AtOptionsScreen("VideoMenu");
+        using SceneFixture game = AtOptionsScreen("VideoMenu");
         Assert.Equal(5f, GUIManager.videoMenuSelected);
         StepOnce(game, KeyCode.DownArrow);
         Assert.Equal(2f, GUIManager.videoMenuSelected);
@@ -508,7 +508,7 @@ public class NavigationTests
     [InlineData(0f, true, 0f)]
     public void TheControlsRowsWrapAround(float from, bool down, float expected)
     {
-        using NavigationFixture game = AtOptionsScreen("CustomControls");
+        using SceneFixture game = AtOptionsScreen("CustomControls");
         GUIManager.controlsMenuSelected = from;
         StepOnce(game, down ? KeyCode.DownArrow : KeyCode.UpArrow);
         Assert.Equal(expected, GUIManager.controlsMenuSelected);
@@ -517,7 +517,7 @@ public class NavigationTests
     [Fact]
     public void WhileABindingIsCapturedTheControlsScreenTakesNoStepOrConfirm()
     {
-        using NavigationFixture game = AtOptionsScreen("CustomControls");
+        using SceneFixture game = AtOptionsScreen("CustomControls");
         CustomControls.customizing = true;
         StepOnce(game, KeyCode.DownArrow);
         game.Tap(KeyCode.Return);
@@ -526,11 +526,11 @@ public class NavigationTests
     }
 
     /// <summary>A round played and lost, with the walls open on the end-of-round menu.</summary>
-    private static NavigationFixture AtTheEndOfARound()
+    private static SceneFixture AtTheEndOfARound()
     {
-        NavigationFixture game = InARound();
+        SceneFixture game = InARound();
         Gameplay.collided = true;
-        game.host.RunUntil(() => !Gameplay.collided && !Gameplay.gameOn && NavigationFixture.MenusFree && game.menus.gameGUI.activeSelf, 600);
+        game.host.RunUntil(() => !Gameplay.collided && !Gameplay.gameOn && SceneFixture.MenusFree && game.menus.gameGUI.activeSelf, 600);
         return game;
     }
 
@@ -548,7 +548,7 @@ public class NavigationTests
     [InlineData(3f, false, false, true, 4f)]
     public void TheEndOfRoundMenuStepsAroundItsHiddenButtons(float from, bool down, bool leadersHidden, bool television, float expected)
     {
-        using NavigationFixture game = AtTheEndOfARound();
+        using SceneFixture game = AtTheEndOfARound();
         GUIManager.androidTV = television;
         if (leadersHidden)
         {
@@ -566,14 +566,14 @@ public class NavigationTests
     [Fact]
     public void ConfirmOnPlayAgainStartsTheNextRound()
     {
-        using NavigationFixture game = AtTheEndOfARound();
+        using SceneFixture game = AtTheEndOfARound();
         Assert.Equal(3f, GUIManager.gameplayMenuSelected);
         game.Tap(KeyCode.Return);
         Assert.True(GUIManager.startGame);
         game.host.RunUntil(() => Gameplay.gameOn, 200);
     }
 
-    private static int CountShownScreens(NavigationFixture game)
+    private static int CountShownScreens(SceneFixture game)
     {
         GUIManager m = game.menus;
         GameObject[] screens = [m.mainMenu, m.playerSelectMenu, m.optionsMenu, m.videoMenu, m.controlsMenu, m.instruct, m.gameGUI, m.thanks];

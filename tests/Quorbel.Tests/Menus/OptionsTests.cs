@@ -10,15 +10,15 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class OptionsTests
 {
-    private static ScreenFixture OnOptions(Action? prepareProfile = null)
+    private static SceneFixture OnOptions(Action? prepareProfile = null)
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: prepareProfile);
+        SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: prepareProfile);
         game.PressAndSettle("Options");
         Assert.Equal("OptionsMenu", game.Shown);
         return game;
     }
 
-    private static string LanguageCaption(ScreenFixture game) =>
+    private static string LanguageCaption(SceneFixture game) =>
         game.menus.optionsMenuLanguage!.transform.Find("LanguageCaption")!.gameObject.GetComponent<TextLabel>()!.text;
 
     [Theory]
@@ -28,7 +28,7 @@ public class OptionsTests
     [InlineData(5, "Lang_ArrowLeft", 4, "ESPAÑOL")]
     public void TheLanguageArrowsWrapAroundAndTheCaptionsFollow(int from, string arrow, int to, string caption)
     {
-        using ScreenFixture game = OnOptions();
+        using SceneFixture game = OnOptions();
         SaveManager.language = from;
         game.host.Step();
 
@@ -44,7 +44,7 @@ public class OptionsTests
     [InlineData(-7, "Lang_ArrowLeft", 9)]
     public void ALanguageOutOfRangeChangesNoCaptionAndTheArrowsLeadBackIntoTheTen(int damaged, string arrow, int to)
     {
-        using ScreenFixture game = OnOptions();
+        using SceneFixture game = OnOptions();
         SaveManager.language = 2;
         game.host.Step();
         string german = LanguageCaption(game);
@@ -63,7 +63,7 @@ public class OptionsTests
     [InlineData("Music_ArrowLeft", "Music_ArrowRight", false)]
     public void TenStepsReachExactlyTheEndsAndTheBarFollowsEveryStep(string down, string up, bool sound)
     {
-        using ScreenFixture game = OnOptions();
+        using SceneFixture game = OnOptions();
         GameObject bar = sound ? game.menus.audioBar : game.menus.musicBar;
         float Volume() => sound ? SaveManager.audioVolume : SaveManager.musicVolume;
         Assert.Equal(1.0f, Volume());
@@ -93,7 +93,7 @@ public class OptionsTests
     [InlineData("Music_ArrowLeft", 0.0f)]
     public void AStepBeyondAnEndIsRefusedAndTouchesNothing(string arrow, float end)
     {
-        using ScreenFixture game = OnOptions(() =>
+        using SceneFixture game = OnOptions(() =>
         {
             SaveManager.audioVolume = end;
             SaveManager.musicVolume = end;
@@ -120,7 +120,7 @@ public class OptionsTests
     [InlineData("Music_ArrowRight", float.Epsilon, 0.1f)]
     public void AVolumeOffTheGridStepsToItsNeighbourOnTheGrid(string arrow, float offGrid, float expected)
     {
-        using ScreenFixture game = OnOptions(() =>
+        using SceneFixture game = OnOptions(() =>
         {
             SaveManager.audioVolume = offGrid;
             SaveManager.musicVolume = offGrid;
@@ -139,7 +139,7 @@ public class OptionsTests
     [Fact]
     public void VibrationTogglesItsCaptionColourAndBuzzesOnlyWhenTurnedOn()
     {
-        using ScreenFixture game = OnOptions(() => SaveManager.vibrate = 1);
+        using SceneFixture game = OnOptions(() => SaveManager.vibrate = 1);
         TextLabel caption = game.menus.optionsMenuVibrateText.GetComponent<TextLabel>()!;
         Assert.Equal(GUIManager.VibrateOnColour, caption.color);
 
@@ -157,7 +157,7 @@ public class OptionsTests
     [Fact]
     public void AChangedSettingReachesTheSaveFileOnlyWhenThePlayerGoesBack()
     {
-        using ScreenFixture game = OnOptions();
+        using SceneFixture game = OnOptions();
         game.Press("Music_ArrowLeft");
         game.Press("Lang_ArrowRight");
         game.host.Step();
@@ -169,7 +169,7 @@ public class OptionsTests
         Assert.Equal(1, SavedInt(game, "dat03"));
     }
 
-    private static int SavedInt(ScreenFixture game, string tag)
+    private static int SavedInt(SceneFixture game, string tag)
     {
         Assert.True(game.host.saves.TryLoadInt(SaveManager.SaveFile, tag, out int value));
         return value;

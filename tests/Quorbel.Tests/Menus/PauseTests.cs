@@ -10,9 +10,9 @@ namespace Quorbel.Tests.Menus;
 public class PauseTests
 {
     /// <summary>A solo round reached through the menus, its ship kept from bursting.</summary>
-    private static ScreenFixture InARound()
+    private static SceneFixture InARound()
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu();
+        SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         game.PressAndSettle("MainPlayButton");
         Assert.True(Gameplay.gameOn);
@@ -20,7 +20,7 @@ public class PauseTests
         return game;
     }
 
-    private static void Tap(ScreenFixture game, KeyCode key, bool inOneStep)
+    private static void Tap(SceneFixture game, KeyCode key, bool inOneStep)
     {
         if (inOneStep)
         {
@@ -39,7 +39,7 @@ public class PauseTests
     [InlineData(KeyCode.P)]
     public void APauseKeyFreezesTheRoundUnderTheOverlayAndTheMenuStillSteps(KeyCode key)
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
 
         Tap(game, key, inOneStep: false);
         // Time stops from the step after the one that took the key.
@@ -69,7 +69,7 @@ public class PauseTests
     [InlineData(false)]
     public void EscapeWhilePausedResumesTheRoundAndNeverEndsIt(bool inOneStep)
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         Tap(game, KeyCode.Escape, inOneStep: false);
         game.host.Steps(20);
         Assert.True(Gameplay.gamePause);
@@ -95,7 +95,7 @@ public class PauseTests
     [InlineData("key b", false)]
     public void BackOnThePauseMenuEndsTheRound(string input, bool inOneStep)
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         Tap(game, KeyCode.P, inOneStep: true);
         game.host.Steps(10);
         Assert.True(Gameplay.gamePause);
@@ -132,7 +132,7 @@ public class PauseTests
     [Fact]
     public void ThePauseOverlayShowsWhereTheClimbingCameraLooks()
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         Camera.main!.transform.position = new System.Numerics.Vector3(0f, 47.5f, -35f);
 
         Tap(game, KeyCode.P, inOneStep: true);
@@ -144,7 +144,7 @@ public class PauseTests
     [Fact]
     public void TheOverlayIsInThePlayersLanguageInTheStepThatOpensIt()
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         SaveManager.language = 1;
 
         Tap(game, KeyCode.P, inOneStep: true);
@@ -160,7 +160,7 @@ public class PauseTests
     [Fact]
     public void TheResumeItemResumesTheRound()
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         Tap(game, KeyCode.P, inOneStep: true);
         game.host.Steps(10);
 
@@ -175,7 +175,7 @@ public class PauseTests
     [Fact]
     public void TheEndRoundItemHandsTheRoundToItsEndAndTheMenusWaitForIt()
     {
-        using ScreenFixture game = InARound();
+        using SceneFixture game = InARound();
         Tap(game, KeyCode.Escape, inOneStep: true);
         game.host.Steps(10);
 

@@ -9,7 +9,7 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class PlayerSelectTests
 {
-    private static int Plays(NavigationFixture game, AudioClip? clip) =>
+    private static int Plays(SceneFixture game, AudioClip? clip) =>
         game.host.sound.plays.Count(e => clip != null && e.clip == clip.name);
 
     /// <summary>What the save file holds: the profile read back over the one in play.</summary>
@@ -21,7 +21,7 @@ public class PlayerSelectTests
         return (SaveManager.GetPlayerUnlock(ship), SaveManager.totalPoints);
     }
 
-    private static void Show(NavigationFixture game, int ship)
+    private static void Show(SceneFixture game, int ship)
     {
         SaveManager.currentPlayer = ship;
         game.shipSelect.RefreshCurrentPlayer();
@@ -30,7 +30,7 @@ public class PlayerSelectTests
     [Fact]
     public void PlayOnALockedShipTriesThePurchaseAndStartsNoRound()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 74;
         Show(game, 2);
         Assert.False(PlayerSelectMenu.ableToPlay);
@@ -59,7 +59,7 @@ public class PlayerSelectTests
     [InlineData(23, 250)]
     public void ExactlyEnoughPointsBuysTheShipAndLeavesNothing(int ship, int price)
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = price;
         Show(game, ship);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.shipSelect.unlockCost!.text);
@@ -78,7 +78,7 @@ public class PlayerSelectTests
     [Fact]
     public void OnePointShortIsRefusedAndChangesNothing()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 149;
         Show(game, 13);
 
@@ -95,7 +95,7 @@ public class PlayerSelectTests
     [Fact]
     public void ABoughtShipAnnouncesItselfWithThePurchaseCueAndItsThreeParts()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 1000;
         Show(game, 4);
 
@@ -113,7 +113,7 @@ public class PlayerSelectTests
     [Fact]
     public void AnAlreadyPlayableShipIsNeverChargedAgain()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 500;
         SaveManager.player03 = 1;
         Show(game, 3);
@@ -132,7 +132,7 @@ public class PlayerSelectTests
     [InlineData(23, false)]
     public void OnlyTheFirstTenShipsAskForTheAchievementCheck(int ship, bool asks)
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 1000;
         Show(game, ship);
         int before = game.host.gameServices.calls.Count;
@@ -146,7 +146,7 @@ public class PlayerSelectTests
     [Fact]
     public void APurchaseAttemptHoldsTheMenusForAMoment()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         Show(game, 9);
         game.Press("UnlockPlayer");
         game.host.Step();
@@ -176,7 +176,7 @@ public class PlayerSelectTests
     [InlineData(5, false, false, false, 4)]
     public void TheArrowsStepOverHiddenShipsWhileTheyAreLocked(int from, bool right, bool seventeen, bool twentyTwo, int expected)
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.player17 = seventeen ? 1 : 0;
         SaveManager.player22 = twentyTwo ? 1 : 0;
         Show(game, from);
@@ -192,7 +192,7 @@ public class PlayerSelectTests
     [Fact]
     public void BrowsingAllTheWayRoundNeverShowsALockedHiddenShip()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         HashSet<int> seen = [];
         for (int i = 0; i < 23; i++)
         {
@@ -208,7 +208,7 @@ public class PlayerSelectTests
     [Fact]
     public void HoldingStartFifteenSecondsUnlocksEveryShipAndAgainLocksThemAll()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 75;
         Show(game, 2);
         game.Press("UnlockPlayer");
@@ -244,7 +244,7 @@ public class PlayerSelectTests
     [Fact]
     public void AfterTheLockAllToggleShip22StaysPlayableAndShip17CanBeBought()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.holdStartFor15 = 1;
         game.host.PressKey(KeyCode.Space);
         game.host.RunSeconds(15.1f);
@@ -262,7 +262,7 @@ public class PlayerSelectTests
     [Fact]
     public void LettingGoOfStartBeforeFifteenSecondsStartsTheCountAfresh()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         game.host.PressButton(InputNames.StartButton);
         game.host.RunSeconds(10f);
         game.host.ReleaseButton(InputNames.StartButton);
@@ -279,7 +279,7 @@ public class PlayerSelectTests
     [InlineData(20, false)]
     public void TheEarnPointsHintGoesOnceShipsTwoToTwentyOneAreBought(int unlockedUpTo, bool gone)
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         for (int ship = 2; ship <= unlockedUpTo; ship++)
         {
             SaveManager.SetPlayerUnlock(ship, 1);
@@ -293,7 +293,7 @@ public class PlayerSelectTests
     [Fact]
     public void ThePointsCaptionFollowsThePoints()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.totalPoints = 1234;
         game.host.Step();
         Assert.Equal("1234", game.shipSelect.yourPoints!.text);

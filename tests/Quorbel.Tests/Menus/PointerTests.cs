@@ -9,12 +9,12 @@ namespace Quorbel.Tests.Menus;
 public class PointerTests
 {
     /// <summary>A moving mouse keeps the pointer shown, which hover needs.</summary>
-    private static void KeepMouseMoving(NavigationFixture game) => game.host.SetAxis(InputNames.MouseX, 0.2f);
+    private static void KeepMouseMoving(SceneFixture game) => game.host.SetAxis(InputNames.MouseX, 0.2f);
 
     [Fact]
     public void AClickOnAButtonRunsItsActionOnRelease()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.PointAt(game.Button("Options"));
         game.host.PointerDown();
         game.host.Step();
@@ -32,7 +32,7 @@ public class PointerTests
     [Fact]
     public void AWholeClickBetweenTwoStepsStillActsOnce()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.PointAt(game.Button("Options"));
         game.host.Click();
         game.host.Step();
@@ -47,7 +47,7 @@ public class PointerTests
     [Fact]
     public void AReleaseAndANewPressInOneStepEndTheFirstClickBeforeTheSecond()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.PointAt(game.Button("Options"));
         game.host.PointerDown();
         game.host.Step();
@@ -62,7 +62,7 @@ public class PointerTests
     [Fact]
     public void PressedSlidOffAndReleasedDoesNothing()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.PointAt(game.Button("Options"));
         game.host.PointerDown();
         game.host.Step();
@@ -88,7 +88,7 @@ public class PointerTests
     [Fact]
     public void SlidingFromOneButtonOntoAnotherCancelsThePress()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.PointAt(game.Button("Options"));
         game.host.PointerDown();
         game.host.Step();
@@ -103,7 +103,7 @@ public class PointerTests
     [Fact]
     public void AHeldBackLightsTheBackOfEveryScreenItStandsOn()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         game.PointAt(game.Button("Back"));
         game.host.PointerDown();
         game.host.Step();
@@ -120,7 +120,7 @@ public class PointerTests
     [Fact]
     public void APressOnEmptySpaceOrDuringAScreenChangeIsIgnoredButTheButtonStateFollows()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.PointAtNothing();
         game.host.PointerDown();
         game.host.Step();
@@ -224,7 +224,7 @@ public class PointerTests
     [Fact]
     public void HoveringAButtonMovesTheSelectionsOfItsHoverRow()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         KeepMouseMoving(game);
         // A button of each name in turn, where no other collider lies.
         GameObject probe = new("Probe") { tag = "Button" };
@@ -291,7 +291,7 @@ public class PointerTests
     [Fact]
     public void HoldingAButtonLightsTheHeldLooksOfItsNameAndLeavingItPutsThemOut()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         GameObject probe = new("Probe") { tag = "Button" };
         probe.transform.position = new Vector3(-7.5f, -4.6f, 0f);
         probe.Add(new BoxCollider2D { size = new Vector2(0.5f, 0.5f) });
@@ -325,7 +325,7 @@ public class PointerTests
     [Fact]
     public void HoveringARealButtonMovesItsScreensSelection()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         KeepMouseMoving(game);
         game.PointAt(game.Button("ChangeMode"));
         game.host.Step();
@@ -338,7 +338,7 @@ public class PointerTests
     [Fact]
     public void HoverWaitsWhileTheMouseIsStillOrAButtonIsHeld()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.host.SetAxis(InputNames.MouseX, 0f);
         game.host.RunSeconds(3.1f);
         Assert.False(GUIManager.mouseVisible);
@@ -358,7 +358,7 @@ public class PointerTests
     [Fact]
     public void TouchesPressAndReleaseOnlyWithTheFingerThatPressed()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.host.scene.Objects.Select(o => o.GetComponent<InputManager>()).Single(i => i != null)!.useTouch = true;
         Vector2 options = Screen(game.Button("Options"));
         Vector2 tutorial = Screen(game.Button("Tutorial"));
@@ -386,7 +386,7 @@ public class PointerTests
     [Fact]
     public void ATouchThatMovesOffOrIsTakenAwayDoesNotAct()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         game.host.scene.Objects.Select(o => o.GetComponent<InputManager>()).Single(i => i != null)!.useTouch = true;
         Vector2 options = Screen(game.Button("Options"));
 

@@ -47,7 +47,7 @@ public class PortraitLayoutTests
     [Fact]
     public void TheMainMenuSpreadsItsButtonsOverAPortraitWindowAndGetsItsWideLayoutBack()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         GUIManager m = game.menus;
         GameObject?[] column = [m.mainMenuPlay, m.mainMenuTutorial, m.mainMenuOptions, m.mainMenuQuit];
         Vector3[] wide = column.Select(static b => b!.transform.localPosition).ToArray();
@@ -66,7 +66,7 @@ public class PortraitLayoutTests
     [Fact]
     public void ShipSelectShowsTheShipLargerInAPortraitWindowWithItsButtonsInViewAndApart()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         GUIManager m = game.menus;
         Transform look = game.shipSelect.players[1]!.transform.Find("ShipLook")!;
         Transform number = game.shipSelect.players[1]!.transform.Find("ShipNumber")!;
@@ -95,7 +95,7 @@ public class PortraitLayoutTests
     /// apart and spread over at least <paramref name="spread"/> times the wide span, then wide
     /// again, where every row is back where it was and at its size.
     /// </summary>
-    private static void AssertSpreadInPortraitAndBackWhenWide(NavigationFixture game, GameObject?[] column, float spread)
+    private static void AssertSpreadInPortraitAndBackWhenWide(SceneFixture game, GameObject?[] column, float spread)
     {
         Vector3[] widePlaces = column.Select(static r => r!.transform.localPosition).ToArray();
         Vector3[] wideScales = column.Select(static r => r!.transform.localScale).ToArray();
@@ -112,9 +112,9 @@ public class PortraitLayoutTests
         Assert.Equal(wideScales, column.Select(static r => r!.transform.localScale).ToArray());
     }
 
-    private static NavigationFixture At(params string[] buttons)
+    private static SceneFixture At(params string[] buttons)
     {
-        NavigationFixture game = new();
+        SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         foreach (string button in buttons)
         {
             game.Press(button);
@@ -126,7 +126,7 @@ public class PortraitLayoutTests
     [Fact]
     public void TheVideoScreenSpreadsItsRowsAndShowsTheSizeLargerInAPortraitWindow()
     {
-        using NavigationFixture game = At("Options", "VideoMenu");
+        using SceneFixture game = At("Options", "VideoMenu");
         GUIManager m = game.menus;
         Assert.True(m.videoMenu!.activeSelf, "the video screen is open");
         Transform size = m.videoMenu.transform.Find("ResolutionRow")!;
@@ -146,7 +146,7 @@ public class PortraitLayoutTests
     [Fact]
     public void TheControlsScreenSpreadsItsRowsInAPortraitWindowWithBothPanelsInOnePlace()
     {
-        using NavigationFixture game = At("Options", "CustomControls");
+        using SceneFixture game = At("Options", "CustomControls");
         GUIManager m = game.menus;
         Assert.True(m.controlsMenu!.activeSelf, "the controls screen is open");
         Transform defaults = m.controlsMenu.transform.Find("DefaultControls")!;

@@ -13,9 +13,9 @@ public class RefusedPurchaseWordsTests
 
     private static bool WordsShown => GameObject.Find("RefusedPurchaseWords") is { activeInHierarchy: true };
 
-    private static NavigationFixture OnALockedShip(int points, int language = 0)
+    private static SceneFixture OnALockedShip(int points, int language = 0)
     {
-        NavigationFixture game = NavigationFixture.AtShipSelect();
+        SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.language = language;
         SaveManager.totalPoints = points;
         SaveManager.currentPlayer = 13;
@@ -37,7 +37,7 @@ public class RefusedPurchaseWordsTests
     [MemberData(nameof(Languages))]
     public void OnePointShortSaysSoInThePlayersLanguage(int language, string words)
     {
-        using NavigationFixture game = OnALockedShip(149, language);
+        using SceneFixture game = OnALockedShip(149, language);
         Assert.False(WordsShown);
 
         game.Press("UnlockPlayer");
@@ -51,7 +51,7 @@ public class RefusedPurchaseWordsTests
     [Fact]
     public void APurchaseThatGoesThroughSaysNothing()
     {
-        using NavigationFixture game = OnALockedShip(150);
+        using SceneFixture game = OnALockedShip(150);
         game.Press("UnlockPlayer");
         game.host.Steps(5);
 
@@ -62,7 +62,7 @@ public class RefusedPurchaseWordsTests
     [Fact]
     public void TheWordsStandAMomentThenFadeAndGo()
     {
-        using NavigationFixture game = OnALockedShip(0);
+        using SceneFixture game = OnALockedShip(0);
         game.Press("UnlockPlayer");
         game.host.Steps(60);
         Assert.True(WordsShown);
@@ -81,7 +81,7 @@ public class RefusedPurchaseWordsTests
     [InlineData("leaving ship select")]
     public void TheWordsGoWithTheShipTheyWereAbout(string change)
     {
-        using NavigationFixture game = OnALockedShip(0);
+        using SceneFixture game = OnALockedShip(0);
         // Long enough to outlast the walls both ways: only the change may take the words away.
         GameObject.Find("RefusedPurchase")!.GetComponent<RefusedPurchaseNote>()!.standFor = 30f;
         game.Press("UnlockPlayer");

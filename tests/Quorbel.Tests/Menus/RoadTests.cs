@@ -17,7 +17,7 @@ public class RoadTests
     [Fact]
     public void TheFirstPlayEverOpensTheTutorialInsteadOfShipSelect()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(gamesPlayed: 0);
+        using SceneFixture game = SceneFixture.OnMainMenu(gamesPlayed: 0);
 
         game.PressAndSettle("MainPlayButton");
 
@@ -28,7 +28,7 @@ public class RoadTests
     [Fact]
     public void TheTutorialPlaysOnlyOnceItsStartButtonShowsAndThenPlayLeadsToShipSelect()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(gamesPlayed: 0, prepareProfile: () =>
+        using SceneFixture game = SceneFixture.OnMainMenu(gamesPlayed: 0, prepareProfile: () =>
         {
             SaveManager.currentMode = 3;
             SaveManager.currentPlayer = 5;
@@ -43,7 +43,7 @@ public class RoadTests
         Assert.Equal("Instruct", game.Shown);
         Assert.False(Gameplay.gameOn);
 
-        game.host.RunUntil(() => Tutorial.readyToPlay, 10 * ScreenFixture.StepsPerSecond);
+        game.host.RunUntil(() => Tutorial.readyToPlay, 10 * SceneFixture.StepsPerSecond);
         game.PressAndSettle("MainPlayButton");
         Assert.Equal("GameGUI", game.Shown);
         Assert.True(Gameplay.gameOn);
@@ -59,11 +59,11 @@ public class RoadTests
     [Fact]
     public void TheSplashGivesWayToTheMainMenuBehindTheWalls()
     {
-        using ScreenFixture game = ScreenFixture.Start(prepareProfile: () => SaveManager.timesOpened = 4);
+        using SceneFixture game = SceneFixture.OnSplash(prepareProfile: () => SaveManager.timesOpened = 4);
         long wallsClose = 0;
         long mainMenuShows = 0;
         long menusFree = 0;
-        for (int i = 0; i < 4 * ScreenFixture.StepsPerSecond; i++)
+        for (int i = 0; i < 4 * SceneFixture.StepsPerSecond; i++)
         {
             game.host.Step();
             if (wallsClose == 0 && TransitionSystem.startTransition)
@@ -75,7 +75,7 @@ public class RoadTests
                 mainMenuShows = game.host.step;
                 Assert.Equal(0f, game.transition.leftBumper.transform.position.X);
             }
-            if (menusFree == 0 && !ScreenFixture.Busy)
+            if (menusFree == 0 && !SceneFixture.Busy)
             {
                 menusFree = game.host.step;
             }
@@ -103,7 +103,7 @@ public class RoadTests
     [InlineData(3)]
     public void TheRoadOfOneRoundThroughTheButtons(int mode)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
 
         game.PressAndSettle("MainPlayButton");
         Assert.Equal("PlayerSelectMenu", game.Shown);
@@ -139,7 +139,7 @@ public class RoadTests
     [InlineData(3)]
     public void TheRoadOfOneRoundThroughTheKeys(int mode)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
 
         TapAndSettle(game, KeyCode.Return);
         Assert.Equal("PlayerSelectMenu", game.Shown);
@@ -172,7 +172,7 @@ public class RoadTests
     /// A key pressed in one step and let go in the next, then the menus left to rest. The pause
     /// before it outlasts the navigation's repeat gap, so every tap is one step.
     /// </summary>
-    private static void TapAndSettle(ScreenFixture game, KeyCode key)
+    private static void TapAndSettle(SceneFixture game, KeyCode key)
     {
         game.host.Steps(15);
         game.host.PressKey(key);

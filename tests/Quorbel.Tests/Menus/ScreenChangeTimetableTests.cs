@@ -13,11 +13,11 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class ScreenChangeTimetableTests
 {
-    private const float Step = 1f / ScreenFixture.StepsPerSecond;
+    private const float Step = 1f / SceneFixture.StepsPerSecond;
 
-    private static ScreenFixture From(string screen)
+    private static SceneFixture From(string screen)
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu();
+        SceneFixture game = SceneFixture.OnMainMenu();
         switch (screen)
         {
             case "ship select":
@@ -73,7 +73,7 @@ public class ScreenChangeTimetableTests
     [InlineData("end of round", "Back", "backGameplay", "PlayerSelectMenu", 1.5f)]
     public void TheScreensSwapAtHalfASecondBehindShutWallsThatOpenAtTheChangesEnd(string from, string button, string flag, string to, float end)
     {
-        using ScreenFixture game = From(from);
+        using SceneFixture game = From(from);
         // Play again keeps the round's screen: only the round's start shows the change.
         bool screenChanges = game.Shown != to;
         bool roundStarts = flag == "startGame";
@@ -83,7 +83,7 @@ public class ScreenChangeTimetableTests
         float swapped = -1f;
         float roundStarted = -1f;
         float ended = -1f;
-        for (int step = 1; step <= 3 * ScreenFixture.StepsPerSecond && ended < 0f; step++)
+        for (int step = 1; step <= 3 * SceneFixture.StepsPerSecond && ended < 0f; step++)
         {
             game.host.Step();
             float t = step * Step;
@@ -118,14 +118,14 @@ public class ScreenChangeTimetableTests
             Assert.InRange(roundStarted, 1f - Step / 2, 1f + Slack);
         }
         // Let open at the end, the walls part.
-        game.host.RunUntil(() => !TransitionSystem.startTransition, ScreenFixture.StepsPerSecond);
+        game.host.RunUntil(() => !TransitionSystem.startTransition, SceneFixture.StepsPerSecond);
         Assert.False(game.transition.leftBumper.activeSelf);
     }
 
     [Fact]
     public void LeavingTheEndOfRoundMenuWaitsBehindShutWallsUntilTheRoundEngineAnswers()
     {
-        using ScreenFixture game = From("end of round");
+        using SceneFixture game = From("end of round");
         // The round engine is held off: its request stays raised, and the screens stay as they are.
         game.gameplay.gameObject.SetActive(false);
 
@@ -141,7 +141,7 @@ public class ScreenChangeTimetableTests
 
         game.gameplay.gameObject.SetActive(true);
         int answered = game.host.RunUntil(() => game.menus.playerSelectMenu.activeSelf, 10);
-        int opened = game.host.RunUntil(() => !GUIManager.backGameplay, 2 * ScreenFixture.StepsPerSecond);
+        int opened = game.host.RunUntil(() => !GUIManager.backGameplay, 2 * SceneFixture.StepsPerSecond);
 
         Assert.InRange(answered, 1, 2);
         Assert.Equal("PlayerSelectMenu", game.Shown);

@@ -15,7 +15,7 @@ public class ScreenContentTests
     [Fact]
     public void EveryNameOfTheButtonTableIsAButtonThePointerCanHit()
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         List<string> missing = [];
 
         foreach (string name in GUIManager.ButtonNames)
@@ -42,7 +42,7 @@ public class ScreenContentTests
     [Fact]
     public void EveryControllerHighlightIsItsButtonsFirstChildAndStartsOff()
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         GUIManager m = game.menus;
         GameObject?[] buttons =
         [
@@ -74,7 +74,7 @@ public class ScreenContentTests
     [InlineData("ExitToThanks", 3)]
     public void AMainMenuButtonShowsItsPressedLookForAFlash(string name, int look)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         ButtonActivators flashes = GameObject.Find("ButtonActivators")!.GetComponent<ButtonActivators>()!;
         GameObject pressed = flashes.MainMenu[look]!;
         Assert.Same(pressed.transform.parent!.gameObject, look switch

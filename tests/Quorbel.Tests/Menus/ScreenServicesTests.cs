@@ -14,7 +14,7 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class ScreenServicesTests
 {
-    private static List<string> Reported(ScreenFixture game)
+    private static List<string> Reported(SceneFixture game)
     {
         List<string> ids = [];
         foreach (ServiceCall call in game.host.gameServices.achievements)
@@ -24,7 +24,7 @@ public class ScreenServicesTests
         return ids;
     }
 
-    private static void Check(ScreenFixture game)
+    private static void Check(SceneFixture game)
     {
         GUIManager.achievementCheck = true;
         // The check runs in this step; the platform's answers arrive at the start of the next.
@@ -34,7 +34,7 @@ public class ScreenServicesTests
     [Fact]
     public void AScoreOf35ReportsTheFirstThreeScoreAchievementsOnceEach()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         Gameplay.playerScore = 35;
 
         Check(game);
@@ -50,7 +50,7 @@ public class ScreenServicesTests
     [Fact]
     public void ARefusedReportIsTriedAgainAtTheNextCheck()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.host.gameServices.reportsSucceed = false;
         SaveManager.player04 = 1;
 
@@ -70,7 +70,7 @@ public class ScreenServicesTests
     [InlineData(1500, 0, true)]
     public void TheLifetimeAchievementCountsTheRunningRound(int lifetime, int score, bool reported)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         SaveManager.actualTotalPoints = lifetime;
         Gameplay.playerScore = score;
 
@@ -85,7 +85,7 @@ public class ScreenServicesTests
     [InlineData(3, gpgs.leaderboard_highest_scores_infinite)]
     public void TheLeaderboardsButtonShowsTheModesBoardAQuarterSecondLater(int mode, string board)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         SaveManager.currentMode = mode;
 
         game.Press("LeaderBoards");
@@ -104,7 +104,7 @@ public class ScreenServicesTests
     [InlineData(3, 407, "My best infinite mode score is 407 in Quorbel")]
     public void SharingPostsTheModesSavedBestScore(int mode, int best, string opening)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () =>
+        using SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () =>
         {
             SaveManager.bestScore = 12;
             SaveManager.bestScore2 = 0;

@@ -18,12 +18,12 @@ public class ScreenTests
     [Fact]
     public void InputsDuringAScreenChangeAreIgnored()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.Press("Options");
         game.host.Step();
 
         int changeSteps = 0;
-        while (ScreenFixture.Busy && changeSteps++ < 240)
+        while (SceneFixture.Busy && changeSteps++ < 240)
         {
             foreach (string name in new[] { "Tutorial", "ExitToThanks", "MainPlayButton", "Back", "Lang_ArrowRight", "SFX_ArrowLeft" })
             {
@@ -49,13 +49,13 @@ public class ScreenTests
     [InlineData("Language")]
     public void NamesWithoutAnActionChangeNothing(string? name)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
 
         game.menus.ButtonPressed(name);
         game.host.Steps(60);
 
         Assert.Equal("MainMenu", game.Shown);
-        Assert.False(ScreenFixture.Busy);
+        Assert.False(SceneFixture.Busy);
         Assert.Empty(game.host.browser.opened);
     }
 
@@ -67,7 +67,7 @@ public class ScreenTests
     [InlineData("DiscordKestrova", WebAddresses.ChatInvitation)]
     public void TheLinkButtonsOpenTheirPages(string name, string address)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
 
         game.Press(name);
 
@@ -80,7 +80,7 @@ public class ScreenTests
     [InlineData(false)]
     public void AFailedSignInTakesTheLeaderboardsOffTheEndOfRoundMenu(bool signedIn)
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         game.host.gameServices.signInSucceeds = signedIn;
         game.host.Step();
         game.Settle();
@@ -99,7 +99,7 @@ public class ScreenTests
     [Fact]
     public void Ship16sBlackAndWhiteOverlayStaysThroughItsRoundsAndGoesWithAnotherShipOrTheMainMenu()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () =>
+        using SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () =>
         {
             SaveManager.currentPlayer = 16;
             SaveManager.player16 = 1;
@@ -130,7 +130,7 @@ public class ScreenTests
     [InlineData(0, 0, 60)]
     public void VerticalSyncFromTheProfileIsAppliedAtStartUp(int saved, int vSyncCount, int targetFrameRate)
     {
-        using ScreenFixture game = ScreenFixture.Start(prepareProfile: () => SaveManager.verticalSync = saved);
+        using SceneFixture game = SceneFixture.OnSplash(prepareProfile: () => SaveManager.verticalSync = saved);
         game.host.Step();
 
         Assert.Equal(vSyncCount, QualitySettings.vSyncCount);
@@ -140,7 +140,7 @@ public class ScreenTests
     [Fact]
     public void TheWayOutSavesOnTheWayToTheThanksAndQuitsTwoSecondsAfterExit()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         SaveManager.totalPoints = 31;
 
         game.PressAndSettle("ExitToThanks");
@@ -151,7 +151,7 @@ public class ScreenTests
 
         game.Press("ExitGame");
         long pressed = game.host.step;
-        game.host.RunUntil(() => game.host.application.quitRequested, 3 * ScreenFixture.StepsPerSecond);
+        game.host.RunUntil(() => game.host.application.quitRequested, 3 * SceneFixture.StepsPerSecond);
 
         float seconds = (game.host.step - pressed) / 60f;
         Assert.InRange(seconds, 1.95f, 2.05f);
@@ -165,7 +165,7 @@ public class ScreenTests
     [InlineData(7)]
     public void AModeOutsideTheThreeStaysAsItIsAndBreaksNothing(int damaged)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         SaveManager.currentMode = damaged;
 
@@ -182,7 +182,7 @@ public class ScreenTests
     [Fact]
     public void ALanguageAndModeOutOfRangeInTheSaveFileStartTheGameInEnglishSolo()
     {
-        using ScreenFixture game = ScreenFixture.Start(prepareProfile: () =>
+        using SceneFixture game = SceneFixture.OnSplash(prepareProfile: () =>
         {
             SaveManager.language = 42;
             SaveManager.currentMode = 9;
@@ -202,7 +202,7 @@ public class ScreenTests
     [Fact]
     public void AStillMouseHidesItsPointerAfterThreeSecondsAndAMoveBringsItBack()
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         game.host.SetAxis(InputNames.MouseX, 0.4f);
         game.host.Step();
         game.host.SetAxis(InputNames.MouseX, 0f);
@@ -228,7 +228,7 @@ public class ScreenTests
     [InlineData(KeyCode.Return, false)]
     public void OnlyAnUpOrDownStepSwitchesTheMenusToTheControllerLookForTwentySeconds(KeyCode key, bool switches)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu();
+        using SceneFixture game = SceneFixture.OnMainMenu();
         Assert.False(GUIManager.usingController);
 
         game.host.TapKey(key);
@@ -248,7 +248,7 @@ public class ScreenTests
     [Fact]
     public void OnATelevisionTheControllerLookIsOnFromTheFirstFrameAndStays()
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         game.host.television.answer = true;
         game.host.Step();
 
@@ -263,7 +263,7 @@ public class ScreenTests
     [Fact]
     public void TheDesktopIsNoTelevision()
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         game.host.Step();
 
         Assert.False(GUIManager.androidTV);
@@ -275,11 +275,11 @@ public class ScreenTests
     [InlineData(0, false)]
     public void TheMenuMusicIsAskedForOnceAtOneAndAHalfSecondsWhenMusicIsOn(int musicEnabled, bool asked)
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         // A setting of the run, not of the save file.
         SaveManager.musicEnabled = musicEnabled;
         List<long> requests = [];
-        for (int i = 0; i < 4 * ScreenFixture.StepsPerSecond; i++)
+        for (int i = 0; i < 4 * SceneFixture.StepsPerSecond; i++)
         {
             game.host.Step();
             if (AudioManager.musicShortGo)

@@ -12,7 +12,7 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class SignalTests
 {
-    private static int Clicks(NavigationFixture game) =>
+    private static int Clicks(SceneFixture game) =>
         game.host.sound.plays.Count(e => e.clip == AudioManager.Instance.Clip(Sound.MenuClick)!.name);
 
     [Theory]
@@ -20,7 +20,7 @@ public class SignalTests
     [InlineData("ChangePlayerLeft", 4)]
     public void AShipChangeAskedForTwiceInOneStepIsServedOnce(string arrow, int shown)
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.currentPlayer = 5;
         int clicks = Clicks(game);
 
@@ -35,7 +35,7 @@ public class SignalTests
     [Fact]
     public void AShipChangeAskedForWhileShipSelectIsAwayWaitsForItToOpen()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         SaveManager.gamesPlayed = 1;
         Assert.False(game.menus.playerSelectMenu.activeSelf);
 

@@ -39,11 +39,11 @@ public class SplashCardTests
     [InlineData(5f, 1, 1)]
     public void TheTimeTheCardStoodCountsTowardsTheWallsAndTheMusic(float cardSeconds, long wallsStep, long musicStep)
     {
-        using ScreenFixture game = ScreenFixture.Start(prepareProfile: () => SaveManager.timesOpened = 4);
+        using SceneFixture game = SceneFixture.OnSplash(prepareProfile: () => SaveManager.timesOpened = 4);
         SplashCard.CatchUp(cardSeconds);
         long wallsClose = 0;
         long musicStarts = 0;
-        for (int i = 0; i < 3 * ScreenFixture.StepsPerSecond && wallsClose == 0; i++)
+        for (int i = 0; i < 3 * SceneFixture.StepsPerSecond && wallsClose == 0; i++)
         {
             game.host.Step();
             if (TransitionSystem.startTransition)

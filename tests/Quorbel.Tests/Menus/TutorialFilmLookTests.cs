@@ -11,7 +11,7 @@ public class TutorialFilmLookTests
     [Fact]
     public void TheFilmsSquaresAreDrawnAsTheFirstEnemyOfARoundIs()
     {
-        using ScreenFixture game = ScreenFixture.Start();
+        using SceneFixture game = SceneFixture.OnSplash();
         GameObject enemy = Behaviour.Instantiate(game.gameplay.enemyToSpawn[0], new Vector3(50f, 0f, 0f), Quaternion.Identity);
         SpriteRenderer inPlay = enemy.GetComponent<SpriteRenderer>()!;
 

@@ -11,18 +11,18 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class TutorialTests
 {
-    private static int Plays(NavigationFixture game, AudioClip? clip) =>
+    private static int Plays(SceneFixture game, AudioClip? clip) =>
         game.host.sound.plays.Count(e => clip != null && e.clip == clip.name);
 
     /// <summary>Steps from now until the condition holds.</summary>
-    private static int StepsUntil(NavigationFixture game, Func<bool> condition) => game.host.RunUntil(condition, 1200);
+    private static int StepsUntil(SceneFixture game, Func<bool> condition) => game.host.RunUntil(condition, 1200);
 
-    private static GameObject Ship(NavigationFixture game) => game.tutorial.playerCircle!;
+    private static GameObject Ship(SceneFixture game) => game.tutorial.playerCircle!;
 
     [Fact]
     public void TheStartButtonShowsAfterSevenAndAHalfSecondsWithItsCueAndNotBefore()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         GameObject start = game.tutorial.startButton!;
         int bongs = Plays(game, AudioManager.Instance.Clip(Sound.Bong));
 
@@ -37,7 +37,7 @@ public class TutorialTests
     [Fact]
     public void ReopeningTheTutorialHidesTheStartButtonAndCountsAgain()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         StepsUntil(game, () => Tutorial.readyToPlay);
         game.WaitForMenus();
         game.Tap(KeyCode.Escape);
@@ -57,7 +57,7 @@ public class TutorialTests
     [Fact]
     public void ThePlayButtonOfTheTutorialIsRefusedUntilTheStartButtonShows()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.WaitForMenus();
         game.Press("MainPlayButton");
         game.host.Step();
@@ -74,7 +74,7 @@ public class TutorialTests
     [Fact]
     public void OpeningTheTutorialCountsAsHavingSeenIt()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         Assert.Equal(0, SaveManager.gamesPlayed);
         game.Press("MainPlayButton");
         StepsUntil(game, () => game.menus.instruct.activeSelf);
@@ -89,7 +89,7 @@ public class TutorialTests
     [InlineData(300)]
     public void OpeningTheTutorialKeepsTheRoundsAPlayerHasPlayed(int played)
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         SaveManager.gamesPlayed = played;
         game.Press("Tutorial");
         StepsUntil(game, () => game.menus.instruct.activeSelf);
@@ -100,7 +100,7 @@ public class TutorialTests
     [Fact]
     public void APressSendsTheRestingShipDownAnotherWhileRunningDoesNothingAndAtTheBottomItGoesUp()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.host.Steps(2);
         Assert.True(game.tutorial.atTop);
 
@@ -129,7 +129,7 @@ public class TutorialTests
     [InlineData(5, false)]
     public void LeftAloneTheShipShrinksBackSwellsPopsAndReturnsAtTheTop(int ship, bool explodes)
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.host.Steps(2);
         SaveManager.currentPlayer = ship;
         game.Tap(KeyCode.Space);
@@ -157,7 +157,7 @@ public class TutorialTests
     [Fact]
     public void NoPressIsTakenWhileTheShipWaitsToReturn()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         StepsUntil(game, () => game.tutorial.playerDead);
         game.Tap(KeyCode.Space);
         Assert.False(game.tutorial.playerMoving);
@@ -168,7 +168,7 @@ public class TutorialTests
     [Fact]
     public void TheFirstLineSlidesThirtyThreeFramesAndArrivesWithItsCueInTheNext()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         Transform line = game.tutorial.instructLine01!.transform;
         StepsUntil(game, () => line.localPosition.X < Tutorial.LineStartX);
         int moving = 1 + StepsUntil(game, () => line.localPosition.X == Tutorial.LineStopX);
@@ -185,7 +185,7 @@ public class TutorialTests
     [Fact]
     public void TheLinesComeOneAfterAnotherHalfASecondApart()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         Transform line1 = game.tutorial.instructLine01!.transform;
         Transform line2 = game.tutorial.instructLine02!.transform;
         Transform line3 = game.tutorial.instructLine03!.transform;
@@ -205,7 +205,7 @@ public class TutorialTests
     [Fact]
     public void TheFilmsPlayInTurnEachStartingTheFrameAfterTheOneBeforeEnded()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         VideoStarter films = game.menus.instruct.GetComponentInChildren<VideoStarter>()!;
         Assert.True(films.videos.Length >= 2);
         game.host.Steps(2);
@@ -258,7 +258,7 @@ public class TutorialTests
     [Fact]
     public void TheFilmsTurnVerticalSyncOffAndDrawAtSixtyFramesASecond()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         // The player's choice at start-up: vertical sync on, the rate left to the display.
         Assert.Equal(1, game.host.display.vSyncCount);
         Assert.Equal(-1, game.host.display.targetFrameRate);
@@ -274,7 +274,7 @@ public class TutorialTests
     [Fact]
     public void ThreeFilmsPlayInListOrderFromWhereverTheyStartAndWrapAround()
     {
-        using NavigationFixture game = new();
+        using SceneFixture game = SceneFixture.FirstRunOnMainMenu();
         GameObject holder = new("ThreeFilms");
         GameObject[] films = new GameObject[3];
         for (int i = 0; i < films.Length; i++)
@@ -310,7 +310,7 @@ public class TutorialTests
     [InlineData(2560, 1080)]
     public void WaitingLinesStayOutOfViewUntilTheirTurnAndEveryLineEndsInView(int width, int height)
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.host.display.SetResolution(width, height, false);
         game.host.Steps(2);
         Camera view = Camera.main!;
@@ -347,7 +347,7 @@ public class TutorialTests
     [Fact]
     public void TheStageShowsAllOfItselfInAPortraitWindow()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.host.display.SetResolution(720, 1280, false);
         game.host.Steps(2);
         Transform stage = game.tutorial.transform;
@@ -364,7 +364,7 @@ public class TutorialTests
     [InlineData(1280, 720)]
     public void APortraitWindowGivesTheFilmsTheRoomUnderTheStageAndKeepsTheTrackOffTheEdge(int width, int height)
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.host.display.SetResolution(width, height, false);
         game.host.Steps(2);
         Camera view = Camera.main!;

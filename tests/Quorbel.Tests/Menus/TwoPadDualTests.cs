@@ -12,12 +12,12 @@ namespace Quorbel.Tests.Menus;
 [Collection("Scene")]
 public class TwoPadDualTests
 {
-    private static NavigationFixture InADualRound(int connected, int firstPad, int secondPad)
+    private static SceneFixture InADualRound(int connected, int firstPad, int secondPad)
     {
-        NavigationFixture game = NavigationFixture.AtShipSelect();
+        SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.currentMode = 2;
         game.Press("MainPlayButton");
-        game.host.RunUntil(() => Gameplay.gameOn && NavigationFixture.MenusFree, 400);
+        game.host.RunUntil(() => Gameplay.gameOn && SceneFixture.MenusFree, 400);
         GameObject.Find("Gameplay")!.GetComponent<Gameplay>()!.growSpeed = float.PositiveInfinity;
         Gamepads.connected = connected;
         Gamepads.firstPad = firstPad;
@@ -26,7 +26,7 @@ public class TwoPadDualTests
     }
 
     /// <summary>What a pad's press and release queue: its own code, the any-pad code and the named button.</summary>
-    private static void TapPadButton(NavigationFixture game, int pad, int button)
+    private static void TapPadButton(SceneFixture game, int pad, int button)
     {
         KeyCode own = Gamepads.Button(pad, button);
         string name = button == 0 ? InputNames.AButton : InputNames.BButton;
@@ -52,7 +52,7 @@ public class TwoPadDualTests
     [InlineData(1, 1, 0, 1, 1, false, true)]
     public void EachPadsButtonLaunchesItsPlayersShip(int connected, int firstPad, int secondPad, int pad, int button, bool leftMoves, bool rightMoves)
     {
-        using NavigationFixture game = InADualRound(connected, firstPad, secondPad);
+        using SceneFixture game = InADualRound(connected, firstPad, secondPad);
         Gameplay round = GameObject.Find("Gameplay")!.GetComponent<Gameplay>()!;
         float leftY = round.playerCircleA.transform.position.Y;
         float rightY = round.playerCircleB.transform.position.Y;

@@ -1,11 +1,9 @@
 using System.Numerics;
-using System.Text;
 using Quorbel.Game.Round;
 using Quorbel.Game.SceneBuild;
 using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Replay;
 
@@ -111,13 +109,13 @@ internal static class ReplayBench
     /// </summary>
     public static (RecordedRound round, RoundOutcome outcome, Dictionary<string, SaveDocument> profile) Record(int mode, Action<TestHost, int> play)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () =>
+        using SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () =>
         {
             Profile();
             SaveManager.currentMode = mode;
         });
         TestHost host = game.host;
-        Dictionary<string, SaveDocument> profile = CopyFiles(host.saves);
+        Dictionary<string, SaveDocument> profile = game.SavedFiles();
         RecordedRound? recorded = null;
         RoundRecording.roundRecorded = r => recorded = r;
         game.PressAndSettle("MainPlayButton");
@@ -147,9 +145,9 @@ internal static class ReplayBench
         TestHost host = new(4242, round.displayWidth, round.displayHeight, watching: true);
         foreach ((string file, SaveDocument document) in profile)
         {
-            host.saves.Put(file, Copy(document));
+            host.saves.Put(file, SceneFixture.Copy(document));
         }
-        string storedBefore = Stored(host);
+        string storedBefore = SceneFixture.Stored(host);
         GameScene.DirectStartMode = null;
         GameScene.Replay = round;
         try
@@ -176,42 +174,5 @@ internal static class ReplayBench
         RoundResult result = RoundRecording.replayed ?? new RoundResult(-1, -1f, -1);
         return (new RoundOutcome(result.score, result.roundTime, result.steps, watch.enemiesSpawned, watch.closeCalls,
             watch.arenaObjectsAtHit, watch.shipAtHit), host, replay, storedBefore);
-    }
-
-    public static Dictionary<string, SaveDocument> CopyFiles(MemorySaveStore store) =>
-        store.Files.ToDictionary(f => f.Key, f => Copy(f.Value));
-
-    public static SaveDocument Copy(SaveDocument document)
-    {
-        SaveDocument copy = new();
-        foreach ((string tag, SaveValueKind kind, double value) in document.Entries)
-        {
-            copy.Set(tag, kind, value);
-        }
-        return copy;
-    }
-
-    /// <summary>Everything a host keeps for the player, as text, to see whether any of it changed.</summary>
-    public static string Stored(TestHost host)
-    {
-        StringBuilder text = new();
-        foreach ((string file, SaveDocument document) in host.saves.Files.OrderBy(f => f.Key, StringComparer.Ordinal))
-        {
-            foreach ((string tag, SaveValueKind kind, double value) in document.Entries)
-            {
-                text.Append(file).Append('/').Append(tag).Append(' ').Append(kind).Append(' ').Append(value).Append('\n');
-            }
-        }
-        foreach ((string key, int value) in host.preferences.Ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            text.Append(key).Append('=').Append(value).Append('\n');
-        }
-        foreach ((string key, string value) in host.preferences.Texts.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            text.Append(key).Append('=').Append(value).Append('\n');
-        }
-        text.Append("saves of preferences: ").Append(host.preferences.saveCount).Append('\n');
-        text.Append("service calls: ").Append(host.gameServices.calls.Count).Append('\n');
-        return text.ToString();
     }
 }

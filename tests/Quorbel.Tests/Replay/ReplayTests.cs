@@ -61,7 +61,7 @@ public sealed class ReplayTests
         Assert.Equal(mode, round.mode);
         Assert.Equal(3, round.ship);
 
-        (RoundOutcome replayed, TestHost watcher, ReplayRound replay, _) = ReplayBench.Replay(round, ReplayBench.CopyFiles(new MemorySaveStore()));
+        (RoundOutcome replayed, TestHost watcher, ReplayRound replay, _) = ReplayBench.Replay(round, SceneFixture.CopyFiles(new MemorySaveStore()));
         using (watcher)
         {
             Assert.True(replay.finished);
@@ -82,7 +82,7 @@ public sealed class ReplayTests
         using (watcher)
         {
             Assert.True(replay.finished);
-            Assert.Equal(before, ReplayBench.Stored(watcher));
+            Assert.Equal(before, SceneFixture.Stored(watcher));
             Assert.Equal(played.score, RoundRecording.replayed!.Value.score);
         }
     }
@@ -93,7 +93,7 @@ public sealed class ReplayTests
         // The comparison above is worth something only if a wrong start shows: the same input
         // on another seed meets other enemies.
         (RecordedRound round, RoundOutcome played, _) = ReplayBench.Record(1, (h, s) => Play(1, h, s));
-        (RoundOutcome replayed, TestHost watcher, _, _) = ReplayBench.Replay(round with { seed = round.seed + 1 }, ReplayBench.CopyFiles(new MemorySaveStore()));
+        (RoundOutcome replayed, TestHost watcher, _, _) = ReplayBench.Replay(round with { seed = round.seed + 1 }, SceneFixture.CopyFiles(new MemorySaveStore()));
         using (watcher)
         {
             Assert.NotEqual(played, replayed);
@@ -105,7 +105,7 @@ public sealed class ReplayTests
     {
         (RecordedRound round, RoundOutcome played, _) = ReplayBench.Record(2, (h, s) => Play(2, h, s));
         // Keys, pad buttons, clicks, stick and fingers all the way: none of them moves a ship.
-        (RoundOutcome replayed, TestHost watcher, ReplayRound replay, _) = ReplayBench.Replay(round, ReplayBench.CopyFiles(new MemorySaveStore()), (h, step) =>
+        (RoundOutcome replayed, TestHost watcher, ReplayRound replay, _) = ReplayBench.Replay(round, SceneFixture.CopyFiles(new MemorySaveStore()), (h, step) =>
         {
             h.TapKey(step % 2 == 0 ? KeyCode.A : KeyCode.Space);
             h.TapButton(InputNames.AButton);
@@ -127,7 +127,7 @@ public sealed class ReplayTests
     public void BackEndsTheReplayWithoutPausingIt(string back)
     {
         (RecordedRound round, RoundOutcome played, _) = ReplayBench.Record(1, (h, s) => Play(1, h, s));
-        (RoundOutcome replayed, TestHost watcher, ReplayRound replay, _) = ReplayBench.Replay(round, ReplayBench.CopyFiles(new MemorySaveStore()), (h, step) =>
+        (RoundOutcome replayed, TestHost watcher, ReplayRound replay, _) = ReplayBench.Replay(round, SceneFixture.CopyFiles(new MemorySaveStore()), (h, step) =>
         {
             if (step == played.steps / 2)
             {

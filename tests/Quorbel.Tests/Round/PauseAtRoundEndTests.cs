@@ -33,7 +33,7 @@ public class PauseAtRoundEndTests
         long endStep = StepOfTheEnd(ending);
         for (long offset = -Around; offset <= Around; offset++)
         {
-            using ScreenFixture game = RoundAboutToEnd(ending);
+            using SceneFixture game = RoundAboutToEnd(ending);
             int gamesBefore = SaveManager.gamesPlayed;
             while (game.host.step < endStep + offset - 1)
             {
@@ -58,11 +58,11 @@ public class PauseAtRoundEndTests
             }
 
             string when = $"{input} at {offset:+0;-0;0} steps from the {ending}";
-            for (int i = 0; i < 10 * ScreenFixture.StepsPerSecond && !(game.EndOfRoundMenuShows && !ScreenFixture.Busy); i++)
+            for (int i = 0; i < 10 * SceneFixture.StepsPerSecond && !(game.EndOfRoundMenuShows && !SceneFixture.Busy); i++)
             {
                 Step();
             }
-            Assert.True(game.EndOfRoundMenuShows && !ScreenFixture.Busy, $"{when}: the round's end never came");
+            Assert.True(game.EndOfRoundMenuShows && !SceneFixture.Busy, $"{when}: the round's end never came");
             Assert.False(Gameplay.gameOn, when);
             Assert.False(Gameplay.gamePause, when);
             Assert.False(game.menus.pauseMenu.activeSelf, when);
@@ -77,8 +77,8 @@ public class PauseAtRoundEndTests
     /// <summary>The step in which the round ends (the collision is raised) when nobody pauses.</summary>
     private static long StepOfTheEnd(string ending)
     {
-        using ScreenFixture game = RoundAboutToEnd(ending);
-        game.host.RunUntil(() => Gameplay.collided, 5 * ScreenFixture.StepsPerSecond);
+        using SceneFixture game = RoundAboutToEnd(ending);
+        game.host.RunUntil(() => Gameplay.collided, 5 * SceneFixture.StepsPerSecond);
         return game.host.step;
     }
 
@@ -86,9 +86,9 @@ public class PauseAtRoundEndTests
     /// A solo round reached through the menus with nothing spawned, about to end: an enemy flying
     /// at the resting ship, or the ship left to swell until it bursts.
     /// </summary>
-    private static ScreenFixture RoundAboutToEnd(string ending)
+    private static SceneFixture RoundAboutToEnd(string ending)
     {
-        ScreenFixture game = ScreenFixture.OnMainMenu();
+        SceneFixture game = SceneFixture.OnMainMenu();
         game.PressAndSettle("MainPlayButton");
         game.PressAndSettle("MainPlayButton");
         Assert.True(Gameplay.gameOn);
@@ -107,7 +107,7 @@ public class PauseAtRoundEndTests
         return game;
     }
 
-    private static void Press(ScreenFixture game, string input)
+    private static void Press(SceneFixture game, string input)
     {
         switch (input)
         {
@@ -117,6 +117,6 @@ public class PauseAtRoundEndTests
         }
     }
 
-    private static int Bursts(ScreenFixture game) =>
+    private static int Bursts(SceneFixture game) =>
         game.host.scene.Objects.Count(o => o.name == "PlayerExplode" && !o.destroyed && o.activeSelf);
 }

@@ -17,7 +17,7 @@ public class BreakdownCaptionTests
     [InlineData(9, "라인 + 보너스")]
     public void TheFirstBreakdownOfARunIsNamedInThePlayersLanguageAndTheNextIsNot(int language, string words)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () =>
+        using SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () =>
         {
             SaveManager.currentMode = 3;
             SaveManager.language = language;

@@ -9,9 +9,9 @@ namespace Quorbel.Tests.Scoring;
 public class RecentRoundsTests
 {
     /// <summary>Plays a round that has fully begun (walls open) to its end with the given result.</summary>
-    private static void PlayRound(ScreenFixture game, int score, int bonus)
+    private static void PlayRound(SceneFixture game, int score, int bonus)
     {
-        game.host.RunUntil(() => Gameplay.gameOn && !ScreenFixture.Busy, 5 * ScreenFixture.StepsPerSecond);
+        game.host.RunUntil(() => Gameplay.gameOn && !SceneFixture.Busy, 5 * SceneFixture.StepsPerSecond);
         Gameplay.playerScore = score;
         Gameplay.mode03BonusPoints = bonus;
         game.PlayRoundToItsEnd();
@@ -24,7 +24,7 @@ public class RecentRoundsTests
     [InlineData(3, 5, 4, 9)]
     public void EachRoundIsNotedOnceWithTheResultItShowsNewestFirst(int mode, int score, int bonus, int result)
     {
-        using ScreenFixture game = ScreenFixture.OnMainMenu(prepareProfile: () => SaveManager.currentMode = mode);
+        using SceneFixture game = SceneFixture.OnMainMenu(prepareProfile: () => SaveManager.currentMode = mode);
         game.PressAndSettle("MainPlayButton");
         game.Press("MainPlayButton");
         PlayRound(game, 0, 0);

@@ -20,7 +20,7 @@ public class ShipSelectPreviewTests
     [InlineData(23, true, "INFINITY", "23 / 23", "250")]
     public void TheShownShipHasItsLookNamePlaceAndForALockedOneItsPrice(int ship, bool locked, string name, string place, string price)
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         SaveManager.SetPlayerUnlock(3, 1);
         SaveManager.currentPlayer = ship;
         game.shipSelect.RefreshCurrentPlayer();
