@@ -69,7 +69,7 @@ public class ClipArrivalTests
     public void AMusicStillBeingMadeStartsTheFrameItIsReady(Sound held, string request, string source)
     {
         var bank = new HeldBank(held);
-        using var stage = new SoundStage(bank: bank.bank);
+        using var stage = SceneFixture.SoundOnly(bank: bank.bank);
         try
         {
             AudioManager.musicShortGo = request == "short";
@@ -92,7 +92,7 @@ public class ClipArrivalTests
     public void AWaitingTrackGivesWayToAMusicAskedForLater()
     {
         var held = new HeldBank(Sound.MusicGame);
-        using var stage = new SoundStage(bank: held.bank);
+        using var stage = SceneFixture.SoundOnly(bank: held.bank);
         try
         {
             AudioManager.musicGameGo = true;
@@ -116,13 +116,13 @@ public class ClipArrivalTests
     public void ACueWhoseClipIsNotMadeYetIsSilentAndTheNextOneIsHeard()
     {
         var held = new HeldBank(Sound.MenuClick);
-        using var stage = new SoundStage(bank: held.bank);
+        using var stage = SceneFixture.SoundOnly(bank: held.bank);
         try
         {
-            stage.manager.PlayMenuClick();
+            stage.audioManager.PlayMenuClick();
             held.Release(Sound.MenuClick);
             stage.host.Step();
-            stage.manager.PlayMenuClick();
+            stage.audioManager.PlayMenuClick();
 
             Assert.Equal([("buttonPlayer2", "MenuClick")], stage.plays.Select(p => (p.source, p.clip)));
         }
@@ -139,11 +139,11 @@ public class ClipArrivalTests
             ? throw new InvalidOperationException("no room")
             : new AudioClip(sound.ToString(), [0.5f]));
         bank.WaitForAll();
-        using var stage = new SoundStage(bank: bank);
+        using var stage = SceneFixture.SoundOnly(bank: bank);
 
         stage.host.Steps(3);
-        stage.manager.PlayWhoosh();
-        stage.manager.PlayShrinkPop();
+        stage.audioManager.PlayWhoosh();
+        stage.audioManager.PlayShrinkPop();
 
         Assert.Equal(["ShrinkPop"], stage.plays.Select(p => p.clip));
         Assert.Single(stage.host.log.messages, m => m.Contains("Whoosh") && m.Contains("no room"));

@@ -58,13 +58,13 @@ public class CueLoudnessTests
     /// </summary>
     private static Dictionary<string, float> HeardVolumes()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         var volumes = new Dictionary<string, float>();
         void Play(Action<AudioManager> cue)
         {
             stage.host.sound.Clear();
-            stage.manager.setVolumes();
-            cue(stage.manager);
+            stage.audioManager.setVolumes();
+            cue(stage.audioManager);
             foreach (var play in stage.plays.Where(p => p.clip != null))
             {
                 volumes.TryAdd(play.clip!, play.volume);

@@ -10,13 +10,13 @@ public class CueRotationTests
     [Fact]
     public void FiveMenuClicksTakeTheButtonSourcesInTurnEachWithItsOwnPitch()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
 
         var pitches = new List<float>();
         for (int i = 0; i < 5; i++)
         {
-            stage.manager.PlayMenuClick();
-            pitches.Add(stage.manager.randPitch);
+            stage.audioManager.PlayMenuClick();
+            pitches.Add(stage.audioManager.randPitch);
         }
 
         var plays = stage.plays;
@@ -30,11 +30,11 @@ public class CueRotationTests
     [Fact]
     public void MenuSelectedAndMenuClickShareOneRotation()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
 
-        stage.manager.PlayMenuClick();
-        stage.manager.PlayMenuSelected();
-        stage.manager.PlayMenuClick();
+        stage.audioManager.PlayMenuClick();
+        stage.audioManager.PlayMenuSelected();
+        stage.audioManager.PlayMenuClick();
 
         Assert.Equal([("buttonPlayer", "menuClick"), ("buttonPlayer2", "menuSelected"), ("buttonPlayer3", "menuClick")],
             stage.plays.Select(p => (p.source, p.clip)));
@@ -53,13 +53,13 @@ public class CueRotationTests
     [InlineData("suckedIn", "SuckedInPlayer01", "SuckedInPlayer02")]
     public void ACueSilencedByTheEffectsSwitchStillMovesItsRotation(string cue, string first, string afterSilence)
     {
-        using var stage = new SoundStage();
-        Action play = Cue(stage.manager, cue);
+        using var stage = SceneFixture.SoundOnly();
+        Action play = Cue(stage.audioManager, cue);
 
         play();
-        stage.manager.ChangeAudioState();
+        stage.audioManager.ChangeAudioState();
         play();
-        stage.manager.ChangeAudioState();
+        stage.audioManager.ChangeAudioState();
         play();
 
         Assert.Equal([first, afterSilence], stage.plays.Select(p => p.source));
@@ -68,9 +68,9 @@ public class CueRotationTests
     [Fact]
     public void SwitchingEffectsOffStopsEverySoundSourceButTheBuzzAndTheMusic()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
 
-        stage.manager.ChangeAudioState();
+        stage.audioManager.ChangeAudioState();
 
         var stopped = stage.host.sound.events.Where(e => e.action == "stop").Select(e => e.source).ToList();
         Assert.Equal(21, stopped.Count);
@@ -83,14 +83,14 @@ public class CueRotationTests
     [Fact]
     public void TrackEndBellsPlayEvenWithEffectsOffButGuardedCuesDoNot()
     {
-        using var stage = new SoundStage();
-        stage.manager.ChangeAudioState();
+        using var stage = SceneFixture.SoundOnly();
+        stage.audioManager.ChangeAudioState();
 
-        stage.manager.Bing();
-        stage.manager.Bong();
-        stage.manager.PlayWhoosh();
-        stage.manager.PlayBuzz();
-        stage.manager.BuyYes();
+        stage.audioManager.Bing();
+        stage.audioManager.Bong();
+        stage.audioManager.PlayWhoosh();
+        stage.audioManager.PlayBuzz();
+        stage.audioManager.BuyYes();
 
         Assert.Equal(["BingPlayer1", "BongPlayer1"], stage.plays.Select(p => p.source));
     }
@@ -98,16 +98,16 @@ public class CueRotationTests
     [Fact]
     public void BingLeavesItsSourceLowAndSoftForALaterPlayBingUntilVolumesAreSetAgain()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         SaveManager.audioVolume = 0.8f;
-        stage.manager.setVolumes();
+        stage.audioManager.setVolumes();
 
-        stage.manager.Bing();
-        stage.manager.PlayBing();
-        stage.manager.setVolumes();
-        stage.manager.PlayBing();
-        stage.manager.PlayBing();
-        stage.manager.PlayBing();
+        stage.audioManager.Bing();
+        stage.audioManager.PlayBing();
+        stage.audioManager.setVolumes();
+        stage.audioManager.PlayBing();
+        stage.audioManager.PlayBing();
+        stage.audioManager.PlayBing();
 
         var plays = stage.plays;
         Assert.Equal(["BingPlayer1", "BingPlayer1", "BingPlayer2", "BingPlayer3", "BingPlayer1"], plays.Select(p => p.source));
@@ -119,10 +119,10 @@ public class CueRotationTests
     [Fact]
     public void TheBoostPlaysTheBuzzAndADeepContractOnTheirOwnSources()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         SaveManager.audioVolume = 0.5f;
 
-        stage.manager.PlayBuzz();
+        stage.audioManager.PlayBuzz();
 
         var plays = stage.plays;
         Assert.Equal(2, plays.Count);
@@ -136,7 +136,7 @@ public class CueRotationTests
     [Fact]
     public void ACueAskedForBeforeTheManagerStartedIsSkippedWithOneLogLine()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         AudioManager.instance = null;
 
         AudioManager.Instance.PlayMenuClick();

@@ -62,9 +62,9 @@ public class CueTableTests
     }
 
     /// <summary>A stage whose every source stands at pitch 2.5 and its volume after setVolumes at half effects.</summary>
-    private static SoundStage Stage()
+    private static SceneFixture Stage()
     {
-        var stage = new SoundStage();
+        var stage = SceneFixture.SoundOnly();
         SaveManager.audioVolume = 0.5f;
         foreach (string name in SourceNames)
         {
@@ -72,7 +72,7 @@ public class CueTableTests
             source.pitch = 2.5f;
             source.volume = 0.9f;
         }
-        stage.manager.setVolumes();
+        stage.audioManager.setVolumes();
         stage.host.sound.Clear();
         return stage;
     }
@@ -89,10 +89,10 @@ public class CueTableTests
     [MemberData(nameof(Cues))]
     public void ACueStartsItsClipOnItsSourceWithItsPitchAndVolume(string cue, string source, string clip, float pitch, float volume)
     {
-        using SoundStage stage = Stage();
+        using SceneFixture stage = Stage();
         float volumeBefore = stage.Source(source).volume;
 
-        Play(stage.manager, cue);
+        Play(stage.audioManager, cue);
 
         var play = Assert.Single(stage.plays);
         Assert.Equal((source, clip), (play.source, play.clip));
@@ -106,16 +106,16 @@ public class CueTableTests
     [InlineData("menu", "buttonPlayer", 1.2f, 1.4f, -1f)]
     public void ACueWithADrawnPitchStaysWithinItsSpread(string cue, string source, float lowest, float highest, float volume)
     {
-        using SoundStage stage = Stage();
+        using SceneFixture stage = Stage();
         float volumeBefore = stage.Source(source).volume;
 
         for (int i = 0; i < 30; i++)
         {
             switch (cue)
             {
-                case "explode": stage.manager.PlayEnemyExplode(); break;
-                case "suckedIn": stage.manager.PlaySuckedIn(); break;
-                default: stage.manager.PlayMenuClick(); break;
+                case "explode": stage.audioManager.PlayEnemyExplode(); break;
+                case "suckedIn": stage.audioManager.PlaySuckedIn(); break;
+                default: stage.audioManager.PlayMenuClick(); break;
             }
         }
 

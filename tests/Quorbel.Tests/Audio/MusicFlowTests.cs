@@ -20,7 +20,7 @@ public class MusicFlowTests
     [InlineData(1, "musicGame")]
     public void TheRoundMusicIsTheShipsOwnTrackOrTheRoundSong(int ship, string track)
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         SaveManager.currentPlayer = ship;
         AudioManager.musicGameGo = true;
 
@@ -35,7 +35,7 @@ public class MusicFlowTests
     [Fact]
     public void TheIntroLeadsIntoAShortMusicAfterOnePointEightSeconds()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         SaveManager.musicVolume = 0.4f;
         AudioManager.musicShortGo = true;
 
@@ -50,13 +50,13 @@ public class MusicFlowTests
         Assert.Equal("GameMusicPlayer", plays[1].source);
         Assert.StartsWith("musicShort", plays[1].clip);
         Assert.InRange(plays[1].step - introStep, IntroSteps - 1, IntroSteps + 1);
-        Assert.False(stage.manager.musicIntroTiming);
+        Assert.False(stage.audioManager.musicIntroTiming);
     }
 
     [Fact]
     public void ARoundRequestDuringTheIntroStartsTheRoundTrackButTheShortMusicStillFollows()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         AudioManager.musicShortGo = true;
         stage.host.Step();
         long introStep = stage.plays.Single().step;
@@ -76,7 +76,7 @@ public class MusicFlowTests
     [Fact]
     public void BothRequestsInOneFrameStartTheIntroThenTheRoundTrackInThatFrame()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         AudioManager.musicShortGo = true;
         AudioManager.musicGameGo = true;
 
@@ -95,7 +95,7 @@ public class MusicFlowTests
     [Fact]
     public void TheIntroTimerStandsStillWhileTheGameIsPaused()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         AudioManager.musicShortGo = true;
         stage.host.Step();
 
@@ -111,7 +111,7 @@ public class MusicFlowTests
     [Fact]
     public void TurnOffMusicStopsBothMusicSources()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         AudioManager.musicGameGo = true;
         stage.host.Step();
 
@@ -127,15 +127,15 @@ public class MusicFlowTests
     [Fact]
     public void MusicSwitchedOffStopsTheMusicAndSwitchedOnWaitsForTheNextRequest()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         AudioManager.musicGameGo = true;
         stage.host.Step();
 
-        stage.manager.ChangeMusicState();
+        stage.audioManager.ChangeMusicState();
         Assert.False(stage.Source("GameMusicPlayer").isPlaying);
         Assert.Equal(0, SaveManager.musicEnabled);
 
-        stage.manager.ChangeMusicState();
+        stage.audioManager.ChangeMusicState();
         stage.host.Steps(5);
         Assert.Equal(1, SaveManager.musicEnabled);
         Assert.False(stage.Source("GameMusicPlayer").isPlaying);
@@ -163,7 +163,7 @@ public class MusicFlowTests
     [Fact]
     public void ANewSceneForgetsTheLastScenesManagerAndItsRequests()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         AudioManager.musicGameGo = AudioManager.musicShortGo = AudioManager.setVol = AudioManager.turnOffMusic = true;
 
         ClassState.ResetAll();
@@ -175,7 +175,7 @@ public class MusicFlowTests
     [Fact]
     public void EveryIntroWaitsItsFullTimeNotOnlyTheFirst()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         for (int round = 0; round < 2; round++)
         {
             stage.host.sound.Clear();

@@ -18,7 +18,7 @@ public class VolumeTests
     [InlineData("musicPlayer", 0.375f)]
     public void SetVolumesGivesEachSourceItsBaseTimesThePlayersVolume(string source, float expected)
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         SaveManager.audioVolume = 0.3f;
         SaveManager.musicVolume = 0.5f;
         AudioManager.setVol = true;
@@ -32,11 +32,11 @@ public class VolumeTests
     [Fact]
     public void TheBuzzSourceKeepsItsOwnVolume()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         stage.Source("BuzzPlayer").volume = 0.9f;
         SaveManager.audioVolume = 0.3f;
 
-        stage.manager.setVolumes();
+        stage.audioManager.setVolumes();
 
         Assert.Equal(0.9f, stage.Source("BuzzPlayer").volume);
     }
@@ -44,11 +44,11 @@ public class VolumeTests
     [Fact]
     public void TheFirstWhooshAfterSetVolumesPlaysAtThePlayersFullEffectsVolume()
     {
-        using var stage = new SoundStage();
+        using var stage = SceneFixture.SoundOnly();
         SaveManager.audioVolume = 0.3f;
-        stage.manager.setVolumes();
+        stage.audioManager.setVolumes();
 
-        stage.manager.PlayWhoosh();
+        stage.audioManager.PlayWhoosh();
 
         Assert.Equal(0.3f, stage.plays.Single().volume, 4);
         Assert.Equal(0.3f, stage.Source("WhooshPlayer").volume, 4);

@@ -13,7 +13,7 @@ public class EffectsSceneTests
     /// <summary>The arena with its ships and the effects scene on top, as the game scene builds them.</summary>
     private sealed class Built
     {
-        public readonly EffectFixture f = new(seed: 4);
+        public readonly SceneFixture f = SceneFixture.Bare(seed: 4);
         public readonly Gameplay gameplay;
 
         public Built()

@@ -12,15 +12,15 @@ public class FadeTests
     [Fact]
     public void FadeAfterTimeHoldsForItsTimeThenIsGoneAfterItsFade()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject spark = f.Sprite("Spark", Pink);
         spark.Add(new FadeAfterTime { howLong = 2f, speed = 0.5f });
 
         f.host.Steps(119);
-        Assert.Equal(Pink.WithAlpha(1f), EffectFixture.MaterialOf(spark));
+        Assert.Equal(Pink.WithAlpha(1f), SceneFixture.MaterialOf(spark));
         f.host.Steps(26);
         Assert.False(spark.destroyed);
-        Assert.InRange(EffectFixture.MaterialOf(spark).a, 0.01f, 0.25f);
+        Assert.InRange(SceneFixture.MaterialOf(spark).a, 0.01f, 0.25f);
 
         f.host.Steps(8);
         Assert.True(spark.destroyed);
@@ -30,7 +30,7 @@ public class FadeTests
     [Fact]
     public void FadeAfterTimeWaitsOnGameTime()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject spark = f.Sprite("Spark", Pink);
         spark.Add(new FadeAfterTime { howLong = 0.5f, speed = 0.5f });
         f.host.Step();
@@ -39,17 +39,17 @@ public class FadeTests
         f.host.RunSeconds(5f);
 
         Assert.False(spark.destroyed);
-        Assert.Equal(1f, EffectFixture.MaterialOf(spark).a);
+        Assert.Equal(1f, SceneFixture.MaterialOf(spark).a);
     }
 
     [Fact]
     public void FadeInAfterTimeRisesAfterItsTimeAndStopsAtMostAtMax()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject sign = f.Sprite("Sign", Pink);
         FadeInAfterTime fade = sign.Add(new FadeInAfterTime { howLong = 0.5f, speed = 1f, max = 0.8f });
 
-        float[] alpha = f.Record(240, () => EffectFixture.MaterialOf(sign).a);
+        float[] alpha = f.Record(240, () => SceneFixture.MaterialOf(sign).a);
 
         Assert.Equal(0f, alpha[0]);
         int firstLit = Array.FindIndex(alpha, a => a > 0f);
@@ -68,7 +68,7 @@ public class FadeTests
         public readonly GameObject sign;
         public readonly FadeOnceInScreen fade;
 
-        public DriftingSign(EffectFixture f, string edgeTag)
+        public DriftingSign(SceneFixture f, string edgeTag)
         {
             Edge("Edge", edgeTag, new Vector3(10f, 0f, 0f));
             Edge("FarEdge", edgeTag, new Vector3(20f, 0f, 0f));
@@ -90,20 +90,20 @@ public class FadeTests
     [Fact]
     public void FadeOnceInScreenThatNeverTouchesAnEdgeStaysForever()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         DriftingSign d = new(f, "ScreenBounds");
 
         f.host.RunSeconds(20f);
 
         Assert.False(d.sign.destroyed);
         Assert.False(d.fade.startFade);
-        Assert.Equal(Pink, EffectFixture.MaterialOf(d.sign));
+        Assert.Equal(Pink, SceneFixture.MaterialOf(d.sign));
     }
 
     [Fact]
     public void FadeOnceInScreenIgnoresEdgesOfOtherTags()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         DriftingSign d = new(f, "ScreenBoundsLeft");
         f.host.At(5, _ => d.MoveTo(10f));
 
@@ -123,7 +123,7 @@ public class FadeTests
     [InlineData(50)]
     public void FadeOnceInScreenFadesOnceFromItsFirstTouch(int secondTouchStep)
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         DriftingSign d = new(f, "ScreenBounds");
         f.host.At(10, _ => d.MoveTo(10f));
         f.host.At(12, _ => d.MoveTo(5f));

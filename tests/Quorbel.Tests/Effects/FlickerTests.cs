@@ -7,7 +7,7 @@ namespace Quorbel.Tests.Effects;
 public class FlickerTests
 {
     /// <summary>Runs steps and lists the steps (1-based) in which the watched value changed.</summary>
-    private static List<int> Toggles(EffectFixture f, int steps, Func<bool> shown)
+    private static List<int> Toggles(SceneFixture f, int steps, Func<bool> shown)
     {
         List<int> at = [];
         bool before = shown();
@@ -27,11 +27,11 @@ public class FlickerTests
     [Fact]
     public void FlickerTextTogglesAtRandomIntervalsWithinItsRange()
     {
-        using EffectFixture f = new(seed: 3);
+        using SceneFixture f = SceneFixture.Bare(seed: 3);
         GameObject caption = f.Label("Caption", new Color(0.5f, 0.9f, 0.9f, 1f));
         caption.Add(new FlickerText { minTime = 0.1f, maxTime = 0.3f, textColor = new Color(0.5f, 0.9f, 0.9f, 1f) });
 
-        List<int> toggles = Toggles(f, 600, () => EffectFixture.TextOf(caption).a > 0.5f);
+        List<int> toggles = Toggles(f, 600, () => SceneFixture.TextOf(caption).a > 0.5f);
 
         // The first toggle comes in the first frame; then every 6 to 19 frames (0.1 to 0.3 s,
         // counted until the interval is passed).
@@ -43,7 +43,7 @@ public class FlickerTests
         }
         Assert.All(gaps, g => Assert.InRange(g, 6, 19));
         Assert.True(gaps.Distinct().Count() >= 5, "the intervals should vary");
-        Assert.Equal((0.5f, 0.9f, 0.9f), (EffectFixture.TextOf(caption).r, EffectFixture.TextOf(caption).g, EffectFixture.TextOf(caption).b));
+        Assert.Equal((0.5f, 0.9f, 0.9f), (SceneFixture.TextOf(caption).r, SceneFixture.TextOf(caption).g, SceneFixture.TextOf(caption).b));
     }
 
     [Theory]
@@ -51,13 +51,13 @@ public class FlickerTests
     [InlineData(true, true)]
     public void FlickerTextGoesOnDuringThePauseOnlyWhenSpecial(bool special, bool flickers)
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject caption = f.Label("Caption", Color.white);
         caption.Add(new FlickerText { minTime = 0.1f, maxTime = 0.2f, flickerTextSpecial = special });
         f.host.Steps(3);
         Time.timeScale = 0f;
 
-        List<int> toggles = Toggles(f, 120, () => EffectFixture.TextOf(caption).a > 0.5f);
+        List<int> toggles = Toggles(f, 120, () => SceneFixture.TextOf(caption).a > 0.5f);
 
         Assert.Equal(flickers, toggles.Count >= 8);
         if (!flickers)
@@ -69,7 +69,7 @@ public class FlickerTests
     [Fact]
     public void FlickerTextureBlinksTheSpriteOnGameTime()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject light = f.Sprite("Light", Color.white);
         SpriteRenderer sprite = light.GetComponent<SpriteRenderer>()!;
         light.Add(new FlickerTexture { minTime = 0.1f, maxTime = 0.2f });
@@ -85,7 +85,7 @@ public class FlickerTests
     [Fact]
     public void FlickerTextureTransitionKeepsOppositeSpritesOpposite()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         SpriteRenderer shown = f.Sprite("Shown", Color.white).GetComponent<SpriteRenderer>()!;
         SpriteRenderer hidden = f.Sprite("Hidden", Color.white).GetComponent<SpriteRenderer>()!;
         hidden.enabled = false;

@@ -24,7 +24,7 @@ public class ParticleAndMoverTests
     [Fact]
     public void DuringThePauseOnlyTheEffectThatIgnoresTimeKeepsMoving()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         ParticleEffect realTime = Emitter("RealTime", ignoreTime: true);
         ParticleEffect gameTime = Emitter("GameTime", ignoreTime: false);
         f.host.Steps(30);
@@ -45,7 +45,7 @@ public class ParticleAndMoverTests
     [Fact]
     public void AnEffectThatIgnoresTimeRunsAtRealSpeedNotTwice()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         ParticleEffect realTime = Emitter("RealTime", ignoreTime: true);
         ParticleEffect gameTime = Emitter("GameTime", ignoreTime: false);
 
@@ -60,7 +60,7 @@ public class ParticleAndMoverTests
     [Fact]
     public void AFinishedOneShotBurstRunOnRealTimeNeverFiresAgain()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject o = new("Burst");
         ParticleEffect burst = o.Add(new ParticleEffect
         {
@@ -88,7 +88,7 @@ public class ParticleAndMoverTests
     [Fact]
     public void ParticleIgnoreTimeRunsTheChildEffectsToo()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         ParticleEffect parent = Emitter("Parent", ignoreTime: true);
         GameObject child = new("Child", parent.transform);
         ParticleEffect sparks = child.Add(new ParticleEffect { emissionRate = 30f, duration = 10f });
@@ -104,7 +104,7 @@ public class ParticleAndMoverTests
     [Fact]
     public void StopThisParticlePlaysOnlyWhileARoundIsOn()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject o = new("RoundSparks");
         ParticleEffect effect = o.Add(new ParticleEffect { emissionRate = 30f });
         o.Add(new StopThisParticle());
@@ -133,7 +133,7 @@ public class ParticleAndMoverTests
     [InlineData(1000, 1000)]
     public void TheBackgroundEmittersSitOnTheMiddlesOfTheScreenEdges(int width, int height)
     {
-        using EffectFixture f = new(width: width, height: height);
+        using SceneFixture f = SceneFixture.Bare(width: width, height: height);
         GameObject eye = new("Main Camera");
         eye.transform.position = new Vector3(0f, 2f, -35f);
         eye.Add(new Camera());
@@ -158,7 +158,7 @@ public class ParticleAndMoverTests
     [Fact]
     public void SetRenderingLayerPutsTheRendererOnItsLayerAndOrder()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         SortingLayers.Define("Default", "Background", "Front");
         try
         {
@@ -186,7 +186,7 @@ public class ParticleAndMoverTests
     [InlineData(false, 1)]
     public void LockToObjectsPositionFollowsItsTarget(bool targetUpdatesFirst, int framesLate)
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject? target = targetUpdatesFirst ? MakeMover() : null;
         GameObject follower = new("Follower");
         follower.transform.localScale = new Vector3(2f);
@@ -220,7 +220,7 @@ public class ParticleAndMoverTests
     [InlineData(0f, false, 0f)]
     public void SimpleRotateTurnsOneHundredTwentyDegreesASecondAtSpeedTwo(float timeScale, bool slowDown, float degrees)
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject spinner = new("Spinner");
         spinner.Add(new SimpleRotate { speed = 2f });
         Time.timeScale = timeScale;

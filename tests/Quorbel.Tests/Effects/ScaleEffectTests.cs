@@ -11,7 +11,7 @@ public class ScaleEffectTests
     [Fact]
     public void ExpandContractSwingsBetweenItsMarksAtItsSpeed()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject pulse = f.Sprite("Pulse", Color.white);
         pulse.Add(new ExpandContract { speed = 0.002f, lowScale = 0.9f, highScale = 1.1f });
 
@@ -33,7 +33,7 @@ public class ScaleEffectTests
     [Fact]
     public void ExpandContractFreezesDuringTheSlowDown()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject pulse = f.Sprite("Pulse", Color.white);
         pulse.Add(new ExpandContract { lowScale = 0.9f, highScale = 1.1f });
         f.host.Steps(10);
@@ -51,7 +51,7 @@ public class ScaleEffectTests
     [Fact]
     public void ExpandFadeDestroyGrowsThenFadesFromHalfSizeAndRemovesItsTarget()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         f.AddScaler();
         GameObject ring = f.Sprite("Ring", Color.white);
         ring.transform.localScale = new Vector3(0.5f);
@@ -59,7 +59,7 @@ public class ScaleEffectTests
         halo.transform.SetParent(ring.transform);
         ring.Add(new ExpandFadeDestroy { growTo = 2f, speed = 0.1f, fadeSpeed = 0.1f, targetsAlpha = [halo.GetComponent<Renderer>()!] });
 
-        float[] alpha = f.Record(30, () => ring.destroyed ? -1f : EffectFixture.MaterialOf(halo).a);
+        float[] alpha = f.Record(30, () => ring.destroyed ? -1f : SceneFixture.MaterialOf(halo).a);
 
         // 0.5 + 0.1 a frame reaches half of 2 in frame 5, which already fades; ten fades of 0.1
         // empty it and the frame after removes it.
@@ -68,13 +68,13 @@ public class ScaleEffectTests
         Assert.InRange(Array.IndexOf(alpha, -1f), 14, 15);
         Assert.InRange(ring.transform.localScale.Y, 1.9f, 2.1f);
         // Only the listed renderers fade.
-        Assert.Equal(1f, EffectFixture.MaterialOf(ring).a);
+        Assert.Equal(1f, SceneFixture.MaterialOf(ring).a);
     }
 
     [Fact]
     public void ExpandFadeDestroyFadesItsOwnRenderersWhenGivenNone()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         f.AddScaler();
         GameObject flash = f.Sprite("Flash", Color.white);
         flash.Add(new ExpandFadeDestroy { growTo = 1f, speed = 0.1f, fadeSpeed = 0.25f });
@@ -87,7 +87,7 @@ public class ScaleEffectTests
     [Fact]
     public void TextExpandFadeIsGoneAboutTwoSecondsAfterItIsSpawned()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         Template popup = new("ScorePopup", () =>
         {
             GameObject o = new("ScorePopup");
@@ -99,7 +99,7 @@ public class ScaleEffectTests
         GameObject shown = Behaviour.Instantiate(popup, Vector3.Zero, Quaternion.Identity);
 
         f.host.Steps(58);
-        Assert.Equal(1f, EffectFixture.TextOf(shown).a);
+        Assert.Equal(1f, SceneFixture.TextOf(shown).a);
         Assert.Equal(1.58f, shown.transform.localScale.Y, 4);
         int gone = f.host.RunUntil(() => shown.destroyed, 200) + 58;
 

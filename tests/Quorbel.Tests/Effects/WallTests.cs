@@ -11,7 +11,7 @@ public class WallTests
     private static readonly Color Violet = new(0.62f, 0.45f, 1f, 1f);
     private static readonly Color Pink = new(1f, 0.4f, 0.8f, 1f);
 
-    private static (GameObject left, GameObject right) MakeWalls(EffectFixture f)
+    private static (GameObject left, GameObject right) MakeWalls(SceneFixture f)
     {
         GameObject left = f.Sprite("LeftWall", Color.white);
         GameObject right = f.Sprite("RightWall", Color.white);
@@ -25,7 +25,7 @@ public class WallTests
     [Fact]
     public void WithOneColourTheWallsConvergeOnItAndStay()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         (GameObject left, GameObject right) = MakeWalls(f);
         new GameObject("Walls").Add(new WallColors { colors = [Pink], walls = [left, right] });
 
@@ -49,7 +49,7 @@ public class WallTests
     [Fact]
     public void TheTargetIsRedrawnFromThePaletteAboutEveryPointFifteenSeconds()
     {
-        using EffectFixture f = new(seed: 11);
+        using SceneFixture f = SceneFixture.Bare(seed: 11);
         (GameObject left, GameObject right) = MakeWalls(f);
         Color[] palette = [Cyan, Violet, Pink];
         new GameObject("Walls").Add(new WallColors { colors = [.. palette], walls = [left, right] });
@@ -79,7 +79,7 @@ public class WallTests
     [Fact]
     public void AnEmptyPaletteLeavesTheWallsAloneAndSaysSoOnce()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         (GameObject left, GameObject right) = MakeWalls(f);
         new GameObject("Walls").Add(new WallColors { walls = [left, right] });
 
@@ -99,7 +99,7 @@ public class WallTests
     [InlineData(0, 7)]
     public void TheWallsWearTheSpriteOfShipsOneToTwentyOne(int ship, int expectedSprite)
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         SpriteRenderer left = f.Sprite("LeftWall", Color.white).GetComponent<SpriteRenderer>()!;
         SpriteRenderer right = f.Sprite("RightWall", Color.white).GetComponent<SpriteRenderer>()!;
         // Pictures for the hidden ships too: they must stay unused even where the scene has them.
@@ -126,7 +126,7 @@ public class WallTests
     [Fact]
     public void TheWallsChangeOnlyWhenAsked()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         Sprite original = new("Original", 1, 1, [255, 255, 255, 255]);
         SpriteRenderer wall = f.Sprite("Wall", Color.white).GetComponent<SpriteRenderer>()!;
         wall.sprite = original;
@@ -155,7 +155,7 @@ public class WallTests
     [Fact]
     public void ChangingTheWallsDrawsOnlyTheShownShipsPicture()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         SpriteRenderer wall = f.Sprite("Wall", Color.white).GetComponent<SpriteRenderer>()!;
         WallArt.Gallery gallery = new();
         new GameObject("Walls").Add(new ChangeWallSprites { walls = [wall], wallSprites = gallery });
@@ -196,7 +196,7 @@ public class WallTests
         {
             GameRandom.Seed(seed);
             int expected = GameRandom.Range(0, 100) >= 50 ? 0 : 1;
-            using EffectFixture f = new(seed);
+            using SceneFixture f = SceneFixture.Bare(seed);
             GameObject soft = new("Soft");
             GameObject ring = new("Ring");
             soft.SetActive(false);

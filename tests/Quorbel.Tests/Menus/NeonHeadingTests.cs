@@ -70,7 +70,7 @@ public class NeonHeadingTests
     [Fact]
     public void TheSignFollowsTheCaptionThroughAChangeOfLanguage()
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         (GameObject holder, TextLabel label) = Heading("OPTIONS");
         f.host.Step();
         NeonHeading heading = holder.GetComponent<NeonHeading>()!;
@@ -103,7 +103,7 @@ public class NeonHeadingTests
     [InlineData("PAUSA", 4.8f)]
     public void ASignIsNeverWiderThanItsCaptionMayBeAndStandsCentred(string text, float maxWidth)
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         (GameObject holder, _) = Heading(text, maxWidth);
         f.host.Step();
         GameObject sign = holder.GetComponent<NeonHeading>()!.sign!;
@@ -119,7 +119,7 @@ public class NeonHeadingTests
     [InlineData("VIDÉO")]
     public void TheSignsPictureLightsItsTubesWhereTheLettersStandAndNothingAtItsRim(string text)
     {
-        using EffectFixture f = new();
+        using SceneFixture f = SceneFixture.Bare();
         GameObject sign = NeonSign.Build(new GameObject("Holder").transform, "Sign", text, Vector3.Zero, 0.8f, 0);
         Sprite picture = sign.GetComponent<SpriteRenderer>()!.sprite!;
         float pixelsPerLetter = picture.pixelsPerUnit;
