@@ -1,10 +1,8 @@
 using System.Numerics;
 using Quorbel.Game.Arena;
 using Quorbel.Game.Audio;
-using Quorbel.Game.Round;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Testing;
 
 namespace Quorbel.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorbel.Game.Round;
 using Quorbel.Platform;
 
 namespace Quorbel.Tests;
