@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Quorbel.Desktop.Host;
 using Quorbel.Desktop.Rendering;
 using Quorbel.WindowTests.Support;
 
@@ -9,15 +8,9 @@ namespace Quorbel.WindowTests.Desktop;
 [Collection("Window")]
 public sealed class GameIconTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-    private readonly XvfbServer display = new();
-    private readonly TempFolder folder = new();
+    private readonly WindowedRun windowed = new();
 
-    public void Dispose()
-    {
-        display.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => windowed.Dispose();
 
     [Theory]
     // Where (in parts of the icon), and what: a corner outside the rounded square is see-through,
@@ -59,10 +52,10 @@ public sealed class GameIconTests : IDisposable
     [Fact]
     public void ExportIconWritesTheSamePictureAsAPngAndQuits()
     {
-        string file = folder.File("icons/quorbel.png");
+        string file = windowed.folder.File("icons/quorbel.png");
         using ProgramRunner program = new(["--export-icon", file]);
 
-        Assert.Equal(0, program.WaitForExit(StartTimeout));
+        Assert.Equal(0, program.WaitForExit(WindowedRun.StartTimeout));
         byte[] png = File.ReadAllBytes(file);
         Assert.Equal((GameIcon.Size, GameIcon.Size), PngSize(png));
         Assert.Equal(GameIcon.Png(), png);
@@ -72,13 +65,12 @@ public sealed class GameIconTests : IDisposable
     [SkippableFact]
     public void TheWindowCarriesTheIcon()
     {
-        Skip.IfNot(display.Available && Tools.Exists("xdotool") && Tools.Exists("xprop"), "needs Xvfb, xdotool and xprop");
-        using ProgramRunner program = new(["--windowed"], display);
-        Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage), StartTimeout), program.Errors);
+        Skip.IfNot(windowed.display.Available && Tools.Exists("xdotool") && Tools.Exists("xprop"), "needs Xvfb, xdotool and xprop");
+        using ProgramRunner program = windowed.Start();
 
-        string window = display.XDoTool("search", "--name", "^Quorbel$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        string window = windowed.WindowId();
         // As numbers (32c): width, height, then each pixel as 0xAARRGGBB, rows from the top.
-        string icon = Tools.Run("xprop", ["-display", display.Display, "-id", window, "-len", "1048576", "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON"], TimeSpan.FromSeconds(20));
+        string icon = Tools.Run("xprop", ["-display", windowed.display.Display, "-id", window, "-len", "1048576", "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON"], TimeSpan.FromSeconds(20));
         long[] values = icon[(icon.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             .Select(v => long.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 

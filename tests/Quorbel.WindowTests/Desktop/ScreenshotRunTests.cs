@@ -7,42 +7,35 @@ namespace Quorbel.WindowTests.Desktop;
 [Collection("Window")]
 public sealed class ScreenshotRunTests : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-    private readonly XvfbServer display = new();
-    private readonly TempFolder folder = new();
+    private readonly WindowedRun windowed = new();
 
-    public void Dispose()
-    {
-        display.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => windowed.Dispose();
 
     [SkippableFact]
     public void ScreenshotsOfEveryRunAreKeptUnderNamesOfTheirOwnAndTheNoteSaysWhere()
     {
-        Skip.IfNot(display.Available && Tools.Exists("xdotool") && Tools.Exists("import"), "needs Xvfb, xdotool and ImageMagick");
-        string screenshots = Path.Combine(folder.path, "screenshots");
+        Skip.IfNot(windowed.display.Available && Tools.Exists("xdotool") && Tools.Exists("import"), "needs Xvfb, xdotool and ImageMagick");
+        string screenshots = Path.Combine(windowed.folder.path, "screenshots");
         Dictionary<string, byte[]> earlier = [];
 
         for (int run = 1; run <= 2; run++)
         {
-            using ProgramRunner program = new(["--windowed", "--seed", "8"], display, folder.path);
-            Assert.True(program.WaitUntil(() => program.Log.Contains(DesktopHost.RunningMessage) && WindowId().Length > 0, StartTimeout), program.Errors);
+            using ProgramRunner program = windowed.Start("--seed", "8");
             // Raylib looks for F12 by comparing two polls, so the key is held across several
             // frames; the first frames can take longer than the hold, so it is pressed again until seen.
             bool saved = false;
             for (int attempt = 0; attempt < 5 && !saved; attempt++)
             {
-                display.XDoTool("keydown", "--window", WindowId(), "F12");
+                windowed.display.XDoTool("keydown", "--window", windowed.WindowId(), "F12");
                 Thread.Sleep(300);
-                display.XDoTool("keyup", "--window", WindowId(), "F12");
+                windowed.display.XDoTool("keyup", "--window", windowed.WindowId(), "F12");
                 saved = program.WaitUntil(() => program.Log.Contains("Screenshot saved as " + screenshots), TimeSpan.FromSeconds(5));
             }
             Assert.True(saved, program.Log);
             Thread.Sleep(600);
-            display.Screenshot(Tools.ArtifactPath($"screenshot-note-run-{run}.png"));
+            windowed.display.Screenshot(Tools.ArtifactPath($"screenshot-note-run-{run}.png"));
             program.Signal(15);
-            Assert.Equal(0, program.WaitForExit(StartTimeout));
+            Assert.Equal(0, program.WaitForExit(WindowedRun.StartTimeout));
 
             string[] now = Directory.GetFiles(screenshots, "*.png");
             foreach ((string path, byte[] bytes) in earlier)
@@ -61,18 +54,5 @@ public sealed class ScreenshotRunTests : IDisposable
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, head);
         });
         Assert.Empty(Directory.GetFiles(Path.Combine(screenshots, ScreenshotKeeper.StagingFolderName)));
-    }
-
-    private string WindowId()
-    {
-        try
-        {
-            string[] ids = display.XDoTool("search", "--name", "^Quorbel$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            return ids.Length > 0 ? ids[0] : "";
-        }
-        catch (InvalidOperationException)
-        {
-            return "";
-        }
     }
 }

@@ -38,11 +38,7 @@ public sealed class FeedbackLightsTests(ITestOutputHelper output)
     public void TheMouseLightsTheButtonUnderItAndTheKeysLightTheSelectedFace(int width, int height, string prefix)
     {
         using RoadSession game = new(output, prefix, width, height);
-        Skip.IfNot(game.Available, "needs Xvfb, xdotool and ImageMagick");
-        game.Start();
-        game.Expect(ScreenLook.Splash, "splash");
-        game.Expect(ScreenLook.MainMenu, "main-menu");
-        game.Settle();
+        game.StartOnMainMenu();
 
         // Tutorial stands at 0, Options at -1 and Quit at -2; a portrait window spreads them
         // over its height.
@@ -70,15 +66,8 @@ public sealed class FeedbackLightsTests(ITestOutputHelper output)
     public void TheLeaderboardPanelHidesTheEndOfRoundMenuBehindIt()
     {
         using RoadSession game = new(output, "leaderboard-panel", 1280, 720);
-        Skip.IfNot(game.Available, "needs Xvfb, xdotool and ImageMagick");
-        game.Start();
-        game.Expect(ScreenLook.Splash, "splash");
-        game.Expect(ScreenLook.MainMenu, "main-menu");
-        game.Settle();
-        game.Key("Return");
-        game.Expect(ScreenLook.Tutorial, "tutorial");
-        game.Key("space");
-        game.Expect(ScreenLook.TutorialReady, "tutorial-start-shown", changedFromPrevious: false);
+        game.StartOnMainMenu();
+        game.OpenTheFirstTutorialWithKeys();
         RoundPlay.Enter(game, () => game.Key("Return"), () => game.Key("space"), "round");
         RoundPlay.UntilTheShipBursts(game, 1, () => game.Key("space"));
         Picture menu = game.Expect(ScreenLook.EndOfRound, "end-of-round");

@@ -17,10 +17,7 @@ public sealed class FocusPauseTests(ITestOutputHelper output)
         game.Start();
         game.Expect(ScreenLook.MainMenu, "main-menu");
         game.Settle();
-        game.Key("Return");
-        game.Expect(ScreenLook.Tutorial, "tutorial");
-        game.Key("space");
-        game.Expect(ScreenLook.TutorialReady, "tutorial-start-shown", changedFromPrevious: false);
+        game.OpenTheFirstTutorialWithKeys();
         RoundPlay.Enter(game, () => game.Key("Return"), () => game.Key("space"), "round");
 
         game.FocusElsewhere();

@@ -16,18 +16,9 @@ public sealed class RoadKeyTests(ITestOutputHelper output)
     public void TheRoadOfTwoRoundsWithKeysOnly(int width, int height, string prefix)
     {
         using RoadSession game = new(output, prefix, width, height);
-        Skip.IfNot(game.Available, "needs Xvfb, xdotool and ImageMagick");
-        game.Start();
+        game.StartOnMainMenu();
 
-        game.Expect(ScreenLook.Splash, "splash");
-        game.Expect(ScreenLook.MainMenu, "main-menu");
-        game.Settle();
-
-        // Nothing has been played yet, so Play opens the tutorial rather than ship select.
-        game.Key("Return");
-        game.Expect(ScreenLook.Tutorial, "tutorial");
-        game.Key("space");
-        game.Expect(ScreenLook.TutorialReady, "tutorial-start-shown", changedFromPrevious: false);
+        game.OpenTheFirstTutorialWithKeys();
 
         RoundPlay.Enter(game, () => game.Key("Return"), Cross(game), "round-1");
         RoundPlay.UntilTheShipBursts(game, 1, Cross(game));

@@ -20,12 +20,7 @@ public sealed class RoadMouseTests(ITestOutputHelper output)
     public void TheRoadOfTwoRoundsWithClicksOnly()
     {
         using RoadSession game = new(output, "road-mouse", 1280, 720);
-        Skip.IfNot(game.Available, "needs Xvfb, xdotool and ImageMagick");
-        game.Start();
-
-        game.Expect(ScreenLook.Splash, "splash");
-        game.Expect(ScreenLook.MainMenu, "main-menu");
-        game.Settle();
+        game.StartOnMainMenu();
 
         game.Click(0f, MainMenuStartY);
         game.Expect(ScreenLook.Tutorial, "tutorial");

@@ -69,6 +69,31 @@ public sealed class RoadSession : IDisposable
         MoveMouseAway();
     }
 
+    /// <summary>
+    /// Starts the program and waits through the splash to the main menu, at rest; a test on a
+    /// machine without the tools is skipped.
+    /// </summary>
+    public void StartOnMainMenu()
+    {
+        Skip.IfNot(Available, "needs Xvfb, xdotool and ImageMagick");
+        Start();
+        Expect(ScreenLook.Splash, "splash");
+        Expect(ScreenLook.MainMenu, "main-menu");
+        Settle();
+    }
+
+    /// <summary>
+    /// From a first run's main menu: Play opens the tutorial, since nothing has been played yet,
+    /// and a press shows its start.
+    /// </summary>
+    public void OpenTheFirstTutorialWithKeys()
+    {
+        Key("Return");
+        Expect(ScreenLook.Tutorial, "tutorial");
+        Key("space");
+        Expect(ScreenLook.TutorialReady, "tutorial-start-shown", changedFromPrevious: false);
+    }
+
     private string FindWindow()
     {
         try
