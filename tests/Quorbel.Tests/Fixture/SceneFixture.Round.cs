@@ -54,10 +54,8 @@ internal sealed partial class SceneFixture
         List<string> names = [];
         foreach (GameObject o in host.scene.Objects)
         {
-            bool spawned = o.transform.parent == null && (o.name.StartsWith("EnemySquare", StringComparison.Ordinal)
-                || o.name is "Point2" or "Power01" or "Power02" or "Power03");
             // Each one seen is destroyed at once: one showing again is its template's next spawn.
-            if (spawned && !o.destroyed && o.activeSelf)
+            if (IsSpawned(o) && !o.destroyed && o.activeSelf)
             {
                 names.Add(o.name);
                 Behaviour.Destroy(o);
@@ -65,6 +63,11 @@ internal sealed partial class SceneFixture
         }
         return names;
     }
+
+    /// <summary>An enemy or pickup the round put into the world, as opposed to a part of the arena's own tree.</summary>
+    public static bool IsSpawned(GameObject o) =>
+        o.transform.parent == null && (o.name.StartsWith("EnemySquare", StringComparison.Ordinal)
+            || o.name is "Point2" or "Power01" or "Power02" or "Power03");
 
     /// <summary>Signs the player in to the game services, as the menus do at start-up.</summary>
     public void SignIn()

@@ -69,9 +69,7 @@ internal sealed class RoundWatch
             {
                 t = t.parent;
             }
-            bool spawned = o.transform.parent == null && (o.name.StartsWith("EnemySquare", StringComparison.Ordinal)
-                || o.name is "Point2" or "Power01" or "Power02" or "Power03");
-            if (t.gameObject == gameplay.arena || spawned)
+            if (t.gameObject == gameplay.arena || SceneFixture.IsSpawned(o))
             {
                 count++;
             }
