@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorbel.Platform;
 
 namespace Quorbel.Game.State;
@@ -39,10 +40,11 @@ internal abstract class ProfileRow(string tag, ProfileGroup group)
     public readonly ProfileGroup group = group;
 
     public static ProfileRow Int(string tag, ProfileGroup group, int fallback, IntField field,
-        int min = int.MinValue, int max = int.MaxValue) => new IntRow(tag, group, fallback, field, min, max);
+        int min = int.MinValue, int max = int.MaxValue) =>
+        new TypedRow<int>(tag, group, fallback, () => ref field(), SaveStore.TryLoadInt, SaveStore.Save, min, max);
 
     public static ProfileRow Float(string tag, ProfileGroup group, float fallback, FloatField field, float min, float max) =>
-        new FloatRow(tag, group, fallback, field, min, max);
+        new TypedRow<float>(tag, group, fallback, () => ref field(), SaveStore.TryLoadFloat, SaveStore.Save, min, max);
 
     public abstract void ResetToDefault();
 
@@ -55,45 +57,27 @@ internal abstract class ProfileRow(string tag, ProfileGroup group)
 
     public abstract void Save(string file);
 
-    private sealed class IntRow(string name, ProfileGroup part, int fallback, IntField field, int min, int max)
+    private delegate ref T Field<T>();
+
+    private delegate bool TryLoad<T>(string file, string tag, out T value);
+
+    /// <summary>A row of one stored type: its field, how the store reads and writes that type, and its range.</summary>
+    private sealed class TypedRow<T>(string name, ProfileGroup part, T fallback, Field<T> field, TryLoad<T> tryLoad,
+        Action<string, string, T> save, T min, T max)
         : ProfileRow(name, part)
+        where T : struct, IComparisonOperators<T, T, bool>
     {
         public override void ResetToDefault() => field() = fallback;
 
         public override void Load(string file, List<string> damaged)
         {
-            if (!SaveStore.TryLoadInt(file, tag, out int value))
-            {
-                damaged.Add(tag);
-            }
-            else if (value < min || value > max)
-            {
-                field() = fallback;
-                damaged.Add(tag);
-            }
-            else
-            {
-                field() = value;
-            }
-        }
-
-        public override void Save(string file) => SaveStore.Save(file, tag, field());
-    }
-
-    private sealed class FloatRow(string name, ProfileGroup part, float fallback, FloatField field, float min, float max)
-        : ProfileRow(name, part)
-    {
-        public override void ResetToDefault() => field() = fallback;
-
-        public override void Load(string file, List<string> damaged)
-        {
-            if (!SaveStore.TryLoadFloat(file, tag, out float value))
+            if (!tryLoad(file, tag, out T value))
             {
                 damaged.Add(tag);
             }
             else if (!(value >= min && value <= max))
             {
-                // Also catches a stored NaN, which no comparison admits.
+                // Written so that a stored NaN, which no comparison admits, is out of range too.
                 field() = fallback;
                 damaged.Add(tag);
             }
@@ -103,6 +87,6 @@ internal abstract class ProfileRow(string tag, ProfileGroup group)
             }
         }
 
-        public override void Save(string file) => SaveStore.Save(file, tag, field());
+        public override void Save(string file) => save(file, tag, field());
     }
 }
