@@ -16,30 +16,16 @@ public static class AchievementTitles
     private const int LanguageCount = TextTable.LanguageCount;
 
     /// <summary>The notice's heading.</summary>
-    public static readonly string[] Unlocked =
-    [
-        "ACHIEVEMENT UNLOCKED", "ДОСТИЖЕНИЕ ПОЛУЧЕНО", "ERFOLG FREIGESCHALTET", "成就已解锁", "LOGRO DESBLOQUEADO",
-        "SUCCÈS DÉBLOQUÉ", "OBIETTIVO SBLOCCATO", "CONQUISTA DESBLOQUEADA", "実績解除", "업적 달성",
-    ];
+    public static readonly string[] Unlocked = ["ACHIEVEMENT UNLOCKED", "ДОСТИЖЕНИЕ ПОЛУЧЕНО", "ERFOLG FREIGESCHALTET", "成就已解锁", "LOGRO DESBLOQUEADO", "SUCCÈS DÉBLOQUÉ", "OBIETTIVO SBLOCCATO", "CONQUISTA DESBLOQUEADA", "実績解除", "업적 달성"];
 
     // "{0} points in one round"; every threshold ends in 0, which takes the same word everywhere.
-    private static readonly string[] RoundPoints =
-    [
-        "{0} POINTS", "{0} ОЧКОВ", "{0} PUNKTE", "{0} 分", "{0} PUNTOS",
-        "{0} POINTS", "{0} PUNTI", "{0} PONTOS", "{0} ポイント", "{0}점",
-    ];
+    private static readonly string[] RoundPoints = ["{0} POINTS", "{0} ОЧКОВ", "{0} PUNKTE", "{0} 分", "{0} PUNTOS", "{0} POINTS", "{0} PUNTI", "{0} PONTOS", "{0} ポイント", "{0}점"];
 
     private static readonly Dictionary<string, string[]> titles = Build();
 
     /// <summary>The title of an achievement in a language (English for a language out of range); null for an identifier the game does not have.</summary>
-    public static string? Of(string achievementId, int language)
-    {
-        if (!titles.TryGetValue(achievementId, out string[]? byLanguage))
-        {
-            return null;
-        }
-        return byLanguage[(uint)language < LanguageCount ? language : 0];
-    }
+    public static string? Of(string achievementId, int language) =>
+        titles.TryGetValue(achievementId, out string[]? byLanguage) ? PanelWords.Of(byLanguage, language) : null;
 
     public static IEnumerable<string> Identifiers => titles.Keys;
 
@@ -47,41 +33,13 @@ public static class AchievementTitles
     {
         Dictionary<string, string[]> all = new(StringComparer.Ordinal)
         {
-            [gpgs.achievement_over1500] =
-            [
-                "1500 POINTS IN ALL", "1500 ОЧКОВ ВСЕГО", "1500 PUNKTE INSGESAMT", "累计 1500 分", "1500 PUNTOS EN TOTAL",
-                "1500 POINTS AU TOTAL", "1500 PUNTI IN TOTALE", "1500 PONTOS NO TOTAL", "合計 1500 ポイント", "누적 1500점",
-            ],
-            [gpgs.achievement_thatwasclose] =
-            [
-                "THAT WAS CLOSE", "БЫЛО БЛИЗКО", "DAS WAR KNAPP", "好险", "¡POR POCO!",
-                "C'ÉTAIT MOINS UNE", "C'È MANCATO POCO", "ESSA FOI POR POUCO", "危なかった", "아슬아슬했다",
-            ],
-            [gpgs.achievement_yellowneon] =
-            [
-                "YELLOW NEON", "ЖЁЛТЫЙ НЕОН", "GELBES NEON", "黄色霓虹", "NEÓN AMARILLO",
-                "NÉON JAUNE", "NEON GIALLO", "NEON AMARELO", "イエローネオン", "옐로 네온",
-            ],
-            [gpgs.achievement_greenneon] =
-            [
-                "GREEN NEON", "ЗЕЛЁНЫЙ НЕОН", "GRÜNES NEON", "绿色霓虹", "NEÓN VERDE",
-                "NÉON VERT", "NEON VERDE", "NEON VERDE", "グリーンネオン", "그린 네온",
-            ],
-            [gpgs.achievement_redneon] =
-            [
-                "RED NEON", "КРАСНЫЙ НЕОН", "ROTES NEON", "红色霓虹", "NEÓN ROJO",
-                "NÉON ROUGE", "NEON ROSSO", "NEON VERMELHO", "レッドネオン", "레드 네온",
-            ],
-            [gpgs.achievement_blueneon] =
-            [
-                "BLUE NEON", "СИНИЙ НЕОН", "BLAUES NEON", "蓝色霓虹", "NEÓN AZUL",
-                "NÉON BLEU", "NEON BLU", "NEON AZUL", "ブルーネオン", "블루 네온",
-            ],
-            [gpgs.achievement_pinkneon] =
-            [
-                "PINK NEON", "РОЗОВЫЙ НЕОН", "PINKES NEON", "粉色霓虹", "NEÓN ROSA",
-                "NÉON ROSE", "NEON ROSA", "NEON ROSA", "ピンクネオン", "핑크 네온",
-            ],
+            [gpgs.achievement_over1500] = ["1500 POINTS IN ALL", "1500 ОЧКОВ ВСЕГО", "1500 PUNKTE INSGESAMT", "累计 1500 分", "1500 PUNTOS EN TOTAL", "1500 POINTS AU TOTAL", "1500 PUNTI IN TOTALE", "1500 PONTOS NO TOTAL", "合計 1500 ポイント", "누적 1500점"],
+            [gpgs.achievement_thatwasclose] = ["THAT WAS CLOSE", "БЫЛО БЛИЗКО", "DAS WAR KNAPP", "好险", "¡POR POCO!", "C'ÉTAIT MOINS UNE", "C'È MANCATO POCO", "ESSA FOI POR POUCO", "危なかった", "아슬아슬했다"],
+            [gpgs.achievement_yellowneon] = ["YELLOW NEON", "ЖЁЛТЫЙ НЕОН", "GELBES NEON", "黄色霓虹", "NEÓN AMARILLO", "NÉON JAUNE", "NEON GIALLO", "NEON AMARELO", "イエローネオン", "옐로 네온"],
+            [gpgs.achievement_greenneon] = ["GREEN NEON", "ЗЕЛЁНЫЙ НЕОН", "GRÜNES NEON", "绿色霓虹", "NEÓN VERDE", "NÉON VERT", "NEON VERDE", "NEON VERDE", "グリーンネオン", "그린 네온"],
+            [gpgs.achievement_redneon] = ["RED NEON", "КРАСНЫЙ НЕОН", "ROTES NEON", "红色霓虹", "NEÓN ROJO", "NÉON ROUGE", "NEON ROSSO", "NEON VERMELHO", "レッドネオン", "레드 네온"],
+            [gpgs.achievement_blueneon] = ["BLUE NEON", "СИНИЙ НЕОН", "BLAUES NEON", "蓝色霓虹", "NEÓN AZUL", "NÉON BLEU", "NEON BLU", "NEON AZUL", "ブルーネオン", "블루 네온"],
+            [gpgs.achievement_pinkneon] = ["PINK NEON", "РОЗОВЫЙ НЕОН", "PINKES NEON", "粉色霓虹", "NEÓN ROSA", "NÉON ROSE", "NEON ROSA", "NEON ROSA", "ピンクネオン", "핑크 네온"],
             [gpgs.achievement_trosk] = Name("TROSK"),
             [gpgs.achievement_velm] = Name("VELM"),
             [gpgs.achievement_zubrik] = Name("ZUBRIK"),
