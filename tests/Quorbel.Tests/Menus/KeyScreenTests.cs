@@ -10,7 +10,7 @@ public class KeyScreenTests
     [Fact]
     public void StartHeldOnShipSelectCountsAsHeldOnlyWhileTheScreenShows()
     {
-        using NavigationFixture game = NavigationFixture.AtShipSelect();
+        using SceneFixture game = SceneFixture.AtShipSelect();
         game.host.PressButton(InputNames.StartButton);
         game.host.Step();
         Assert.True(PlayerSelectMenu.holdingStart);

@@ -33,7 +33,7 @@ public class LaunchTurnTests
     [Fact]
     public void ThePracticeShipTurnsAndArrivesWithoutTouchingTheRoundsSignals()
     {
-        using NavigationFixture game = NavigationFixture.AtTutorial();
+        using SceneFixture game = SceneFixture.AtTutorial();
         game.host.Steps(2);
         bool[] before = RoundSignals();
 
