@@ -4,7 +4,6 @@ using Quorbel.Game.Audio;
 using Quorbel.Game.Round;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Scoring;
 
 namespace Quorbel.Tests.Audio;
 

@@ -3,7 +3,6 @@ using Quorbel.Game.Menus;
 using Quorbel.Game.Round;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Controls;
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Quorbel.Game.Menus;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Display;
 

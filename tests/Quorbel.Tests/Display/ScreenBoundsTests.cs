@@ -5,7 +5,6 @@ using Quorbel.Game.Round;
 using Quorbel.Game.State;
 using Quorbel.Platform;
 using Quorbel.Testing;
-using Quorbel.Tests.Arena;
 
 namespace Quorbel.Tests.Display;
 

@@ -2,7 +2,6 @@ using Quorbel.Game.Display;
 using Quorbel.Game.Menus;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Display;
 

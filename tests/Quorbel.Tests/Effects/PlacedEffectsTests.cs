@@ -5,8 +5,6 @@ using Quorbel.Game.Round;
 using Quorbel.Game.SceneBuild;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
-using Quorbel.Tests.Scoring;
 
 namespace Quorbel.Tests.Effects;
 

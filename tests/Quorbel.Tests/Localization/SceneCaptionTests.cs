@@ -4,8 +4,6 @@ using Quorbel.Game.Menus;
 using Quorbel.Game.SceneBuild;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
-using Quorbel.Tests.Scoring;
 
 namespace Quorbel.Tests.Localization;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorbel.Game.Localization;
 using Quorbel.Game.SceneBuild;
 using Quorbel.Platform;
-using Quorbel.Tests.Effects;
 
 namespace Quorbel.Tests.Menus;
 

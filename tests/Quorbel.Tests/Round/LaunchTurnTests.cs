@@ -1,6 +1,5 @@
 using Quorbel.Game.Round;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Round;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorbel.Game.Round;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Round;
 

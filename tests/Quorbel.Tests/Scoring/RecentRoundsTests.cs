@@ -1,6 +1,5 @@
 using Quorbel.Game.Round;
 using Quorbel.Game.State;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Scoring;
 

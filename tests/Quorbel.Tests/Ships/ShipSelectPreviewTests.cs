@@ -1,7 +1,6 @@
 using Quorbel.Game.SceneBuild;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Menus;
 
 namespace Quorbel.Tests.Ships;
 

@@ -4,7 +4,6 @@ using Quorbel.Game.Round;
 using Quorbel.Game.SceneBuild;
 using Quorbel.Game.State;
 using Quorbel.Platform;
-using Quorbel.Tests.Arena;
 
 namespace Quorbel.Tests.Ships;
 
