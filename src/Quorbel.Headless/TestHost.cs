@@ -85,11 +85,11 @@ public sealed class TestHost : IDisposable
     public RecordingApplication application { get; } = new();
     public RecordingLog log { get; } = new();
 
-    /// <summary>Steps run so far; the next step is number <c>step + 1</c>.</summary>
-    public long step => engine.stepCount;
+    /// <summary>Steps run so far; the next step is number <c>stepsRun + 1</c>.</summary>
+    public long stepsRun => engine.stepCount;
 
     /// <summary>Seconds of unscaled game time run so far.</summary>
-    public float seconds => step * Time.StepSeconds;
+    public float seconds => stepsRun * Time.StepSeconds;
 
     /// <summary>Runs the given action just before step number <paramref name="stepNumber"/> (1 is the first step).</summary>
     public TestHost At(long stepNumber, Action<TestHost> action)

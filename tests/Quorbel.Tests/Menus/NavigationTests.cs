@@ -39,7 +39,7 @@ public class NavigationTests
             if (GUIManager.mainMenuSelected != last)
             {
                 last = GUIManager.mainMenuSelected;
-                changes.Add((game.host.step, last));
+                changes.Add((game.host.stepsRun, last));
             }
         }
 
@@ -330,10 +330,10 @@ public class NavigationTests
                     break;
             }
             game.host.Step();
-            Assert.True(game.ScreenChangesPending() <= 1, $"Two screen changes at step {game.host.step}.");
+            Assert.True(game.ScreenChangesPending() <= 1, $"Two screen changes at step {game.host.stepsRun}.");
             if (SceneFixture.MenusFree && !game.AnyScreenChangePending && !game.menus.exitBool && !Gameplay.gameOn)
             {
-                Assert.True(CountShownScreens(game) == 1, $"{CountShownScreens(game)} screens shown at step {game.host.step}.");
+                Assert.True(CountShownScreens(game) == 1, $"{CountShownScreens(game)} screens shown at step {game.host.stepsRun}.");
             }
             if (game.menus.exitBool)
             {

@@ -68,20 +68,20 @@ public class RoadTests
             game.host.Step();
             if (wallsClose == 0 && TransitionSystem.startTransition)
             {
-                wallsClose = game.host.step;
+                wallsClose = game.host.stepsRun;
             }
             if (mainMenuShows == 0 && game.menus.mainMenu.activeSelf)
             {
-                mainMenuShows = game.host.step;
+                mainMenuShows = game.host.stepsRun;
                 Assert.Equal(0f, game.transition.leftBumper.transform.position.X);
             }
             if (menusFree == 0 && !SceneFixture.Busy)
             {
-                menusFree = game.host.step;
+                menusFree = game.host.stepsRun;
             }
             if (menusFree == 0)
             {
-                Assert.True(GUIManager.disableTouch, $"input was allowed at step {game.host.step}");
+                Assert.True(GUIManager.disableTouch, $"input was allowed at step {game.host.stepsRun}");
             }
         }
 

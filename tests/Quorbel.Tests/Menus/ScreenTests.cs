@@ -150,10 +150,10 @@ public class ScreenTests
         Assert.False(game.host.application.quitRequested);
 
         game.Press("ExitGame");
-        long pressed = game.host.step;
+        long pressed = game.host.stepsRun;
         game.host.RunUntil(() => game.host.application.quitRequested, 3 * SceneFixture.StepsPerSecond);
 
-        float seconds = (game.host.step - pressed) / 60f;
+        float seconds = (game.host.stepsRun - pressed) / 60f;
         Assert.InRange(seconds, 1.95f, 2.05f);
         Assert.Equal("", game.Shown);
         TransitionSystem walls = game.transition;
@@ -284,7 +284,7 @@ public class ScreenTests
             game.host.Step();
             if (AudioManager.musicShortGo)
             {
-                requests.Add(game.host.step);
+                requests.Add(game.host.stepsRun);
             }
         }
 

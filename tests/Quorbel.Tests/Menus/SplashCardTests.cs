@@ -48,11 +48,11 @@ public class SplashCardTests
             game.host.Step();
             if (TransitionSystem.startTransition)
             {
-                wallsClose = game.host.step;
+                wallsClose = game.host.stepsRun;
             }
             if (musicStarts == 0 && !game.menus.musicStartD)
             {
-                musicStarts = game.host.step;
+                musicStarts = game.host.stepsRun;
             }
         }
 

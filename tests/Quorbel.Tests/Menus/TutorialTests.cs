@@ -227,19 +227,19 @@ public class TutorialTests
                     }
                 }
             }
-            Assert.True(shown <= 1 || endedAt == game.host.step, "Two films were shown at once.");
+            Assert.True(shown <= 1 || endedAt == game.host.stepsRun, "Two films were shown at once.");
             if (current >= 0 && (order.Count == 0 || order[^1] != current))
             {
                 if (endedAt >= 0)
                 {
                     // The starter sees the end in the frame after it, and starts the next one then.
-                    Assert.InRange(game.host.step - endedAt, 1, 2);
+                    Assert.InRange(game.host.stepsRun - endedAt, 1, 2);
                 }
                 order.Add(current);
             }
             if (current < 0 && order.Count > 0 && endedAt < 0)
             {
-                endedAt = game.host.step;
+                endedAt = game.host.stepsRun;
             }
             if (current >= 0)
             {

@@ -66,7 +66,7 @@ internal sealed class PlayInvariants
     /// <summary>Takes the state after a step; the first rule it breaks, or null.</summary>
     public string? Check()
     {
-        long step = host.step;
+        long step = host.stepsRun;
         string? broken = CheckRound(step) ?? CheckMenus(step) ?? CheckTime(step) ?? CheckCounters() ?? CheckSettings() ?? CheckObjects();
         wasOn = Gameplay.gameOn;
         return broken;
@@ -202,7 +202,7 @@ internal sealed class PlayInvariants
         if (count > mostObjects)
         {
             mostObjects = count;
-            mostObjectsAt = host.step;
+            mostObjectsAt = host.stepsRun;
         }
         return count > firstObjects + MaxExtraObjects
             ? $"the scene holds {count} objects, {count - firstObjects} more than at its start (at most {MaxExtraObjects} more are expected; "

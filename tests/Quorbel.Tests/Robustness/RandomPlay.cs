@@ -79,7 +79,7 @@ internal sealed class RandomPlay
         {
             for (long i = 0; i < length && broken == null; i++)
             {
-                if (programStarts == 1 && host.step == 1)
+                if (programStarts == 1 && host.stepsRun == 1)
                 {
                     // The first profile has points to spend, so that ships get bought.
                     SaveManager.totalPoints += startSeed % 3 == 0 ? 0 : startSeed % 40_000;
@@ -88,7 +88,7 @@ internal sealed class RandomPlay
                 player.Act(host);
                 host.Step();
                 steps++;
-                if (host.step == 1)
+                if (host.stepsRun == 1)
                 {
                     fewestObjects = Math.Min(fewestObjects, host.scene.Objects.Count);
                 }
@@ -97,10 +97,10 @@ internal sealed class RandomPlay
                 broken = rules.Check() ?? LoggedError(host, ref logged);
                 if (host.application.quitRequested && quitAt < 0)
                 {
-                    quitAt = host.step;
+                    quitAt = host.stepsRun;
                     quits++;
                 }
-                if (quitAt >= 0 && host.step - quitAt >= StepsAfterQuit)
+                if (quitAt >= 0 && host.stepsRun - quitAt >= StepsAfterQuit)
                 {
                     break;
                 }
@@ -112,7 +112,7 @@ internal sealed class RandomPlay
         }
         if (broken != null)
         {
-            faults.Add($"seed {seed}, program start {programStarts} (seed {startSeed}), step {host.step}, "
+            faults.Add($"seed {seed}, program start {programStarts} (seed {startSeed}), step {host.stepsRun}, "
                 + $"screen {ScreenOf(menus)}, mode {SaveManager.currentMode}: {broken}{KnownFault(broken)} "
                 + $"(replay: QUORBEL_FUZZ_SEED={seed} QUORBEL_FUZZ_STEPS={steps})");
         }

@@ -64,7 +64,7 @@ internal sealed class RandomPlayer
     {
         inputs++;
         int what = random.Next(100);
-        long until = host.step + 1 + (random.Next(4) == 0 ? random.Next(1, 120) : random.Next(0, 6));
+        long until = host.stepsRun + 1 + (random.Next(4) == 0 ? random.Next(1, 120) : random.Next(0, 6));
         if (what < 38)
         {
             KeyCode key = random.Next(12) == 0 ? AllKeys[random.Next(AllKeys.Length)] : CommonKeys[random.Next(CommonKeys.Length)];
@@ -155,7 +155,7 @@ internal sealed class RandomPlayer
         for (int i = held.Count - 1; i >= 0; i--)
         {
             (int kind, int id, string? name, long until) = held[i];
-            if (host.step < until)
+            if (host.stepsRun < until)
             {
                 continue;
             }
@@ -186,7 +186,7 @@ internal sealed class RandomPlayer
             {
                 phase = -1;
             }
-            else if (host.step >= touchUntil[finger])
+            else if (host.stepsRun >= touchUntil[finger])
             {
                 phase = random.Next(8) == 0 ? (int)TouchPhase.Canceled : (int)TouchPhase.Ended;
             }

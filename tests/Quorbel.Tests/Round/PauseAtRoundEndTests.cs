@@ -34,7 +34,7 @@ public class PauseAtRoundEndTests
         {
             using SceneFixture game = RoundAboutToEnd(ending);
             int gamesBefore = SaveManager.gamesPlayed;
-            while (game.host.step < endStep + offset - 1)
+            while (game.host.stepsRun < endStep + offset - 1)
             {
                 game.host.Step();
             }
@@ -78,7 +78,7 @@ public class PauseAtRoundEndTests
     {
         using SceneFixture game = RoundAboutToEnd(ending);
         game.host.RunUntil(() => Gameplay.collided, 5 * SceneFixture.StepsPerSecond);
-        return game.host.step;
+        return game.host.stepsRun;
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public class RoundLifecycleTests
         using SceneFixture round = SceneFixture.RoundInPlay(mode: 1);
         round.KeepShip();
         round.Steps(30);
-        long collision = round.host.step + 1;
+        long collision = round.host.stepsRun + 1;
         Gameplay.collided = true;
 
         List<long> wallsClose = [], wallsOpen = [], saves = [];
@@ -28,31 +28,31 @@ public class RoundLifecycleTests
         for (int i = 0; i < 60 * 6; i++)
         {
             // Two seconds in, after the wait has ended, something raises the collision again.
-            if (round.host.step + 1 == collision + 120)
+            if (round.host.stepsRun + 1 == collision + 120)
             {
                 Gameplay.collided = true;
             }
             round.Step();
-            if (round.host.step == collision)
+            if (round.host.stepsRun == collision)
             {
                 burstsAtCollision = round.CountLive("PlayerExplode");
             }
             // The walls' owner takes each request as it comes.
             if (TransitionSystem.startTransition)
             {
-                wallsClose.Add(round.host.step);
+                wallsClose.Add(round.host.stepsRun);
                 TransitionSystem.startTransition = false;
                 // Taking the request away from the walls ends their transition too.
                 TransitionSystem.transitionActive = false;
             }
             if (TransitionSystem.moveUnPause)
             {
-                wallsOpen.Add(round.host.step);
+                wallsOpen.Add(round.host.stepsRun);
                 TransitionSystem.moveUnPause = false;
             }
             if (round.host.preferences.saveCount > savesBefore + saves.Count)
             {
-                saves.Add(round.host.step);
+                saves.Add(round.host.stepsRun);
             }
         }
 

@@ -221,8 +221,8 @@ public class ShipMotionTests
     public void ATouchLaunchesTheShipOfItsScreenHalf(float x, bool launchesA, bool launchesB)
     {
         using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
-        round.host.At(round.host.step + 1, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Began)));
-        round.host.At(round.host.step + 2, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Stationary)));
+        round.host.At(round.host.stepsRun + 1, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Began)));
+        round.host.At(round.host.stepsRun + 2, h => h.Touches(new Touch(0, new Vector2(x, 300f), TouchPhase.Stationary)));
         round.Steps(3);
 
         Assert.Equal(launchesA, Gameplay.playerMovingA);
@@ -234,8 +234,8 @@ public class ShipMotionTests
     public void OnceTouchedThePointerButtonsNoLongerLaunchDualShips()
     {
         using SceneFixture round = SceneFixture.RoundInPlay(mode: 2);
-        round.host.At(round.host.step + 1, h => h.Touches(new Touch(0, new Vector2(1000f, 300f), TouchPhase.Began)));
-        round.host.At(round.host.step + 2, h => h.Touches());
+        round.host.At(round.host.stepsRun + 1, h => h.Touches(new Touch(0, new Vector2(1000f, 300f), TouchPhase.Began)));
+        round.host.At(round.host.stepsRun + 2, h => h.Touches());
         round.Steps(2);
         Assert.True(Gameplay.playerMovingB);
 

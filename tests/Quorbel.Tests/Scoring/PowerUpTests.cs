@@ -23,7 +23,7 @@ public sealed class PowerUpTests
         bool slowDown = pickup == "Power01";
 
         round.Collect(pickup);
-        long first = round.host.step;
+        long first = round.host.stepsRun;
         round.Steps(2 * StepsPerSecond);
         round.Collect(pickup);
 
@@ -33,7 +33,7 @@ public sealed class PowerUpTests
 
         // The effect keeps the clock of the first pickup and ends when that runs out.
         round.host.RunUntil(() => !(slowDown ? Gameplay.power01 : Gameplay.power03), 20 * StepsPerSecond);
-        float ranFor = (round.host.step - first) / (float)StepsPerSecond;
+        float ranFor = (round.host.stepsRun - first) / (float)StepsPerSecond;
         Assert.InRange(ranFor, length, length + 2f / StepsPerSecond);
         Assert.Equal(0f, slowDown ? Gameplay.powerTimeLeft01 : Gameplay.powerTimeLeft03);
 
