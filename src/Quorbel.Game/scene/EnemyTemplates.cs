@@ -34,6 +34,10 @@ public static class EnemyTemplates
     /// <summary>The scale that makes a plain enemy 0.4 units across.</summary>
     public const float PlainScale = 0.125f;
 
+    // The split pairs' kinds (0 the first met): two halves, so twice the bursts.
+    private const int SplitKind = 4;
+    private const int PulsingSplitKind = 7;
+
     private const float BigScale = 0.25f;
     private const float HalfHeightScale = PlainScale / 2f;
     private const float BlockY = 4f;
@@ -67,10 +71,11 @@ public static class EnemyTemplates
         for (int kind = 0; kind < KindCount; kind++)
         {
             Color colour = KindColours[kind];
-            explosions[kind] = new Template($"EnemyExplode{kind + 1:00}", () => MakeExplosion(colour), OneShotEffects.Refire).Reserve(RoundReserves.BurstsOfAKind);
+            explosions[kind] = new Template($"EnemyExplode{kind + 1:00}", () => MakeExplosion(colour), OneShotEffects.Refire)
+                .Reserve(kind is SplitKind or PulsingSplitKind ? RoundReserves.BurstsOfASplitKind : RoundReserves.BurstsOfAKind);
         }
-        Template splitFlash = new Template("EnemySplitExplode", () => MakeSplitFlash(KindColours[4]), OneShotEffects.Refire).Reserve(RoundReserves.BurstsOfAKind);
-        Template splitFlashPulsing = new Template("EnemySplitExplodePulse", () => MakeSplitFlash(KindColours[7]), OneShotEffects.Refire).Reserve(RoundReserves.BurstsOfAKind);
+        Template splitFlash = new Template("EnemySplitExplode", () => MakeSplitFlash(KindColours[4]), OneShotEffects.Refire).Reserve(RoundReserves.BurstsOfASplitKind);
+        Template splitFlashPulsing = new Template("EnemySplitExplodePulse", () => MakeSplitFlash(KindColours[7]), OneShotEffects.Refire).Reserve(RoundReserves.BurstsOfASplitKind);
 
         gameplay.enemyToSpawn =
         [
