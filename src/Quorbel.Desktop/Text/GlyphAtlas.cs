@@ -191,7 +191,7 @@ public sealed class GlyphAtlas
     }
 
     /// <summary>Reads one codepoint at i (a surrogate pair moves i past both halves).</summary>
-    public static int CodepointAt(string text, ref int i)
+    public static int CodepointAt(ReadOnlySpan<char> text, ref int i)
     {
         char c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))

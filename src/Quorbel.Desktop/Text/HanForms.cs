@@ -41,7 +41,7 @@ public static class HanFormsChoice
     /// Kana can only be Japanese and Hangul only Korean, so a caption that has them takes those
     /// forms whatever the menus' language; any other caption takes the language's.
     /// </summary>
-    public static HanForms OfText(string text, HanForms language)
+    public static HanForms OfText(ReadOnlySpan<char> text, HanForms language)
     {
         for (int i = 0; i < text.Length; i++)
         {

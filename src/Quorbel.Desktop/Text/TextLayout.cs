@@ -12,7 +12,9 @@ public sealed class TextLayout
     private readonly List<float> lineWidths = new(4);
     private LayoutQuad[] quads = new LayoutQuad[16];
     private int count;
-    private string? text;
+    // A copy of the characters laid out: a label may show its characters from a buffer it reuses.
+    private char[] text = [];
+    private int textLength;
     private float characterSize;
     private TextAnchor anchor;
     private TextAlignment alignment;
@@ -38,13 +40,18 @@ public sealed class TextLayout
         && alignment == label.alignment
         && lineSpacing == label.lineSpacing
         && maxWidth == label.maxWidth
-        && string.Equals(text, label.text, StringComparison.Ordinal);
+        && label.characters.SequenceEqual(text.AsSpan(0, textLength));
 
     /// <summary>Lays the label out; its Chinese characters take the forms of the language unless its own letters say otherwise.</summary>
     public void Build(TextLabel label, GlyphAtlas atlas, HanForms language = HanForms.ChainOrder)
     {
-        string source = label.text ?? "";
-        text = source;
+        ReadOnlySpan<char> source = label.characters;
+        if (text.Length < source.Length)
+        {
+            text = new char[Math.Max(source.Length, 16)];
+        }
+        source.CopyTo(text);
+        textLength = source.Length;
         languageForms = language;
         forms = HanFormsChoice.OfText(source, language);
         characterSize = label.characterSize;
@@ -119,7 +126,7 @@ public sealed class TextLayout
         }
     }
 
-    private void MeasureLines(string source, GlyphAtlas atlas)
+    private void MeasureLines(ReadOnlySpan<char> source, GlyphAtlas atlas)
     {
         lineWidths.Clear();
         float width = 0f;

@@ -10,7 +10,19 @@ public sealed class enemySquare5Special : Behaviour
 {
     private const float DimmedTrail = 0.5f;
 
-    public GameObject[] objects = [];
+    private GameObject[] pieces = [];
+
+    /// <summary>The pieces that breathe; their renderers' places are made with them, not at a copy's first Start.</summary>
+    public GameObject[] objects
+    {
+        get => pieces;
+        set
+        {
+            pieces = value;
+            looks = new Renderer?[value.Length];
+        }
+    }
+
     public Color color;
     public bool goDown = true;
     public bool goUp;
@@ -24,11 +36,6 @@ public sealed class enemySquare5Special : Behaviour
 
     public override void Start()
     {
-        // A copy back from its template keeps the array it had.
-        if (looks.Length != objects.Length)
-        {
-            looks = new Renderer?[objects.Length];
-        }
         for (int i = 0; i < objects.Length; i++)
         {
             looks[i] = objects[i].GetComponent<Renderer>();

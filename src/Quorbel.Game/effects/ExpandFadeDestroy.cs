@@ -16,7 +16,8 @@ public sealed class ExpandFadeDestroy : Behaviour
     public GameObject? targets;
 
     /// <summary>The renderers that fade; those of <see cref="targets"/> and below when the scene leaves the list empty.</summary>
-    public List<Renderer> targetsAlpha = [];
+    // Room for them is made with the copy, so that a copy built ahead finds it at its first Start in play.
+    public List<Renderer> targetsAlpha = new(4);
 
     public bool expand = true;
     public bool fade;

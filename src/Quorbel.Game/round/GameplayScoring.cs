@@ -33,17 +33,9 @@ public sealed partial class Gameplay
     // counts it and clears this, so settling the same round again counts nothing.
     private bool roundUncounted;
 
-    // Scores are compared with what the labels show every frame: formatted here, so a new text
-    // is made only when the number changes.
+    // Scores are compared with what the labels show every frame: formatted here and copied into
+    // the labels' own characters when the number changes, so no point scored makes a string.
     private readonly char[] scoreDigits = new char[16];
-
-    // Every round climbs through the same low numbers: their texts are made once, before the
-    // first round, so that no point scored makes one.
-    private const int KeptScoreTexts = 1000;
-    private static readonly string[] scoreTexts = Enumerable.Range(0, KeptScoreTexts).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    private static string ScoreText(int score, ReadOnlySpan<char> digits) =>
-        score is >= 0 and < KeptScoreTexts ? scoreTexts[score] : new string(digits);
 
     /// <summary>The result the best score of the mode is measured against: the infinite mode adds its bonus.</summary>
     public static int RoundResult => SaveManager.currentMode == 3 ? playerScore + mode03BonusPoints : playerScore;
@@ -84,12 +76,11 @@ public sealed partial class Gameplay
     private void ShowTrackScore()
     {
         ReadOnlySpan<char> digits = Digits(scoreDigits, playerScore, plus: false);
-        if (!playerScoreText.text.AsSpan().SequenceEqual(digits))
+        if (!playerScoreText.characters.SequenceEqual(digits))
         {
             Instantiate(pointParticle, Vector3.Zero, Quaternion.Identity);
-            string text = ScoreText(playerScore, digits);
-            playerScoreText.text = text;
-            playerScoreTextFlash.text = text;
+            playerScoreText.SetText(digits);
+            playerScoreTextFlash.SetText(digits);
             scoreGetBig = true;
             textFlash = true;
         }
@@ -111,12 +102,11 @@ public sealed partial class Gameplay
         else
         {
             ReadOnlySpan<char> digits = Digits(scoreDigits, playerScore, plus: false);
-            if (!playerScoreTextMode03.text.AsSpan().SequenceEqual(digits))
+            if (!playerScoreTextMode03.characters.SequenceEqual(digits))
             {
                 Instantiate(pointParticleMode03, moveWithCamera.transform.position, Quaternion.Identity, moveWithCamera.transform);
-                string text = ScoreText(playerScore, digits);
-                playerScoreTextMode03.text = text;
-                playerScoreTextMode03Flash.text = text;
+                playerScoreTextMode03.SetText(digits);
+                playerScoreTextMode03Flash.SetText(digits);
                 Mode03ScoreScrolling.moveBottom = true;
                 // The climb rings alternately high and low, on from round to round.
                 if (ding)
@@ -142,11 +132,10 @@ public sealed partial class Gameplay
         else
         {
             ReadOnlySpan<char> bonus = Digits(scoreDigits, mode03BonusPoints, plus: true);
-            if (!mode03BonusPointTextActual.text.AsSpan().SequenceEqual(bonus))
+            if (!mode03BonusPointTextActual.characters.SequenceEqual(bonus))
             {
-                string text = new(bonus);
-                mode03BonusPointTextActual.text = text;
-                mode03BonusPointTextActualFlash.text = text;
+                mode03BonusPointTextActual.SetText(bonus);
+                mode03BonusPointTextActualFlash.SetText(bonus);
             }
         }
 

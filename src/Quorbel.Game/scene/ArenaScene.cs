@@ -54,7 +54,7 @@ public static class ArenaScene
         BuildDisplays(gameplay);
 
         gameplay.playerCircleExplode = ShipLooks.BurstTemplates();
-        gameplay.playerPulse = new Template("PlayerPulse", MakePulse, OneShotEffects.Refire);
+        gameplay.playerPulse = new Template("PlayerPulse", MakePulse, OneShotEffects.Refire).Reserve(RoundReserves.RareEffects);
         gameplay.mode02Tutorial = new Template("Mode02Tutorial", DualHint.Make);
         gameplay.enemySpawnLocation = new GameObject("EnemySpawnLocation");
         gameplay.mode03ScreenLocation = new GameObject("Mode03ScreenLocation");

@@ -34,6 +34,10 @@ public static class EnemyTemplates
     /// <summary>The scale that makes a plain enemy 0.4 units across.</summary>
     public const float PlainScale = 0.125f;
 
+    // The split pairs' kinds (0 the first met): two halves, so twice the bursts.
+    private const int SplitKind = 4;
+    private const int PulsingSplitKind = 7;
+
     private const float BigScale = 0.25f;
     private const float HalfHeightScale = PlainScale / 2f;
     private const float BlockY = 4f;
@@ -62,15 +66,16 @@ public static class EnemyTemplates
 
     public static void Build(Gameplay gameplay)
     {
-        Template power03Point = new("Power03Point", MakeSmashMarker, OneShotEffects.Refire);
+        Template power03Point = new Template("Power03Point", MakeSmashMarker, OneShotEffects.Refire).Reserve(RoundReserves.FrequentEffects);
         Template[] explosions = new Template[KindCount];
         for (int kind = 0; kind < KindCount; kind++)
         {
             Color colour = KindColours[kind];
-            explosions[kind] = new Template($"EnemyExplode{kind + 1:00}", () => MakeExplosion(colour), OneShotEffects.Refire);
+            explosions[kind] = new Template($"EnemyExplode{kind + 1:00}", () => MakeExplosion(colour), OneShotEffects.Refire)
+                .Reserve(kind is SplitKind or PulsingSplitKind ? RoundReserves.BurstsOfASplitKind : RoundReserves.BurstsOfAKind);
         }
-        Template splitFlash = new("EnemySplitExplode", () => MakeSplitFlash(KindColours[4]), OneShotEffects.Refire);
-        Template splitFlashPulsing = new("EnemySplitExplodePulse", () => MakeSplitFlash(KindColours[7]), OneShotEffects.Refire);
+        Template splitFlash = new Template("EnemySplitExplode", () => MakeSplitFlash(KindColours[4]), OneShotEffects.Refire).Reserve(RoundReserves.BurstsOfASplitKind);
+        Template splitFlashPulsing = new Template("EnemySplitExplodePulse", () => MakeSplitFlash(KindColours[7]), OneShotEffects.Refire).Reserve(RoundReserves.BurstsOfASplitKind);
 
         gameplay.enemyToSpawn =
         [
@@ -83,6 +88,10 @@ public static class EnemyTemplates
             new Template("EnemySquare07", () => MakePulsing("EnemySquare07", KindColours[6], explosions[6], power03Point, randomLength: true), EnemyRenewal.Renew),
             new Template("EnemySquare08", () => MakeSplitPair("EnemySquare08", KindColours[7], WideSplitHeights, explosions[7], splitFlashPulsing, power03Point, pulsing: true), RenewSplitPair),
         ];
+        foreach (Template kind in gameplay.enemyToSpawn)
+        {
+            kind.Reserve(RoundReserves.EnemiesOfAKind);
+        }
 
         // The blocks belong to the track modes: the infinite mode's pairs drift freely with the climb.
         MakeSplitBlock("Enemy7BlockTop", BlockY, gameplay.mode01and02Background.transform);

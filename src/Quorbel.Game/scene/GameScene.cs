@@ -39,6 +39,8 @@ public static class GameScene
         InfiniteScene.Build(gameplay);
         EffectsScene.Build(gameplay);
         MenuScene.Build(gameplay);
+        // Last of all: the reserved copies' builders use what the areas above set up.
+        Scene.Current.BuildReserves();
         DirectStartRounds.BuildIf(DirectStartMode, gameplay);
         ReplayRound.BuildIf(Replay);
     }

@@ -45,19 +45,19 @@ public static class PickupTemplates
 
     public static void Build(Gameplay gameplay)
     {
-        Template pointTaken = new("Point2Taken", () => MakeTaken(PointColour, Point2.Reward), PickupRenewal.RenewTaken);
-        Template slowTaken = new("Power01Taken", () => MakeTaken(SlowDownColour, 1), PickupRenewal.RenewTaken);
-        Template bombTaken = new("Power02Taken", () => MakeTaken(BombColour, 1), PickupRenewal.RenewTaken);
-        Template boostTaken = new("Power03Taken", () => MakeTaken(BoostColour, 1), PickupRenewal.RenewTaken);
-        Template pointPop = new("Point2Pop", () => MakePop(PointColour, 24, 0.9f), OneShotEffects.Refire);
-        Template slowPop = new("Power01Pop", () => MakePop(SlowDownColour, 24, 0.9f), OneShotEffects.Refire);
-        Template bombPop = new("Power02Pop", () => MakePop(BombColour, 24, 0.9f), OneShotEffects.Refire);
-        Template boostPop = new("Power03Pop", () => MakePop(BoostColour, 24, 0.9f), OneShotEffects.Refire);
-        Template pointFizzle = new("Point2Fizzle", () => MakePop(PointColour, 10, 0.5f), OneShotEffects.Refire);
-        Template slowFizzle = new("Power01Fizzle", () => MakePop(SlowDownColour, 10, 0.5f), OneShotEffects.Refire);
-        Template bombFizzle = new("Power02Fizzle", () => MakePop(BombColour, 10, 0.5f), OneShotEffects.Refire);
-        Template boostFizzle = new("Power03Fizzle", () => MakePop(BoostColour, 10, 0.5f), OneShotEffects.Refire);
-        Template blast = new("BombExplode", MakeBlast, PickupRenewal.RenewBlast);
+        Template pointTaken = new Template("Point2Taken", () => MakeTaken(PointColour, Point2.Reward), PickupRenewal.RenewTaken).Reserve(RoundReserves.PickupsOfAKind);
+        Template slowTaken = new Template("Power01Taken", () => MakeTaken(SlowDownColour, 1), PickupRenewal.RenewTaken).Reserve(RoundReserves.PickupsOfAKind);
+        Template bombTaken = new Template("Power02Taken", () => MakeTaken(BombColour, 1), PickupRenewal.RenewTaken).Reserve(RoundReserves.PickupsOfAKind);
+        Template boostTaken = new Template("Power03Taken", () => MakeTaken(BoostColour, 1), PickupRenewal.RenewTaken).Reserve(RoundReserves.PickupsOfAKind);
+        Template pointPop = new Template("Point2Pop", () => MakePop(PointColour, 24, 0.9f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template slowPop = new Template("Power01Pop", () => MakePop(SlowDownColour, 24, 0.9f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template bombPop = new Template("Power02Pop", () => MakePop(BombColour, 24, 0.9f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template boostPop = new Template("Power03Pop", () => MakePop(BoostColour, 24, 0.9f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template pointFizzle = new Template("Point2Fizzle", () => MakePop(PointColour, 10, 0.5f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template slowFizzle = new Template("Power01Fizzle", () => MakePop(SlowDownColour, 10, 0.5f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template bombFizzle = new Template("Power02Fizzle", () => MakePop(BombColour, 10, 0.5f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template boostFizzle = new Template("Power03Fizzle", () => MakePop(BoostColour, 10, 0.5f), OneShotEffects.Refire).Reserve(RoundReserves.PickupsOfAKind);
+        Template blast = new Template("BombExplode", MakeBlast, PickupRenewal.RenewBlast).Reserve(RoundReserves.RareEffects);
 
         gameplay.point2 =
         [
@@ -87,6 +87,10 @@ public static class PickupTemplates
                 return pickup;
             }, PickupRenewal.RenewPickup),
         ];
+        foreach (Template kind in gameplay.point2)
+        {
+            kind.Reserve(RoundReserves.PickupsOfAKind);
+        }
     }
 
     /// <summary>The disc with its volume, its picture or its number, and its caption.</summary>

@@ -29,10 +29,10 @@ public static class PowerUpScene
         gameplay.powerupTimeLeft2 = MakeLabel("PowerupTimeLeft2", null, new Vector3(LabelX, LabelY, 0f));
         gameplay.powerupTimeLeft3 = MakeLabel("PowerupTimeLeft3", gameplay.moveWithCamera.transform, new Vector3(LabelX, LabelY, 0f));
 
-        gameplay.power01Particle = new Template("Power01Particle", MakeSlowDownStart, RenewSlowDownStart);
-        gameplay.power01ParticleMode03 = new Template("Power01ParticleMode03", MakeSlowDownStart, RenewSlowDownStart);
-        gameplay.power03Particle = new Template("Power03Particle", MakeBoostStart, OneShotEffects.Refire);
-        gameplay.power03ParticleMode03 = new Template("Power03ParticleMode03", MakeBoostStart, OneShotEffects.Refire);
+        gameplay.power01Particle = new Template("Power01Particle", MakeSlowDownStart, RenewSlowDownStart).Reserve(RoundReserves.RareEffects);
+        gameplay.power01ParticleMode03 = new Template("Power01ParticleMode03", MakeSlowDownStart, RenewSlowDownStart).Reserve(RoundReserves.RareEffects);
+        gameplay.power03Particle = new Template("Power03Particle", MakeBoostStart, OneShotEffects.Refire).Reserve(RoundReserves.RareEffects);
+        gameplay.power03ParticleMode03 = new Template("Power03ParticleMode03", MakeBoostStart, OneShotEffects.Refire).Reserve(RoundReserves.RareEffects);
     }
 
     private static TextLabel MakeLabel(string name, Transform? parent, Vector3 localPosition)

@@ -32,9 +32,9 @@ public static class ScoreScene
 
     public static void Build(Gameplay gameplay)
     {
-        gameplay.pointParticle = new Template("PointParticle", () => MakeScoreSparkle(new Color(0.4f, 0.9f, 1f)), OneShotEffects.Refire);
-        gameplay.pointParticleMode03 = new Template("PointParticleMode03", () => MakeScoreSparkle(new Color(0.75f, 0.5f, 1f)), OneShotEffects.Refire);
-        gameplay.newHighScore = new Template("NewHighScore", MakeNewHighScore, RenewNewHighScore);
+        gameplay.pointParticle = new Template("PointParticle", () => MakeScoreSparkle(new Color(0.4f, 0.9f, 1f)), OneShotEffects.Refire).Reserve(RoundReserves.FrequentEffects);
+        gameplay.pointParticleMode03 = new Template("PointParticleMode03", () => MakeScoreSparkle(new Color(0.75f, 0.5f, 1f)), OneShotEffects.Refire).Reserve(RoundReserves.FrequentEffects);
+        gameplay.newHighScore = new Template("NewHighScore", MakeNewHighScore, RenewNewHighScore).Reserve(RoundReserves.RareEffects);
         gameplay.ignUnlock = new Template("IgnUnlock", () => MakeUnlockNotice(17));
         BuildBonusDisplay(gameplay);
         BuildEndRoundPanel(gameplay);

@@ -55,14 +55,14 @@ public static class ToastyScene
 
     public static void Build(Gameplay gameplay)
     {
-        Template closeCall = new("CloseCall", MakeCloseCall, RenewCloseCall);
-        Template burst = new("CloseCallBurst", MakeCloseCallBurst, OneShotEffects.Refire);
+        Template closeCall = new Template("CloseCall", MakeCloseCall, RenewCloseCall).Reserve(RoundReserves.FrequentEffects);
+        Template burst = new Template("CloseCallBurst", MakeCloseCallBurst, OneShotEffects.Refire).Reserve(RoundReserves.FrequentEffects);
         AddDetector(gameplay.playerCircle, closeCall, burst);
         AddDetector(gameplay.playerCircleA, closeCall, burst);
         AddDetector(gameplay.playerCircleB, closeCall, burst);
 
         Template unlock = new("ToastyUnlock", () => ScoreScene.MakeUnlockNotice(22));
-        gameplay.toasty = new Template("Toasty", () => MakeHead(unlock), RenewHead);
+        gameplay.toasty = new Template("Toasty", () => MakeHead(unlock), RenewHead).Reserve(RoundReserves.RareEffects);
         BuildHopBlipJump(gameplay.mainCamera);
     }
 

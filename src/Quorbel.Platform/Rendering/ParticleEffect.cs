@@ -240,6 +240,14 @@ public sealed class ParticleEffect : Renderer
         alive = 0;
     }
 
+    internal override void TakeBuffers()
+    {
+        if (pool.Length == 0)
+        {
+            pool = BufferRecycler<Particle>.Rent(capacity);
+        }
+    }
+
     internal override bool advances => true;
 
     internal override void Advance()

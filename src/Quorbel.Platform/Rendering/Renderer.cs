@@ -46,6 +46,11 @@ public abstract class Renderer : Component
     {
     }
 
+    /// <summary>Takes the buffers the renderer would otherwise take at its first use.</summary>
+    internal virtual void TakeBuffers()
+    {
+    }
+
     /// <summary>True for the kinds that simulate something each step; the scene steps only those.</summary>
     internal virtual bool advances => false;
 

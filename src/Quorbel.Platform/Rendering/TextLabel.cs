@@ -26,7 +26,34 @@ public enum TextAlignment
 /// </summary>
 public sealed class TextLabel : Renderer
 {
-    public string text = "";
+    // A caption is a string, or characters copied into the label's own buffer: a number that
+    // changes many times a round (a score) is shown without a string for each of its values.
+    private string? caption = "";
+    private char[] shown = [];
+    private int shownLength;
+
+    /// <summary>The caption; one set through <see cref="SetText"/> becomes a string only when read here.</summary>
+    public string text
+    {
+        get => caption ??= new string(shown, 0, shownLength);
+        set => caption = value ?? "";
+    }
+
+    /// <summary>What the label shows, read without making a string.</summary>
+    public ReadOnlySpan<char> characters => caption is null ? shown.AsSpan(0, shownLength) : caption.AsSpan();
+
+    /// <summary>Shows these characters, copied into the label's buffer (grown only for a longer caption than any before).</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (shown.Length < value.Length)
+        {
+            shown = new char[Math.Max(value.Length, 16)];
+        }
+        value.CopyTo(shown);
+        shownLength = value.Length;
+        caption = null;
+    }
+
     public Color color = Color.white;
 
     /// <summary>Height of one line in world units at scale 1.</summary>

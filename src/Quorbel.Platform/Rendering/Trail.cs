@@ -49,6 +49,15 @@ public sealed class Trail : Renderer
         count = 0;
     }
 
+    internal override void TakeBuffers()
+    {
+        if (points.Length == 0)
+        {
+            points = BufferRecycler<Vector3>.Rent(Capacity);
+            births = BufferRecycler<float>.Rent(Capacity);
+        }
+    }
+
     internal override bool advances => true;
 
     internal override void Advance()

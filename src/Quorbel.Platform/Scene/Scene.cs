@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly List<AudioSource> audioSources = new(64);
     private readonly List<GameObject> pendingDestroy = new(64);
     private readonly List<GameObject> removalScratch = new(64);
+    private readonly List<Template> awaitedReserves = new(64);
     private int nextObjectId = 1;
     private bool behavioursRemoved;
 
@@ -70,6 +71,44 @@ public sealed class Scene
     internal void UnregisterCamera(Camera camera) => cameras.Remove(camera);
     internal void RegisterAudioSource(AudioSource source) => audioSources.Add(source);
     internal void UnregisterAudioSource(AudioSource source) => audioSources.Remove(source);
+
+    internal void AwaitReserve(Template template) => awaitedReserves.Add(template);
+
+    /// <summary>
+    /// Builds the copies the templates asked to keep in reserve (<see cref="Template.Reserve"/>):
+    /// once the scene is complete, so that play itself never has to build one.
+    /// </summary>
+    public void BuildReserves()
+    {
+        for (int i = 0; i < awaitedReserves.Count; i++)
+        {
+            awaitedReserves[i].BuildReserve();
+        }
+        awaitedReserves.Clear();
+    }
+
+    /// <summary>A copy built ahead: hidden before anything could show it, its buffers taken now rather than in play.</summary>
+    internal static void KeepInReserve(GameObject copy)
+    {
+        copy.SetActive(false);
+        TakeBuffers(copy);
+    }
+
+    private static void TakeBuffers(GameObject target)
+    {
+        IReadOnlyList<Component> parts = target.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is Renderer look)
+            {
+                look.TakeBuffers();
+            }
+        }
+        for (int i = 0; i < target.transform.childCount; i++)
+        {
+            TakeBuffers(target.transform.GetChild(i).gameObject);
+        }
+    }
 
     /// <summary>Builds a copy of the template and places it; its behaviours start in the next step.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)

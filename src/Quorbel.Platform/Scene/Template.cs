@@ -11,12 +11,17 @@ namespace Quorbel.Platform;
 /// overlaps; <c>renew</c> puts back what their Start does not. A part the builder made that is
 /// destroyed on its own is only hidden, and shows again when its copy is taken back. Only for
 /// copies that nobody holds on to once destroyed: the same object returns as the next copy.
+///
+/// Such a template can also be given a reserve: copies built ahead, when the scene is complete,
+/// and hidden at once with their buffers taken, so that even the busiest moment of play finds
+/// one waiting instead of building it (and the collector never has a growing pool to follow).
 /// </summary>
 public sealed class Template
 {
     private readonly Func<GameObject> build;
     private readonly Action<GameObject>? renew;
     private readonly Stack<GameObject> retired = new();
+    private int reserved;
 
     public Template(string name, Func<GameObject> build, Action<GameObject>? renew = null)
     {
@@ -30,8 +35,41 @@ public sealed class Template
     /// <summary>Hidden copies waiting to be taken back.</summary>
     public int retiredCount => retired.Count;
 
+    /// <summary>Copies this template has built so far, shown or hidden.</summary>
+    public int builtCount { get; private set; }
+
+    /// <summary>
+    /// Asks for this many copies to be built ahead and kept hidden, when the current scene calls
+    /// <see cref="Scene.BuildReserves"/> (its builders may need what the rest of the scene sets up).
+    /// </summary>
+    public Template Reserve(int copies)
+    {
+        if (renew == null)
+        {
+            throw new InvalidOperationException($"{this} has no renewal: a reserved copy could never be taken back.");
+        }
+        if (reserved == 0 && copies > 0)
+        {
+            Scene.Current.AwaitReserve(this);
+        }
+        reserved = Math.Max(reserved, copies);
+        return this;
+    }
+
+    /// <summary>Builds what the reserve still lacks; each copy is hidden at once, never having been shown.</summary>
+    internal void BuildReserve()
+    {
+        while (builtCount < reserved)
+        {
+            GameObject copy = Build();
+            Scene.KeepInReserve(copy);
+            Retire(copy);
+        }
+    }
+
     internal GameObject Build()
     {
+        builtCount++;
         GameObject root = build();
         if (renew != null)
         {

@@ -151,7 +151,8 @@ public class SpawningTests
             round.Step();
             foreach (GameObject o in round.host.scene.Objects)
             {
-                if (o.name.StartsWith("EnemySquare", StringComparison.Ordinal) && !o.destroyed && o.transform.parent == null)
+                // Shown copies only: the scene keeps hidden ones ready to be taken.
+                if (o.name.StartsWith("EnemySquare", StringComparison.Ordinal) && !o.destroyed && o.activeSelf && o.transform.parent == null)
                 {
                     float viewportX = camera.WorldToViewportPoint(o.transform.position).X;
                     Assert.True(viewportX is < -0.2f or > 1.2f, $"spawned at viewport x {viewportX}");

@@ -135,7 +135,7 @@ public sealed class PickupTests
         round.NoSpawns();
         round.KeepShip();
         round.Collect("Point2");
-        PointsText label = round.host.scene.Objects.Select(o => o.GetComponent<PointsText>()).First(p => p != null)!;
+        PointsText label = round.host.scene.Objects.Select(o => o.GetComponent<PointsText>()).First(p => p != null && p.gameObject.activeInHierarchy)!;
         TextLabel text = label.gameObject.GetComponent<TextLabel>()!;
 
         round.Steps(58);

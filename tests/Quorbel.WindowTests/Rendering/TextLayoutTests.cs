@@ -147,6 +147,27 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [SkippableFact]
+    public void CharactersSetIntoTheLabelLayOutAsTheSameStringAndStayCurrentUntilTheyChange()
+    {
+        TextLabel fromString = Label("1024");
+        TextLabel fromCharacters = Label("");
+        fromCharacters.SetText("1024");
+        TextLayout expected = Lay(fromString);
+        TextLayout layout = Lay(fromCharacters);
+        Assert.Equal(expected.Quads.ToArray(), layout.Quads.ToArray());
+        Assert.True(layout.IsCurrent(fromCharacters, atlas.version));
+
+        fromCharacters.SetText("1024");
+        Assert.True(layout.IsCurrent(fromCharacters, atlas.version));
+        fromCharacters.SetText("1025");
+        Assert.False(layout.IsCurrent(fromCharacters, atlas.version));
+        layout.Build(fromCharacters, atlas);
+        Assert.True(layout.IsCurrent(fromCharacters, atlas.version));
+        fromCharacters.text = "1025";
+        Assert.True(layout.IsCurrent(fromCharacters, atlas.version));
+    }
+
+    [SkippableFact]
     public void SpacesAndUnknownControlsMoveOrVanishWithoutQuads()
     {
         TextLayout layout = Lay(Label("A B\tC\r"));
