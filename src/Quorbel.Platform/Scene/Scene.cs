@@ -20,7 +20,7 @@ public sealed class Scene
     private readonly List<GameObject> pendingDestroy = new(64);
     private readonly List<GameObject> removalScratch = new(64);
     private readonly List<Template> awaitedReserves = new(64);
-    private int nextObjectId = 1;
+    private int objectsNumbered;
     private bool behavioursRemoved;
 
     public Scene(IAudioBackend? audioBackend = null)
@@ -46,7 +46,7 @@ public sealed class Scene
 
     private readonly HashSet<Type> reportedErrors = [];
 
-    internal int NextObjectId() => nextObjectId++;
+    internal int NextObjectId() => ++objectsNumbered;
 
     internal void RegisterObject(GameObject target) => objects.Add(target);
     internal void RegisterBehaviour(Behaviour behaviour) => behaviours.Add(behaviour);

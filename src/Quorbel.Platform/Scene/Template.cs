@@ -18,7 +18,7 @@ namespace Quorbel.Platform;
 /// </summary>
 public sealed class Template
 {
-    private readonly Func<GameObject> build;
+    private readonly Func<GameObject> makeCopy;
     private readonly Action<GameObject>? renew;
     private readonly Stack<GameObject> retired = new();
     private int reserved;
@@ -26,7 +26,7 @@ public sealed class Template
     public Template(string name, Func<GameObject> build, Action<GameObject>? renew = null)
     {
         this.name = name;
-        this.build = build;
+        makeCopy = build;
         this.renew = renew;
     }
 
@@ -70,7 +70,7 @@ public sealed class Template
     internal GameObject Build()
     {
         builtCount++;
-        GameObject root = build();
+        GameObject root = makeCopy();
         if (renew != null)
         {
             root.template = this;
