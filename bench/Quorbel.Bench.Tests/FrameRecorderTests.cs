@@ -25,6 +25,30 @@ public class FrameRecorderTests
     }
 
     [Fact]
+    public void Memory_is_read_once_when_the_last_measured_frame_ends()
+    {
+        // Read later, the figures would count what a case does after counting (a recording,
+        // a host's shut-down) as the game's.
+        int reads = 0;
+        FrameRecorder? recorder = null;
+        recorder = new FrameRecorder(2, 3, () =>
+        {
+            reads++;
+            Assert.True(recorder!.Done);
+            return (300L << 20, 200L << 20);
+        });
+        Assert.Equal(0, recorder.PeakMemoryBytes);
+        while (recorder.Mark())
+        {
+            Assert.Equal(0, reads);
+        }
+        recorder.Mark();
+        Assert.Equal(1, reads);
+        Assert.Equal(300L << 20, recorder.PeakMemoryBytes);
+        Assert.Equal(200L << 20, recorder.ResidentMemoryBytes);
+    }
+
+    [Fact]
     public void An_unfinished_run_has_no_figures()
     {
         FrameRecorder recorder = new(2, 3);

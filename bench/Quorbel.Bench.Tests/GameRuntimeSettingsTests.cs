@@ -28,6 +28,21 @@ public sealed class GameRuntimeSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("7", "7")]
+    [InlineData("12", "C")]
+    [InlineData("-1", null)]
+    [InlineData("2.5", null)]
+    [InlineData("\"7\"", null)]
+    public void A_numeric_gc_setting_is_passed_on_in_the_runtimes_hexadecimal(string json, string? expected)
+    {
+        File.WriteAllText(Path.Combine(folder, GameRuntimeSettings.FileName),
+            $$$"""{ "runtimeOptions": { "configProperties": { "System.GC.ConserveMemory": {{{json}}} } } }""");
+        IReadOnlyList<(string name, string value)> settings = GameRuntimeSettings.Read(folder, out string problem);
+        Assert.Equal("", problem);
+        Assert.Equal(expected == null ? [] : [("DOTNET_GCConserveMemory", expected)], settings);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("{ not json")]
     public void A_missing_or_damaged_configuration_means_the_defaults_and_a_reason(string? content)

@@ -6,6 +6,9 @@ namespace Quorbel.Bench;
 /// Notes the moment each frame begins, in an array sized up front so that the measurement adds
 /// no allocation of its own. Allocation, collection and JIT counters are read once when the
 /// warm-up ends and once after the last measured frame, so they cover the measured frames only.
+/// The process's peak and resident memory are read right after the last measured frame too: what
+/// a case does once it has counted (the busy case records frames for its bare equivalent, a
+/// window closes, a host shuts down and saves) is no part of what the game holds while it plays.
 /// </summary>
 public sealed class FrameRecorder
 {
@@ -18,9 +21,17 @@ public sealed class FrameRecorder
     private readonly int[] collectionsAtEnd = new int[3];
     private long jitMethodsAtStart;
     private long jitMethodsAtEnd;
+    private readonly Func<(long peak, long resident)> readMemory;
 
     public FrameRecorder(int warmupFrames, int measuredFrames)
+        : this(warmupFrames, measuredFrames, new MemoryReader().Read)
     {
+    }
+
+    /// <param name="readMemory">Reads the peak and resident bytes once the last frame is measured.</param>
+    public FrameRecorder(int warmupFrames, int measuredFrames, Func<(long peak, long resident)> readMemory)
+    {
+        this.readMemory = readMemory;
         if (warmupFrames < 0 || measuredFrames < 1)
         {
             throw new ArgumentOutOfRangeException(nameof(measuredFrames), "Warm-up must be 0 or more and at least one frame measured.");
@@ -36,6 +47,12 @@ public sealed class FrameRecorder
 
     /// <summary>True once the boundary after the last measured frame has been marked.</summary>
     public bool Done => marked == boundaries.Length;
+
+    /// <summary>The process's peak resident bytes when the last measured frame ended; 0 before.</summary>
+    public long PeakMemoryBytes { get; private set; }
+
+    /// <summary>The process's resident bytes when the last measured frame ended; 0 before.</summary>
+    public long ResidentMemoryBytes { get; private set; }
 
     /// <summary>Stopwatch ticks when the first frame ended (the first frame on screen).</summary>
     public long FirstFrameShownAt => marked > 1 ? boundaries[1] : 0;
@@ -59,6 +76,7 @@ public sealed class FrameRecorder
         if (marked == boundaries.Length)
         {
             Snapshot(collectionsAtEnd, out allocatedAtEnd, out jitMethodsAtEnd);
+            (PeakMemoryBytes, ResidentMemoryBytes) = readMemory();
             return false;
         }
         return true;

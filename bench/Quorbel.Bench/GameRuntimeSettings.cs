@@ -22,6 +22,7 @@ public static class GameRuntimeSettings
         ("System.Runtime.TieredPGO", "DOTNET_TieredPGO"),
         ("System.GC.Server", "DOTNET_gcServer"),
         ("System.GC.Concurrent", "DOTNET_gcConcurrent"),
+        ("System.GC.ConserveMemory", "DOTNET_GCConserveMemory"),
     ];
 
     /// <summary>The environment settings for the game's configuration in the given folder; empty when it is missing or damaged.</summary>
@@ -40,9 +41,18 @@ public static class GameRuntimeSettings
             }
             foreach ((string property, string environment) in Known)
             {
-                if (properties.TryGetProperty(property, out JsonElement value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                if (!properties.TryGetProperty(property, out JsonElement value))
+                {
+                    continue;
+                }
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 {
                     settings.Add((environment, value.ValueKind == JsonValueKind.True ? "1" : "0"));
+                }
+                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) && number >= 0)
+                {
+                    // The runtime reads its numeric environment settings as hexadecimal.
+                    settings.Add((environment, number.ToString("X", System.Globalization.CultureInfo.InvariantCulture)));
                 }
             }
         }

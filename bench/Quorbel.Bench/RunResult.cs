@@ -46,10 +46,10 @@ public sealed class RunResult
             using StreamWriter trace = new(options.TracePath);
             recorder.WriteTrace(trace);
         }
-        return From(caseName, width, height, figures, startupMs);
+        return From(caseName, width, height, figures, startupMs, recorder);
     }
 
-    private static RunResult From(string caseName, int width, int height, FrameFigures figures, double startupMs) => new()
+    private static RunResult From(string caseName, int width, int height, FrameFigures figures, double startupMs, FrameRecorder recorder) => new()
     {
         Case = caseName,
         Width = width,
@@ -68,8 +68,8 @@ public sealed class RunResult
         Gen0 = figures.Gen0Collections,
         Gen1 = figures.Gen1Collections,
         Gen2 = figures.Gen2Collections,
-        PeakMemoryMB = ProcessProbe.PeakMemoryBytes() / (1024.0 * 1024.0),
-        EndMemoryMB = ProcessProbe.ResidentMemoryBytes() / (1024.0 * 1024.0),
+        PeakMemoryMB = recorder.PeakMemoryBytes / (1024.0 * 1024.0),
+        EndMemoryMB = recorder.ResidentMemoryBytes / (1024.0 * 1024.0),
         StartupMs = startupMs,
         JitMs = figures.JitMilliseconds,
         JitMethods = figures.JitMethods,

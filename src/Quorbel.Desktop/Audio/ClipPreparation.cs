@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Quorbel.Platform;
 
 namespace Quorbel.Desktop.Audio;
@@ -15,6 +16,8 @@ internal sealed class ClipPreparation : IDisposable
     private readonly Lock gate = new();
     private readonly Task worker;
     private bool closed;
+    // When the walk began to wait for its next clip, in Stopwatch ticks; 0 while it encodes.
+    private long waitingSince;
 
     /// <param name="clips">Walked on the worker; it may wait for each clip to be made.</param>
     public ClipPreparation(RaylibAudioBackend owner, IEnumerable<AudioClip> clips, ILogSink log)
@@ -23,8 +26,21 @@ internal sealed class ClipPreparation : IDisposable
             TaskCreationOptions.LongRunning | TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
     }
 
-    /// <summary>True once every clip is encoded and handed over.</summary>
-    public bool done => worker.IsCompleted && finished.IsEmpty;
+    /// <summary>How long the walk must have waited for its next clip before it counts as having nothing more to give for now.</summary>
+    public static readonly TimeSpan IdleWalk = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// True once every clip given so far is encoded and handed over: the walk has ended, or it
+    /// has waited a while for a clip not made yet (one the game makes only when it asks for
+    /// it). The while keeps a walk that is only between two clips from counting as idle.
+    /// </summary>
+    public bool done => (worker.IsCompleted || WalkIsIdle()) && finished.IsEmpty;
+
+    private bool WalkIsIdle()
+    {
+        long since = Interlocked.Read(ref waitingSince);
+        return since != 0 && Stopwatch.GetElapsedTime(since) >= IdleWalk;
+    }
 
     public bool TakeFinished(out ClipUpload upload) => finished.TryDequeue(out upload!);
 
@@ -32,8 +48,17 @@ internal sealed class ClipPreparation : IDisposable
     {
         try
         {
-            foreach (AudioClip clip in clips)
+            using IEnumerator<AudioClip> walk = clips.GetEnumerator();
+            while (true)
             {
+                Interlocked.Exchange(ref waitingSince, Stopwatch.GetTimestamp());
+                bool more = walk.MoveNext();
+                Interlocked.Exchange(ref waitingSince, 0);
+                if (!more)
+                {
+                    return;
+                }
+                AudioClip clip = walk.Current;
                 ClipUpload upload = ClipUpload.Encode(owner, clip, log);
                 lock (gate)
                 {

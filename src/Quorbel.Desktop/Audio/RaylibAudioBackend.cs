@@ -181,8 +181,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// True once the clips given to <see cref="PrepareInBackground"/> are all taken over (without
-    /// a device: all let go).
+    /// True once the clips given to <see cref="PrepareInBackground"/> so far are all taken over,
+    /// the walk having ended or waiting for a clip not made yet (without a device: once the walk
+    /// has ended and all are let go).
     /// </summary>
     public bool preparedAll => preparation is { done: true } || silentRelease is { IsCompleted: true };
 

@@ -357,30 +357,11 @@ public sealed class DesktopHost
         GameScene.Replay = replayToWatch;
         GameScene.Build();
         WatchOrRecordRounds();
-        audio!.PrepareInBackground(GameClips());
+        // The backend lets go of each song's floats once it holds its own copy.
+        SoundBank.Shared.PaceSongsByRelease();
+        audio!.PrepareInBackground(SoundBank.Shared.InTurnAsMade());
         memoryTrim = new StartUpMemoryTrim();
         calmCollections = new CalmCollections();
-    }
-
-    /// <summary>Every clip of the game as it is made, cues first; one that could not be made is left out.</summary>
-    private static IEnumerable<AudioClip> GameClips()
-    {
-        foreach (Quorbel.Game.Audio.Sound sound in Enum.GetValues<Quorbel.Game.Audio.Sound>())
-        {
-            AudioClip? clip = null;
-            try
-            {
-                clip = SoundBank.Shared.Get(sound);
-            }
-            catch (Exception)
-            {
-                // The audio manager logs why; the clip stays silent wherever it is played.
-            }
-            if (clip != null)
-            {
-                yield return clip;
-            }
-        }
     }
 
     private IEnumerable<string> TextsToPreload() =>

@@ -81,6 +81,7 @@ public sealed class AudioManager : Behaviour
     public int buttonRandomPlayer = 1;
 
     private bool clipsAdopted;
+    private int roundSongAskedFor = -1;
     private Sound? musicPlayerAwaits;
     private Sound? gameMusicAwaits;
     private Sound? introAwaits;
@@ -108,6 +109,7 @@ public sealed class AudioManager : Behaviour
     public override void Update()
     {
         AdoptReadyClips();
+        AskForTheRoundSong();
         StartAwaitedMusic();
         if (turnOffMusic)
         {
@@ -253,13 +255,33 @@ public sealed class AudioManager : Behaviour
     public void PlayMusicShort2() => PlayGameMusic(Sound.MusicShort1 + GameRandom.Range(0, 4));
 
     /// <summary>The round's song: three ships bring their own.</summary>
-    public void PlayMusicGame() => PlayGameMusic(SaveManager.currentPlayer switch
+    public void PlayMusicGame() => PlayGameMusic(RoundSongOf(SaveManager.currentPlayer));
+
+    private static Sound RoundSongOf(int player) => player switch
     {
         7 => Sound.MusicTrosk,
         8 => Sound.MusicVelm,
         9 => Sound.MusicZubrik,
         _ => Sound.MusicGame,
-    });
+    };
+
+    /// <summary>
+    /// A ship that brings its own song has it made once it is chosen, so that its first round
+    /// does not wait for it; the bank makes such songs only when asked.
+    /// </summary>
+    private void AskForTheRoundSong()
+    {
+        if (soundBank == null || SaveManager.currentPlayer == roundSongAskedFor)
+        {
+            return;
+        }
+        roundSongAskedFor = SaveManager.currentPlayer;
+        Sound song = RoundSongOf(roundSongAskedFor);
+        if (SoundBank.MadeWhenAsked(song))
+        {
+            soundBank.MakeNext(song);
+        }
+    }
 
     public void ChangeAudioState()
     {
@@ -383,11 +405,16 @@ public sealed class AudioManager : Behaviour
     private Sound? Awaited(AudioClip? clip, Sound sound) =>
         clip == null && soundBank != null && soundBank.MakeNext(sound) ? sound : null;
 
-    /// <summary>Takes over each clip the bank has finished, until all are in.</summary>
+    /// <summary>Takes over each clip the bank has finished, until all are in; those made when asked, whenever they come.</summary>
     private void AdoptReadyClips()
     {
-        if (soundBank == null || clipsAdopted)
+        if (soundBank == null)
         {
+            return;
+        }
+        if (clipsAdopted)
+        {
+            AdoptClipsMadeWhenAsked(soundBank);
             return;
         }
         // Read before adopting: a clip finished in between is then taken on the next frame.
@@ -405,6 +432,17 @@ public sealed class AudioManager : Behaviour
         {
             clipsAdopted = true;
             ReportFailures(bank);
+        }
+    }
+
+    private void AdoptClipsMadeWhenAsked(SoundBank bank)
+    {
+        for (int i = 0; i < clips.Length; i++)
+        {
+            if (clips[i] == null && SoundBank.MadeWhenAsked((Sound)i))
+            {
+                clips[i] = bank.Ready((Sound)i);
+            }
         }
     }
 

@@ -22,10 +22,11 @@ public class ClipArrivalTests
             }
             // A maker for every clip, so a held clip holds back no other.
             bank = new SoundBank(Make, makers: Enum.GetValues<Sound>().Length);
-            // Everything not held back is in before the scene starts, so only the held clips arrive late.
+            // Everything not held back is in before the scene starts, so only the held clips arrive
+            // late (and those the bank makes only when asked, once asked).
             foreach (Sound sound in Enum.GetValues<Sound>())
             {
-                while (!gates.ContainsKey(sound) && bank.IsMaking(sound))
+                while (!gates.ContainsKey(sound) && !SoundBank.MadeWhenAsked(sound) && bank.IsMaking(sound))
                 {
                     Thread.Yield();
                 }
@@ -88,6 +89,25 @@ public class ClipArrivalTests
         }
     }
 
+    [Theory]
+    [InlineData(7, Sound.MusicTrosk)]
+    [InlineData(9, Sound.MusicZubrik)]
+    public void ChoosingAShipWithItsOwnSongHasItMadeBeforeTheRound(int ship, Sound song)
+    {
+        var bank = new HeldBank();
+        using var stage = new SoundStage(bank: bank.bank);
+        Assert.True(bank.bank.IsMaking(song));
+
+        SaveManager.currentPlayer = ship;
+        stage.host.Step();
+        // Made behind the game once asked; nothing waits for it to be played.
+        bank.bank.WaitForAll();
+
+        Assert.NotNull(bank.bank.Ready(song));
+        Assert.Empty(stage.plays);
+        Assert.All(Enum.GetValues<Sound>().Where(s => SoundBank.MadeWhenAsked(s) && s != song), s => Assert.True(bank.bank.IsMaking(s)));
+    }
+
     [Fact]
     public void AWaitingTrackGivesWayToAMusicAskedForLater()
     {
@@ -102,6 +122,8 @@ public class ClipArrivalTests
             stage.host.Step();
 
             held.Release(Sound.MusicGame);
+            // Velm's song is made once asked for: both are in before the next frames.
+            held.bank.WaitForAll();
             stage.host.Steps(3);
 
             Assert.Equal(["MusicVelm"], stage.plays.Select(p => p.clip));

@@ -25,6 +25,9 @@ public class MusicFlowTests
         AudioManager.musicGameGo = true;
 
         stage.host.Step();
+        // A ship's own song is made once it is asked for, and starts the frame it is ready.
+        SoundBank.Shared.WaitForAll();
+        stage.host.Step();
 
         SoundEvent play = stage.plays.Single();
         Assert.Equal(("GameMusicPlayer", track), (play.source, play.clip));

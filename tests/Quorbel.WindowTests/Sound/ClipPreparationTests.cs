@@ -83,4 +83,37 @@ public sealed class ClipPreparationTests : IClassFixture<PulseAudioFixture>
         session.Run(1.2);
         AssertHeardAt(session, tone, 660f);
     }
+
+    /// <summary>A walk that gives its first clip and then waits, as the game's does for a song made only when asked.</summary>
+    private static IEnumerable<AudioClip> FirstThenWaiting(AudioClip first, ManualResetEventSlim more, AudioClip later)
+    {
+        yield return first;
+        more.Wait();
+        yield return later;
+    }
+
+    [SkippableFact]
+    public void AWalkWaitingForAClipNotMadeYetCountsAsPreparedUntilTheClipComes()
+    {
+        using SoundSession session = Open();
+        using ManualResetEventSlim more = new(false);
+        AudioClip tone = new("tone", Sine(440f, 0.5f));
+        AudioClip later = new("later", Sine(550f, 1.0f));
+
+        session.backend.PrepareInBackground(FirstThenWaiting(tone, more, later));
+        PumpUntilPrepared(session);
+        Assert.True(tone.samplesReleased);
+        Assert.False(later.samplesReleased);
+
+        more.Set();
+        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!later.samplesReleased && DateTime.UtcNow < deadline)
+        {
+            session.backend.Pump();
+            Thread.Sleep(5);
+        }
+        Assert.True(later.samplesReleased, "the clip that came later was not taken over within 10 s");
+        PumpUntilPrepared(session);
+        AssertHeardAt(session, later, 550f);
+    }
 }
