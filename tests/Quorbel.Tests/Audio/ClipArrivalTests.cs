@@ -95,7 +95,7 @@ public class ClipArrivalTests
     public void ChoosingAShipWithItsOwnSongHasItMadeBeforeTheRound(int ship, Sound song)
     {
         var bank = new HeldBank();
-        using var stage = new SoundStage(bank: bank.bank);
+        using var stage = SceneFixture.SoundOnly(bank: bank.bank);
         Assert.True(bank.bank.IsMaking(song));
 
         SaveManager.currentPlayer = ship;
