@@ -32,7 +32,7 @@ public struct ToneFilter
         a3 = g * a2;
     }
 
-    /// <summary>Filters one sample and returns the low-pass output; the high-pass is <see cref="high"/>.</summary>
+    /// <summary>Filters one sample and returns the low-pass output; the high-pass is <see cref="lastHighPass"/>.</summary>
     public float Low(float input)
     {
         float v3 = input - ic2;
@@ -40,15 +40,15 @@ public struct ToneFilter
         float v2 = ic2 + a2 * ic1 + a3 * v3;
         ic1 = 2f * v1 - ic1;
         ic2 = 2f * v2 - ic2;
-        high = input - k * v1 - v2;
+        lastHighPass = input - k * v1 - v2;
         return v2;
     }
 
-    public float high { get; private set; }
+    public float lastHighPass { get; private set; }
 
     public float High(float input)
     {
         Low(input);
-        return high;
+        return lastHighPass;
     }
 }
