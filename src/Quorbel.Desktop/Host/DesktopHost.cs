@@ -62,6 +62,7 @@ public sealed class DesktopHost
     private readonly AchievementNotice achievementNotice = new();
     private readonly ScreenNote screenNote = new();
     private ScreenshotKeeper? screenshots;
+    private LetterPreload? letters;
     // The stores' files are written off the frame thread, so a save never stalls a frame.
     private readonly BackgroundWriter fileWrites = new();
     private long frames;
@@ -203,7 +204,8 @@ public sealed class DesktopHost
         GameIcon.ShowOnWindow();
         DrawCard(card);
         StorageNotice.ShowWhenNeeded(dataFolder, preferences!, saves!, log);
-        renderer.Text.Preload(TextsToPreload());
+        letters = new LetterPreload(renderer.Text.Preload, TextsToPreload);
+        letters.AtStart();
         DrawCard(card);
         if (card != null && options.directStartMode == null && replayToWatch == null)
         {
@@ -383,6 +385,7 @@ public sealed class DesktopHost
         achievementNotice.Update(sinceLast);
         screenNote.Update(sinceLast);
         long afterUpdate = Stopwatch.GetTimestamp();
+        letters?.Check();
         Draw();
         // F12's picture was taken as the frame ended.
         screenshots!.Update();

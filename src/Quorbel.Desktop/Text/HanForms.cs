@@ -94,6 +94,19 @@ public static class HanFormsChoice
         return HanForms.ChainOrder;
     }
 
+    /// <summary>Whether the text has letters only the East Asian faces draw: Han characters, kana or Hangul.</summary>
+    public static bool HasEastAsianLetters(string text)
+    {
+        foreach (char c in text)
+        {
+            if (IsKana(c) || IsHangul(c) || DiffersByRegion(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static bool IsKana(char c) => c is (>= '\u3040' and <= '\u30FF') or (>= '\u31F0' and <= '\u31FF') or (>= '\uFF66' and <= '\uFF9F');
 
     private static bool IsHangul(char c) => c is (>= '\u1100' and <= '\u11FF') or (>= '\u3130' and <= '\u318F') or (>= '\uAC00' and <= '\uD7AF');
