@@ -9,13 +9,16 @@ namespace Quorbel.Desktop.Text;
 public sealed class FontChain : IDisposable
 {
     private readonly List<FontFace> faces;
+    private readonly List<FontFile> files;
 
     // For each region, the first face drawn for it, or -1.
     private readonly int[] regionFaces = new int[Enum.GetValues<HanForms>().Length];
 
-    public FontChain(List<FontFace> faces)
+    /// <param name="files">The files the faces read from, kept open while the chain lives.</param>
+    public FontChain(List<FontFace> faces, List<FontFile> files)
     {
         this.faces = faces;
+        this.files = files;
         Array.Fill(regionFaces, -1);
         for (int i = faces.Count - 1; i >= 0; i--)
         {
@@ -31,8 +34,8 @@ public sealed class FontChain : IDisposable
     {
         List<FontFace> loaded = [];
         HashSet<FontFaceSource> seen = [];
-        // The CJK faces usually come from one collection of some 20 MB: read it once.
-        Dictionary<string, byte[]> files = [];
+        // The CJK faces usually come from one collection of some 20 MB: mapped once.
+        Dictionary<string, FontFile> files = [];
         foreach (FontFaceSource source in sources)
         {
             if (!seen.Add(source))
@@ -41,12 +44,12 @@ public sealed class FontChain : IDisposable
             }
             try
             {
-                if (!files.TryGetValue(source.path, out byte[]? bytes))
+                if (!files.TryGetValue(source.path, out FontFile? file))
                 {
-                    bytes = File.ReadAllBytes(source.path);
-                    files[source.path] = bytes;
+                    file = FontFile.Open(source.path);
+                    files[source.path] = file;
                 }
-                FontFace face = FontFace.Load(source, bytes);
+                FontFace face = FontFace.Load(source, file);
                 loaded.Add(face);
                 log.Write(LogLevel.Info, $"Text: font face {source} is face {loaded.Count} of the chain.");
             }
@@ -59,7 +62,7 @@ public sealed class FontChain : IDisposable
         {
             log.Write(LogLevel.Warning, "Text: no font face could be loaded; captions are not drawn.");
         }
-        return new FontChain(loaded);
+        return new FontChain(loaded, [.. files.Values]);
     }
 
     /// <summary>The face that serves the codepoint and the glyph's number there, or (-1, 0) when none has it.</summary>
@@ -99,10 +102,11 @@ public sealed class FontChain : IDisposable
 
     public void Dispose()
     {
-        foreach (FontFace face in faces)
-        {
-            face.Dispose();
-        }
         faces.Clear();
+        foreach (FontFile file in files)
+        {
+            file.Dispose();
+        }
+        files.Clear();
     }
 }

@@ -1,30 +1,23 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
 namespace Quorbel.Desktop.Text;
 
 /// <summary>
-/// One face of a font file, read with StbTrueTypeSharp. The file's bytes stay pinned while the
-/// face lives because stb keeps pointers into them. Files are checked before stb sees them: stb
+/// One face of a font file, read with StbTrueTypeSharp. The file stays mapped while the face
+/// lives because stb keeps pointers into it. Files are checked before stb sees them: stb
 /// trusts every offset, and a truncated download must not take the game down with it.
 /// </summary>
-public sealed unsafe class FontFace : IDisposable
+public sealed unsafe class FontFace
 {
-    private readonly byte[] data;
-    private GCHandle pin;
     private readonly StbTrueType.stbtt_fontinfo info = new();
     private readonly float unitScale;
 
-    private FontFace(FontFaceSource source, byte[] data, int offset)
+    private FontFace(FontFaceSource source, FontFile file, int offset)
     {
         this.source = source;
-        this.data = data;
-        pin = GCHandle.Alloc(data, GCHandleType.Pinned);
-        byte* start = (byte*)pin.AddrOfPinnedObject();
-        if (StbTrueType.stbtt_InitFont(info, start, offset) == 0)
+        if (StbTrueType.stbtt_InitFont(info, file.start, offset) == 0)
         {
-            pin.Free();
             throw new InvalidDataException("the face's tables are incomplete");
         }
         unitScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
@@ -58,14 +51,11 @@ public sealed unsafe class FontFace : IDisposable
 
     public float lineHeightEm => ascentEm - descentEm;
 
-    /// <summary>Reads the face; throws IOException or InvalidDataException with a reason a log line can show.</summary>
-    public static FontFace Load(FontFaceSource source) => Load(source, File.ReadAllBytes(source.path));
-
-    /// <summary>A face of file bytes already read; faces of one collection share one copy.</summary>
-    public static FontFace Load(FontFaceSource source, byte[] bytes)
+    /// <summary>A face of a mapped file, which its caller keeps open while the face lives; faces of one collection share one file. Throws InvalidDataException with a reason a log line can show.</summary>
+    public static FontFace Load(FontFaceSource source, FontFile file)
     {
-        int offset = FindFaceOffset(bytes, source.index);
-        return new FontFace(source, bytes, offset);
+        int offset = FindFaceOffset(file.bytes, source.index);
+        return new FontFace(source, file, offset);
     }
 
     /// <summary>The glyph number of a codepoint in this face, 0 when the face lacks it.</summary>
@@ -208,15 +198,6 @@ public sealed unsafe class FontFace : IDisposable
             }
         }
         return offset;
-    }
-
-    public void Dispose()
-    {
-        if (pin.IsAllocated)
-        {
-            pin.Free();
-        }
-        GC.KeepAlive(data);
     }
 
     public override string ToString() => source.ToString();
