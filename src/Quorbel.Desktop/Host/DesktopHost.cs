@@ -1,6 +1,5 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Quorbel.Desktop.Audio;
 using Quorbel.Desktop.Input;
 using Quorbel.Desktop.Logging;
@@ -101,14 +100,6 @@ public sealed class DesktopHost
         ?? typeof(DesktopHost).Assembly.GetName().Version?.ToString() ?? "0";
 
     /// <summary>Runs the game until the window closes, the game quits or the frame limit is reached; gives the exit code.</summary>
-    /// <remarks>
-    /// Compiled optimized from the start: the frame loop turns once a frame and never returns, so
-    /// the runtime would otherwise start it unoptimized and, near its 10,000th turn, compile it
-    /// again on the frame thread while it runs (on-stack replacement), a 10 ms frame in the
-    /// middle of play. Every other method starts quickly compiled and is optimized behind the
-    /// frames once it has been called often, which keeps the start short.
-    /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Run()
     {
         Debug.SetSink(log);
