@@ -13,14 +13,15 @@ public sealed unsafe class FontFile : IDisposable
 {
     private readonly MemoryMappedFile map;
     private readonly MemoryMappedViewAccessor view;
-    private byte* pointer;
 
-    private FontFile(MemoryMappedFile map, MemoryMappedViewAccessor view, byte* start, int length)
+    private FontFile(MemoryMappedFile map, MemoryMappedViewAccessor view, int length)
     {
         this.map = map;
         this.view = view;
-        this.start = start;
         this.length = length;
+        byte* mapped = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref mapped);
+        start = mapped + view.PointerOffset;
     }
 
     /// <summary>The first byte of the file, valid until the file is disposed.</summary>
@@ -53,20 +54,12 @@ public sealed unsafe class FontFile : IDisposable
             map.Dispose();
             throw;
         }
-        byte* mapped = null;
-        view.SafeMemoryMappedViewHandle.AcquirePointer(ref mapped);
-        FontFile file = new(map, view, mapped + view.PointerOffset, (int)size);
-        file.pointer = mapped;
-        return file;
+        return new FontFile(map, view, (int)size);
     }
 
     public void Dispose()
     {
-        if (pointer != null)
-        {
-            view.SafeMemoryMappedViewHandle.ReleasePointer();
-            pointer = null;
-        }
+        view.SafeMemoryMappedViewHandle.ReleasePointer();
         view.Dispose();
         map.Dispose();
     }
