@@ -36,4 +36,6 @@ public abstract class Collider2D : Component
         removed = true;
         scene.triggers.Unregister(this);
     }
+
+    internal override void OnShownOrHidden(bool shown) => gameObject.scene.triggers.ShowOrHide(this, shown && !removed);
 }

@@ -9,6 +9,7 @@ namespace Quorbel.Platform;
 public sealed class TriggerSystem
 {
     private readonly List<Collider2D> colliders = new(256);
+    private readonly AwakeRoster<Collider2D> shown = new();
     private readonly Dictionary<int, Collider2D> byId = new(256);
     private readonly List<Collider2D> live = new(256);
     private HashSet<long> previous = new(512);
@@ -37,6 +38,19 @@ public sealed class TriggerSystem
         collider.colliderId = nextId++;
         colliders.Add(collider);
         byId[collider.colliderId] = collider;
+        ShowOrHide(collider, collider.gameObject.activeInHierarchy);
+    }
+
+    internal void ShowOrHide(Collider2D collider, bool isShown)
+    {
+        if (isShown)
+        {
+            shown.Add(collider);
+        }
+        else
+        {
+            shown.Remove(collider);
+        }
     }
 
     /// <summary>The volume goes on under a new number: pairs kept under its old one end silently.</summary>
@@ -51,6 +65,7 @@ public sealed class TriggerSystem
     {
         colliders.Remove(collider);
         byId.Remove(collider.colliderId);
+        shown.Remove(collider);
     }
 
     /// <summary>The first live volume, in creation order, that holds the world point.</summary>
@@ -82,12 +97,14 @@ public sealed class TriggerSystem
 
     internal void Pass()
     {
+        // The volumes of shown objects, in the order they were made: most of a crowded round's
+        // volumes wait hidden in reserve.
         live.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < shown.Count; i++)
         {
-            if (colliders[i].isLive)
+            if (shown[i].isLive)
             {
-                live.Add(colliders[i]);
+                live.Add(shown[i]);
             }
         }
         current.Clear();
