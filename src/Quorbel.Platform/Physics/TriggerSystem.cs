@@ -17,8 +17,18 @@ public sealed class TriggerSystem
     private readonly List<long> ended = new(64);
     private WorldShape[] shapes = new WorldShape[256];
     private GameObject[] owners = new GameObject[256];
+    // The sweep's order, left edge first, as places in the live list, and the bounds in that
+    // order side by side, so that the sweep's inner loop reads only what it compares.
     private int[] byLeftEdge = new int[256];
     private float[] leftEdges = new float[256];
+    private float[] rightEdges = new float[256];
+    private float[] lowEdges = new float[256];
+    private float[] highEdges = new float[256];
+    // The last pass's volumes in sweep order: volumes barely move in a step, so starting from
+    // that order leaves the sort almost nothing to do.
+    private Collider2D[] lastSweep = new Collider2D[256];
+    private int lastSweepCount;
+    private int passNumber;
     // Candidate pairs as a table of bits, one row per live volume: row i holds the volumes
     // after i whose bounds meet i's.
     private ulong[] candidates = new ulong[256 * 4];
@@ -167,14 +177,72 @@ public sealed class TriggerSystem
             owners = new GameObject[size];
             byLeftEdge = new int[size];
             leftEdges = new float[size];
+            rightEdges = new float[size];
+            lowEdges = new float[size];
+            highEdges = new float[size];
+            Array.Resize(ref lastSweep, size);
+        }
+        passNumber++;
+        for (int i = 0; i < count; i++)
+        {
+            Collider2D c = live[i];
+            c.passPlace = i;
+            c.passTaken = passNumber;
+            owners[i] = c.gameObject;
+            shapes[i] = WorldShape.Of(c);
+        }
+    }
+
+    /// <summary>
+    /// Puts the live volumes in order of their left edges: the last pass's order first, for
+    /// those still live, then the new ones, then an insertion sort, which on an order that is
+    /// nearly right costs about one comparison a volume.
+    /// </summary>
+    private void SortByLeftEdge()
+    {
+        int count = live.Count;
+        int placed = 0;
+        for (int k = 0; k < lastSweepCount; k++)
+        {
+            Collider2D c = lastSweep[k];
+            if (c.passTaken == passNumber && c.passSorted != passNumber)
+            {
+                c.passSorted = passNumber;
+                byLeftEdge[placed++] = c.passPlace;
+            }
         }
         for (int i = 0; i < count; i++)
         {
-            owners[i] = live[i].gameObject;
-            shapes[i] = WorldShape.Of(live[i]);
-            byLeftEdge[i] = i;
-            leftEdges[i] = shapes[i].minX;
+            if (live[i].passSorted != passNumber)
+            {
+                live[i].passSorted = passNumber;
+                byLeftEdge[placed++] = i;
+            }
         }
+        for (int k = 1; k < count; k++)
+        {
+            int moving = byLeftEdge[k];
+            float edge = shapes[moving].minX;
+            int m = k - 1;
+            while (m >= 0 && shapes[byLeftEdge[m]].minX > edge)
+            {
+                byLeftEdge[m + 1] = byLeftEdge[m];
+                m--;
+            }
+            byLeftEdge[m + 1] = moving;
+        }
+        for (int k = 0; k < count; k++)
+        {
+            int i = byLeftEdge[k];
+            ref WorldShape shape = ref shapes[i];
+            leftEdges[k] = shape.minX;
+            rightEdges[k] = shape.maxX;
+            lowEdges[k] = shape.minY;
+            highEdges[k] = shape.maxY;
+            lastSweep[k] = live[i];
+        }
+        Array.Clear(lastSweep, count, Math.Max(0, lastSweepCount - count));
+        lastSweepCount = count;
     }
 
     /// <summary>
@@ -193,18 +261,26 @@ public sealed class TriggerSystem
             candidates = new ulong[Math.Max(words, candidates.Length * 2)];
         }
         Array.Clear(candidates, 0, words);
-        Array.Sort(leftEdges, byLeftEdge, 0, count);
+        SortByLeftEdge();
         for (int p = 0; p < count; p++)
         {
             int i = byLeftEdge[p];
-            ref WorldShape a = ref shapes[i];
-            for (int q = p + 1; q < count && leftEdges[q] <= a.maxX; q++)
+            GameObject owner = owners[i];
+            float left = leftEdges[p];
+            float right = rightEdges[p];
+            float low = lowEdges[p];
+            float high = highEdges[p];
+            for (int q = p + 1; q < count && leftEdges[q] <= right; q++)
             {
-                int j = byLeftEdge[q];
-                if (owners[i] != owners[j] && Shapes.BoundsMeet(a, shapes[j]))
+                // The boxes around the two meet (touching counts).
+                if (left <= rightEdges[q] && low <= highEdges[q] && lowEdges[q] <= high)
                 {
-                    (int first, int second) = i < j ? (i, j) : (j, i);
-                    candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
+                    int j = byLeftEdge[q];
+                    if (owner != owners[j])
+                    {
+                        (int first, int second) = i < j ? (i, j) : (j, i);
+                        candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
+                    }
                 }
             }
         }
