@@ -15,10 +15,12 @@ public abstract class Collider2D : Component
     internal bool removed;
 
     // The trigger pass's bookkeeping: the volume's place in the pass's list of live volumes,
-    // and the number of the last pass that took its shape and that sorted it.
+    // the number of the last pass that took its shape and that sorted it, and the volume after
+    // it in that pass's order of left edges.
     internal int passPlace;
     internal int passTaken;
     internal int passSorted;
+    internal Collider2D? nextInSweep;
 
     public bool isLive => enabled && !removed && gameObject.activeInHierarchy;
 

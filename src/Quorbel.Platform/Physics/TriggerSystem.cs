@@ -11,12 +11,12 @@ public sealed class TriggerSystem
     private readonly List<Collider2D> colliders = new(256);
     private readonly AwakeRoster<Collider2D> shown = new();
     private readonly Dictionary<int, Collider2D> byId = new(256);
-    private readonly List<Collider2D> live = new(256);
+    // The pass's live volumes, in the order they were made, each with its object and world shape.
+    private LiveVolume[] live = new LiveVolume[256];
+    private int liveCount;
     private HashSet<long> previous = new(512);
     private HashSet<long> current = new(512);
     private readonly List<long> ended = new(64);
-    private WorldShape[] shapes = new WorldShape[256];
-    private GameObject[] owners = new GameObject[256];
     // The sweep's order, left edge first, as places in the live list, and the bounds in that
     // order side by side, so that the sweep's inner loop reads only what it compares.
     private int[] byLeftEdge = new int[256];
@@ -24,10 +24,9 @@ public sealed class TriggerSystem
     private float[] rightEdges = new float[256];
     private float[] lowEdges = new float[256];
     private float[] highEdges = new float[256];
-    // The last pass's volumes in sweep order: volumes barely move in a step, so starting from
-    // that order leaves the sort almost nothing to do.
-    private Collider2D[] lastSweep = new Collider2D[256];
-    private int lastSweepCount;
+    // The last pass's volumes in sweep order, chained through the volumes: volumes barely move
+    // in a step, so starting from that order leaves the sort almost nothing to do.
+    private Collider2D? lastSweepFirst;
     private int passNumber;
     // Candidate pairs as a table of bits, one row per live volume: row i holds the volumes
     // after i whose bounds meet i's.
@@ -109,12 +108,16 @@ public sealed class TriggerSystem
     {
         // The volumes of shown objects, in the order they were made: most of a crowded round's
         // volumes wait hidden in reserve.
-        live.Clear();
+        liveCount = 0;
         for (int i = 0; i < shown.Count; i++)
         {
             if (shown[i].isLive)
             {
-                live.Add(shown[i]);
+                if (liveCount == live.Length)
+                {
+                    Array.Resize(ref live, liveCount * 2);
+                }
+                live[liveCount++].volume = shown[i];
             }
         }
         current.Clear();
@@ -127,9 +130,9 @@ public sealed class TriggerSystem
             TakeShapes();
             FindCandidatePairs();
             TestCandidatePairs();
-            // The pass's objects are not held past it.
-            Array.Clear(owners, 0, live.Count);
         }
+        // The pass's objects are not held past it.
+        Array.Clear(live, 0, liveCount);
         ended.Clear();
         foreach (long key in previous)
         {
@@ -153,12 +156,12 @@ public sealed class TriggerSystem
 
     private void TestEveryPair(Func<Collider2D, Collider2D, bool> overlap)
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < liveCount; i++)
         {
-            Collider2D a = live[i];
-            for (int j = i + 1; j < live.Count; j++)
+            Collider2D a = live[i].volume;
+            for (int j = i + 1; j < liveCount; j++)
             {
-                Collider2D b = live[j];
+                Collider2D b = live[j].volume;
                 if (a.gameObject != b.gameObject && overlap(a, b))
                 {
                     Begin(a, b);
@@ -169,27 +172,25 @@ public sealed class TriggerSystem
 
     private void TakeShapes()
     {
-        int count = live.Count;
-        if (shapes.Length < count)
+        int count = liveCount;
+        if (byLeftEdge.Length < count)
         {
-            int size = Math.Max(count, shapes.Length * 2);
-            shapes = new WorldShape[size];
-            owners = new GameObject[size];
+            int size = Math.Max(count, byLeftEdge.Length * 2);
             byLeftEdge = new int[size];
             leftEdges = new float[size];
             rightEdges = new float[size];
             lowEdges = new float[size];
             highEdges = new float[size];
-            Array.Resize(ref lastSweep, size);
         }
         passNumber++;
         for (int i = 0; i < count; i++)
         {
-            Collider2D c = live[i];
+            ref LiveVolume entry = ref live[i];
+            Collider2D c = entry.volume;
             c.passPlace = i;
             c.passTaken = passNumber;
-            owners[i] = c.gameObject;
-            shapes[i] = WorldShape.Of(c);
+            entry.owner = c.gameObject;
+            entry.shape = WorldShape.Of(c);
         }
     }
 
@@ -200,11 +201,10 @@ public sealed class TriggerSystem
     /// </summary>
     private void SortByLeftEdge()
     {
-        int count = live.Count;
+        int count = liveCount;
         int placed = 0;
-        for (int k = 0; k < lastSweepCount; k++)
+        for (Collider2D? c = lastSweepFirst; c != null && placed < count; c = c.nextInSweep)
         {
-            Collider2D c = lastSweep[k];
             if (c.passTaken == passNumber && c.passSorted != passNumber)
             {
                 c.passSorted = passNumber;
@@ -213,36 +213,42 @@ public sealed class TriggerSystem
         }
         for (int i = 0; i < count; i++)
         {
-            if (live[i].passSorted != passNumber)
+            Collider2D c = live[i].volume;
+            if (c.passSorted != passNumber)
             {
-                live[i].passSorted = passNumber;
+                c.passSorted = passNumber;
                 byLeftEdge[placed++] = i;
             }
+        }
+        for (int k = 0; k < count; k++)
+        {
+            leftEdges[k] = live[byLeftEdge[k]].shape.minX;
         }
         for (int k = 1; k < count; k++)
         {
             int moving = byLeftEdge[k];
-            float edge = shapes[moving].minX;
+            float edge = leftEdges[k];
             int m = k - 1;
-            while (m >= 0 && shapes[byLeftEdge[m]].minX > edge)
+            while (m >= 0 && leftEdges[m] > edge)
             {
                 byLeftEdge[m + 1] = byLeftEdge[m];
+                leftEdges[m + 1] = leftEdges[m];
                 m--;
             }
             byLeftEdge[m + 1] = moving;
+            leftEdges[m + 1] = edge;
         }
-        for (int k = 0; k < count; k++)
+        Collider2D? previousInSweep = null;
+        for (int k = count - 1; k >= 0; k--)
         {
-            int i = byLeftEdge[k];
-            ref WorldShape shape = ref shapes[i];
-            leftEdges[k] = shape.minX;
-            rightEdges[k] = shape.maxX;
-            lowEdges[k] = shape.minY;
-            highEdges[k] = shape.maxY;
-            lastSweep[k] = live[i];
+            ref LiveVolume entry = ref live[byLeftEdge[k]];
+            rightEdges[k] = entry.shape.maxX;
+            lowEdges[k] = entry.shape.minY;
+            highEdges[k] = entry.shape.maxY;
+            entry.volume.nextInSweep = previousInSweep;
+            previousInSweep = entry.volume;
         }
-        Array.Clear(lastSweep, count, Math.Max(0, lastSweepCount - count));
-        lastSweepCount = count;
+        lastSweepFirst = previousInSweep;
     }
 
     /// <summary>
@@ -253,7 +259,7 @@ public sealed class TriggerSystem
     /// </summary>
     private void FindCandidatePairs()
     {
-        int count = live.Count;
+        int count = liveCount;
         rowWords = (count + 63) >> 6;
         int words = count * rowWords;
         if (candidates.Length < words)
@@ -265,7 +271,7 @@ public sealed class TriggerSystem
         for (int p = 0; p < count; p++)
         {
             int i = byLeftEdge[p];
-            GameObject owner = owners[i];
+            GameObject owner = live[i].owner;
             float left = leftEdges[p];
             float right = rightEdges[p];
             float low = lowEdges[p];
@@ -276,7 +282,7 @@ public sealed class TriggerSystem
                 if (left <= rightEdges[q] && low <= highEdges[q] && lowEdges[q] <= high)
                 {
                     int j = byLeftEdge[q];
-                    if (owner != owners[j])
+                    if (owner != live[j].owner)
                     {
                         (int first, int second) = i < j ? (i, j) : (j, i);
                         candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
@@ -288,7 +294,7 @@ public sealed class TriggerSystem
 
     private void TestCandidatePairs()
     {
-        int count = live.Count;
+        int count = liveCount;
         for (int i = 0; i < count; i++)
         {
             int row = i * rowWords;
@@ -299,9 +305,9 @@ public sealed class TriggerSystem
                 {
                     int j = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    if (Shapes.Overlap(shapes[i], shapes[j]))
+                    if (Shapes.Overlap(live[i].shape, live[j].shape))
                     {
-                        Begin(live[i], live[j]);
+                        Begin(live[i].volume, live[j].volume);
                     }
                 }
             }
@@ -343,5 +349,13 @@ public sealed class TriggerSystem
                 }
             }
         }
+    }
+
+    /// <summary>A volume taken into the pass, with its object and its world shape for every pair test of the pass.</summary>
+    private struct LiveVolume
+    {
+        public Collider2D volume;
+        public GameObject owner;
+        public WorldShape shape;
     }
 }

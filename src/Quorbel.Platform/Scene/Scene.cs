@@ -26,6 +26,8 @@ public sealed class Scene
     private int objectsNumbered;
     private int componentsJoined;
     private bool behavioursRemoved;
+    // Objects marked destroyed and not brought back by a template, so still to leave.
+    private int markedDestroyed;
 
     public Scene(IAudioBackend? audioBackend = null)
     {
@@ -216,9 +218,13 @@ public sealed class Scene
         pendingDestroy.Add(target);
     }
 
-    private static void MarkDestroyed(GameObject target)
+    private void MarkDestroyed(GameObject target)
     {
-        target.destroyed = true;
+        if (!target.destroyed)
+        {
+            target.destroyed = true;
+            markedDestroyed++;
+        }
         for (int i = 0; i < target.transform.childCount; i++)
         {
             MarkDestroyed(target.transform.GetChild(i).gameObject);
@@ -349,7 +355,13 @@ public sealed class Scene
             }
             RemoveTree(root);
         }
-        objects.RemoveAll(static o => o.destroyed);
+        // Copies kept by their templates come back to life: most steps only retire copies, and
+        // leave no object to take out of the list.
+        if (markedDestroyed != 0)
+        {
+            objects.RemoveAll(static o => o.destroyed);
+            markedDestroyed = 0;
+        }
         if (behavioursRemoved)
         {
             behaviours.RemoveAll(static b => b.removed);
@@ -358,20 +370,20 @@ public sealed class Scene
     }
 
     /// <summary>A recycling template's copy stays in the scene, hidden, for its template to take back.</summary>
-    private static void Retire(GameObject root, Template template)
+    private void Retire(GameObject root, Template template)
     {
         KeepHidden(root);
         template.Retire(root);
     }
 
     /// <summary>A part of a living copy stays in it, hidden, and comes back with the copy.</summary>
-    private static void HidePart(GameObject part)
+    private void HidePart(GameObject part)
     {
         KeepHidden(part);
         part.partGone = true;
     }
 
-    private static void KeepHidden(GameObject target)
+    private void KeepHidden(GameObject target)
     {
         Revive(target);
         target.SetActive(false);
@@ -409,9 +421,13 @@ public sealed class Scene
         }
     }
 
-    private static void Revive(GameObject target)
+    private void Revive(GameObject target)
     {
-        target.destroyed = false;
+        if (target.destroyed)
+        {
+            target.destroyed = false;
+            markedDestroyed--;
+        }
         for (int i = 0; i < target.transform.childCount; i++)
         {
             Revive(target.transform.GetChild(i).gameObject);
