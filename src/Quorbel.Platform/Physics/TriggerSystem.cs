@@ -14,8 +14,8 @@ public sealed class TriggerSystem
     // The pass's live volumes, in the order they were made, each with its object and world shape.
     private LiveVolume[] live = new LiveVolume[256];
     private int liveCount;
-    private HashSet<long> previous = new(512);
-    private HashSet<long> current = new(512);
+    private PairSet previous = new();
+    private PairSet current = new();
     private readonly List<long> ended = new(64);
     // The sweep's order, left edge first, as places in the live list, and the bounds in that
     // order side by side, so that the sweep's inner loop reads only what it compares.
@@ -134,8 +134,9 @@ public sealed class TriggerSystem
         // The pass's objects are not held past it.
         Array.Clear(live, 0, liveCount);
         ended.Clear();
-        foreach (long key in previous)
+        for (int i = 0; i < previous.Count; i++)
         {
+            long key = previous[i];
             if (!current.Contains(key))
             {
                 ended.Add(key);
