@@ -15,12 +15,10 @@ public abstract class Collider2D : Component
     internal bool removed;
 
     // The trigger pass's bookkeeping: the volume's place in the pass's list of live volumes,
-    // the number of the last pass that took its shape and that sorted it, and the volume after
-    // it in that pass's order of left edges.
+    // and the number of the last pass that took its shape and that sorted it.
     internal int passPlace;
     internal int passTaken;
     internal int passSorted;
-    internal Collider2D? nextInSweep;
 
     public bool isLive => enabled && !removed && gameObject.activeInHierarchy;
 

@@ -11,9 +11,14 @@ public sealed class TriggerSystem
     private readonly List<Collider2D> colliders = new(256);
     private readonly AwakeRoster<Collider2D> shown = new();
     private readonly Dictionary<int, Collider2D> byId = new(256);
-    // The pass's live volumes, in the order they were made, each with its object and world shape.
+    // The pass's live volumes, in the order they were made, each with its object and world
+    // shape; and the last pass's, which this one starts its order from.
     private LiveVolume[] live = new LiveVolume[256];
     private int liveCount;
+    private LiveVolume[] lastLive = new LiveVolume[256];
+    private int lastLiveCount;
+    private bool sameVolumesAsLast;
+    private bool lastSorted;
     private PairSet previous = new();
     private PairSet current = new();
     private readonly List<long> ended = new(64);
@@ -24,9 +29,9 @@ public sealed class TriggerSystem
     private float[] rightEdges = new float[256];
     private float[] lowEdges = new float[256];
     private float[] highEdges = new float[256];
-    // The last pass's volumes in sweep order, chained through the volumes: volumes barely move
-    // in a step, so starting from that order leaves the sort almost nothing to do.
-    private Collider2D? lastSweepFirst;
+    // The last pass's order: volumes barely move in a step, so starting from it leaves the
+    // sort almost nothing to do.
+    private int[] lastByLeftEdge = new int[256];
     private int passNumber;
     // Candidate pairs as a table of bits, one row per live volume: row i holds the volumes
     // after i whose bounds meet i's.
@@ -108,18 +113,24 @@ public sealed class TriggerSystem
     {
         // The volumes of shown objects, in the order they were made: most of a crowded round's
         // volumes wait hidden in reserve.
+        (live, lastLive) = (lastLive, live);
+        lastLiveCount = liveCount;
         liveCount = 0;
+        bool same = true;
         for (int i = 0; i < shown.Count; i++)
         {
-            if (shown[i].isLive)
+            Collider2D c = shown[i];
+            if (c.isLive)
             {
                 if (liveCount == live.Length)
                 {
                     Array.Resize(ref live, liveCount * 2);
                 }
-                live[liveCount++].volume = shown[i];
+                same = same && liveCount < lastLiveCount && lastLive[liveCount].volume == c;
+                live[liveCount++].volume = c;
             }
         }
+        sameVolumesAsLast = same && liveCount == lastLiveCount;
         current.Clear();
         if (plainPairTestForChecks != null)
         {
@@ -131,8 +142,9 @@ public sealed class TriggerSystem
             FindCandidatePairs();
             TestCandidatePairs();
         }
-        // The pass's objects are not held past it.
-        Array.Clear(live, 0, liveCount);
+        lastSorted = plainPairTestForChecks == null;
+        // What the pass held beyond its volumes is not held past the next one.
+        Array.Clear(lastLive, 0, lastLiveCount);
         ended.Clear();
         for (int i = 0; i < previous.Count; i++)
         {
@@ -174,10 +186,16 @@ public sealed class TriggerSystem
     private void TakeShapes()
     {
         int count = liveCount;
+        if (lastLive.Length < live.Length)
+        {
+            Array.Resize(ref lastLive, live.Length);
+        }
         if (byLeftEdge.Length < count)
         {
             int size = Math.Max(count, byLeftEdge.Length * 2);
-            byLeftEdge = new int[size];
+            // The order of the last pass, in one of the two, is what this pass starts from.
+            Array.Resize(ref byLeftEdge, size);
+            Array.Resize(ref lastByLeftEdge, size);
             leftEdges = new float[size];
             rightEdges = new float[size];
             lowEdges = new float[size];
@@ -191,35 +209,45 @@ public sealed class TriggerSystem
             c.passPlace = i;
             c.passTaken = passNumber;
             entry.owner = c.gameObject;
-            entry.shape = WorldShape.Of(c);
+            WorldShape.Take(c, out entry.shape);
         }
     }
 
     /// <summary>
     /// Puts the live volumes in order of their left edges: the last pass's order first, for
     /// those still live, then the new ones, then an insertion sort, which on an order that is
-    /// nearly right costs about one comparison a volume.
+    /// nearly right costs about one comparison a volume. When the live volumes are the last
+    /// pass's, in the same places, the last order is taken as it is.
     /// </summary>
     private void SortByLeftEdge()
     {
         int count = liveCount;
-        int placed = 0;
-        for (Collider2D? c = lastSweepFirst; c != null && placed < count; c = c.nextInSweep)
+        (byLeftEdge, lastByLeftEdge) = (lastByLeftEdge, byLeftEdge);
+        if (!(sameVolumesAsLast && lastSorted))
         {
-            if (c.passTaken == passNumber && c.passSorted != passNumber)
+            int placed = 0;
+            for (int k = 0; lastSorted && k < lastLiveCount; k++)
             {
-                c.passSorted = passNumber;
-                byLeftEdge[placed++] = c.passPlace;
+                Collider2D c = lastLive[lastByLeftEdge[k]].volume;
+                if (c.passTaken == passNumber && c.passSorted != passNumber)
+                {
+                    c.passSorted = passNumber;
+                    byLeftEdge[placed++] = c.passPlace;
+                }
+            }
+            for (int i = 0; i < count; i++)
+            {
+                Collider2D c = live[i].volume;
+                if (c.passSorted != passNumber)
+                {
+                    c.passSorted = passNumber;
+                    byLeftEdge[placed++] = i;
+                }
             }
         }
-        for (int i = 0; i < count; i++)
+        else
         {
-            Collider2D c = live[i].volume;
-            if (c.passSorted != passNumber)
-            {
-                c.passSorted = passNumber;
-                byLeftEdge[placed++] = i;
-            }
+            Array.Copy(lastByLeftEdge, byLeftEdge, count);
         }
         for (int k = 0; k < count; k++)
         {
@@ -239,17 +267,13 @@ public sealed class TriggerSystem
             byLeftEdge[m + 1] = moving;
             leftEdges[m + 1] = edge;
         }
-        Collider2D? previousInSweep = null;
-        for (int k = count - 1; k >= 0; k--)
+        for (int k = 0; k < count; k++)
         {
             ref LiveVolume entry = ref live[byLeftEdge[k]];
             rightEdges[k] = entry.shape.maxX;
             lowEdges[k] = entry.shape.minY;
             highEdges[k] = entry.shape.maxY;
-            entry.volume.nextInSweep = previousInSweep;
-            previousInSweep = entry.volume;
         }
-        lastSweepFirst = previousInSweep;
     }
 
     /// <summary>
@@ -279,8 +303,9 @@ public sealed class TriggerSystem
             float high = highEdges[p];
             for (int q = p + 1; q < count && leftEdges[q] <= right; q++)
             {
-                // The boxes around the two meet (touching counts).
-                if (left <= rightEdges[q] && low <= highEdges[q] && lowEdges[q] <= high)
+                // The boxes around the two meet (touching counts). Tested without a branch each:
+                // most pairs whose spans on x meet are far apart on y, which way is hard to guess.
+                if ((left <= rightEdges[q]) & (low <= highEdges[q]) & (lowEdges[q] <= high))
                 {
                     int j = byLeftEdge[q];
                     if (owner != live[j].owner)

@@ -25,14 +25,16 @@ internal struct WorldShape
     public float minY;
     public float maxY;
 
-    public static WorldShape Of(Collider2D collider)
+    /// <summary>Takes the volume's shape straight into the pass's entry.</summary>
+    public static void Take(Collider2D collider, out WorldShape shape)
     {
         Transform transform = collider.transform;
         bool root = transform.parent == null;
         // A volume at the centre of an object without a parent is where the object is: the world
         // matrix would give exactly its position, at the price of three matrix products.
         Vector3 position = transform.localPosition;
-        WorldShape shape = new() { center = root && collider.offset == Vector2.Zero ? new Vector2(position.X, position.Y) : collider.worldCenter };
+        shape = default;
+        shape.center = root && collider.offset == Vector2.Zero ? new Vector2(position.X, position.Y) : collider.worldCenter;
         float reachX;
         float reachY;
         if (collider is BoxCollider2D box)
@@ -59,7 +61,7 @@ internal struct WorldShape
             shape.maxX = float.NegativeInfinity;
             shape.minY = float.PositiveInfinity;
             shape.maxY = float.NegativeInfinity;
-            return shape;
+            return;
         }
         float slack = BoundsSlack * (MathF.Abs(shape.center.X) + MathF.Abs(shape.center.Y) + reachX + reachY);
         shape.minX = shape.center.X - reachX - slack;
@@ -74,7 +76,6 @@ internal struct WorldShape
             shape.minY = float.NegativeInfinity;
             shape.maxY = float.PositiveInfinity;
         }
-        return shape;
     }
 
 }

@@ -36,16 +36,17 @@ public class TriggerPassAgreementTests
     /// <summary>
     /// Volumes that cross each other, turn (on their own and with a turning parent), show, hide,
     /// come and go every step: the order the pass keeps from step to step, and the turns it
-    /// keeps while a box does not turn, must never make it report what the plain test does not.
+    /// keeps while a box does not turn, must never make it report what the plain test does not;
+    /// nor when more volumes than its first buffers hold are live at once.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void VolumesMovingTurningAndComingAndGoingReportTheSameTriggersAsThePlainTest(int seed)
+    [InlineData(1, 40)]
+    [InlineData(2, 40)]
+    [InlineData(3, 300)]
+    public void VolumesMovingTurningAndComingAndGoingReportTheSameTriggersAsThePlainTest(int seed, int volumesAtStart)
     {
-        List<string> plain = PlayRandomVolumes(seed, plainPairs: true);
-        List<string> swept = PlayRandomVolumes(seed, plainPairs: false);
+        List<string> plain = PlayRandomVolumes(seed, volumesAtStart, plainPairs: true);
+        List<string> swept = PlayRandomVolumes(seed, volumesAtStart, plainPairs: false);
 
         Assert.True(plain.Count > 1000, $"only {plain.Count} callbacks");
         int firstDifference = FirstDifference(plain, swept);
@@ -53,7 +54,7 @@ public class TriggerPassAgreementTests
             $"callback {firstDifference} differs: plain '{At(plain, firstDifference)}', swept '{At(swept, firstDifference)}'");
     }
 
-    private static List<string> PlayRandomVolumes(int seed, bool plainPairs)
+    private static List<string> PlayRandomVolumes(int seed, int volumesAtStart, bool plainPairs)
     {
         using TestHost host = new(seed: seed);
         if (plainPairs)
@@ -70,7 +71,7 @@ public class TriggerPassAgreementTests
             holders.Add(holder);
         }
         List<GameObject> volumes = [];
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < volumesAtStart; i++)
         {
             volumes.Add(MakeVolume(script, holders, i));
         }
