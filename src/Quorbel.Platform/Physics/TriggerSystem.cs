@@ -143,7 +143,7 @@ public sealed class TriggerSystem
             TestCandidatePairs();
         }
         lastSorted = plainPairTestForChecks == null;
-        // What the pass held beyond its volumes is not held past the next one.
+        // The pass before is let go: only this pass's volumes are held, for the next to start from.
         Array.Clear(lastLive, 0, lastLiveCount);
         ended.Clear();
         for (int i = 0; i < previous.Count; i++)
