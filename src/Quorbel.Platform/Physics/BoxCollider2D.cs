@@ -7,6 +7,8 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 size = Vector2.One;
 
+    internal TurnAboutZ lastTurn;
+
     /// <summary>The world half extents along the box's own axes.</summary>
     public Vector2 worldHalfExtents
     {

@@ -14,6 +14,12 @@ public abstract class Collider2D : Component
     internal int colliderId;
     internal bool removed;
 
+    // The trigger pass's bookkeeping: the volume's place in the pass's list of live volumes,
+    // and the number of the last pass that took its shape and that sorted it.
+    internal int passPlace;
+    internal int passTaken;
+    internal int passSorted;
+
     public bool isLive => enabled && !removed && gameObject.activeInHierarchy;
 
     /// <summary>The world centre of the volume.</summary>
@@ -36,4 +42,6 @@ public abstract class Collider2D : Component
         removed = true;
         scene.triggers.Unregister(this);
     }
+
+    internal override void OnShownOrHidden(bool shown) => gameObject.scene.triggers.ShowOrHide(this, shown && !removed);
 }

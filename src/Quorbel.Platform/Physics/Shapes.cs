@@ -10,10 +10,6 @@ internal static class Shapes
     private static Vector2 ToBoxFrame(Vector2 delta, float cos, float sin) =>
         new(delta.X * cos + delta.Y * sin, -delta.X * sin + delta.Y * cos);
 
-    /// <summary>True when the boxes around the two shapes meet (touching counts).</summary>
-    public static bool BoundsMeet(in WorldShape a, in WorldShape b) =>
-        a.minX <= b.maxX && b.minX <= a.maxX && a.minY <= b.maxY && b.minY <= a.maxY;
-
     public static bool Overlap(in WorldShape first, in WorldShape second) => (first.isBox, second.isBox) switch
     {
         (false, false) => CircleCircle(first, second),

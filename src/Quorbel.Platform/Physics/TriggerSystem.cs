@@ -9,15 +9,30 @@ namespace Quorbel.Platform;
 public sealed class TriggerSystem
 {
     private readonly List<Collider2D> colliders = new(256);
+    private readonly AwakeRoster<Collider2D> shown = new();
     private readonly Dictionary<int, Collider2D> byId = new(256);
-    private readonly List<Collider2D> live = new(256);
-    private HashSet<long> previous = new(512);
-    private HashSet<long> current = new(512);
+    // The pass's live volumes, in the order they were made, each with its object and world
+    // shape; and the last pass's, which this one starts its order from.
+    private LiveVolume[] live = new LiveVolume[256];
+    private int liveCount;
+    private LiveVolume[] lastLive = new LiveVolume[256];
+    private int lastLiveCount;
+    private bool sameVolumesAsLast;
+    private bool lastSorted;
+    private PairSet previous = new();
+    private PairSet current = new();
     private readonly List<long> ended = new(64);
-    private WorldShape[] shapes = new WorldShape[256];
-    private GameObject[] owners = new GameObject[256];
+    // The sweep's order, left edge first, as places in the live list, and the bounds in that
+    // order side by side, so that the sweep's inner loop reads only what it compares.
     private int[] byLeftEdge = new int[256];
     private float[] leftEdges = new float[256];
+    private float[] rightEdges = new float[256];
+    private float[] lowEdges = new float[256];
+    private float[] highEdges = new float[256];
+    // The last pass's order: volumes barely move in a step, so starting from it leaves the
+    // sort almost nothing to do.
+    private int[] lastByLeftEdge = new int[256];
+    private int passNumber;
     // Candidate pairs as a table of bits, one row per live volume: row i holds the volumes
     // after i whose bounds meet i's.
     private ulong[] candidates = new ulong[256 * 4];
@@ -37,6 +52,19 @@ public sealed class TriggerSystem
         collider.colliderId = nextId++;
         colliders.Add(collider);
         byId[collider.colliderId] = collider;
+        ShowOrHide(collider, collider.gameObject.activeInHierarchy);
+    }
+
+    internal void ShowOrHide(Collider2D collider, bool isShown)
+    {
+        if (isShown)
+        {
+            shown.Add(collider);
+        }
+        else
+        {
+            shown.Remove(collider);
+        }
     }
 
     /// <summary>The volume goes on under a new number: pairs kept under its old one end silently.</summary>
@@ -51,6 +79,7 @@ public sealed class TriggerSystem
     {
         colliders.Remove(collider);
         byId.Remove(collider.colliderId);
+        shown.Remove(collider);
     }
 
     /// <summary>The first live volume, in creation order, that holds the world point.</summary>
@@ -82,14 +111,26 @@ public sealed class TriggerSystem
 
     internal void Pass()
     {
-        live.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        // The volumes of shown objects, in the order they were made: most of a crowded round's
+        // volumes wait hidden in reserve.
+        (live, lastLive) = (lastLive, live);
+        lastLiveCount = liveCount;
+        liveCount = 0;
+        bool same = true;
+        for (int i = 0; i < shown.Count; i++)
         {
-            if (colliders[i].isLive)
+            Collider2D c = shown[i];
+            if (c.isLive)
             {
-                live.Add(colliders[i]);
+                if (liveCount == live.Length)
+                {
+                    Array.Resize(ref live, liveCount * 2);
+                }
+                same = same && liveCount < lastLiveCount && lastLive[liveCount].volume == c;
+                live[liveCount++].volume = c;
             }
         }
+        sameVolumesAsLast = same && liveCount == lastLiveCount;
         current.Clear();
         if (plainPairTestForChecks != null)
         {
@@ -100,12 +141,14 @@ public sealed class TriggerSystem
             TakeShapes();
             FindCandidatePairs();
             TestCandidatePairs();
-            // The pass's objects are not held past it.
-            Array.Clear(owners, 0, live.Count);
         }
+        lastSorted = plainPairTestForChecks == null;
+        // The pass before is let go: only this pass's volumes are held, for the next to start from.
+        Array.Clear(lastLive, 0, lastLiveCount);
         ended.Clear();
-        foreach (long key in previous)
+        for (int i = 0; i < previous.Count; i++)
         {
+            long key = previous[i];
             if (!current.Contains(key))
             {
                 ended.Add(key);
@@ -126,12 +169,12 @@ public sealed class TriggerSystem
 
     private void TestEveryPair(Func<Collider2D, Collider2D, bool> overlap)
     {
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < liveCount; i++)
         {
-            Collider2D a = live[i];
-            for (int j = i + 1; j < live.Count; j++)
+            Collider2D a = live[i].volume;
+            for (int j = i + 1; j < liveCount; j++)
             {
-                Collider2D b = live[j];
+                Collider2D b = live[j].volume;
                 if (a.gameObject != b.gameObject && overlap(a, b))
                 {
                     Begin(a, b);
@@ -142,21 +185,94 @@ public sealed class TriggerSystem
 
     private void TakeShapes()
     {
-        int count = live.Count;
-        if (shapes.Length < count)
+        int count = liveCount;
+        if (lastLive.Length < live.Length)
         {
-            int size = Math.Max(count, shapes.Length * 2);
-            shapes = new WorldShape[size];
-            owners = new GameObject[size];
-            byLeftEdge = new int[size];
-            leftEdges = new float[size];
+            Array.Resize(ref lastLive, live.Length);
         }
+        if (byLeftEdge.Length < count)
+        {
+            int size = Math.Max(count, byLeftEdge.Length * 2);
+            // The order of the last pass, in one of the two, is what this pass starts from.
+            Array.Resize(ref byLeftEdge, size);
+            Array.Resize(ref lastByLeftEdge, size);
+            leftEdges = new float[size];
+            rightEdges = new float[size];
+            lowEdges = new float[size];
+            highEdges = new float[size];
+        }
+        passNumber++;
         for (int i = 0; i < count; i++)
         {
-            owners[i] = live[i].gameObject;
-            shapes[i] = WorldShape.Of(live[i]);
-            byLeftEdge[i] = i;
-            leftEdges[i] = shapes[i].minX;
+            ref LiveVolume entry = ref live[i];
+            Collider2D c = entry.volume;
+            c.passPlace = i;
+            c.passTaken = passNumber;
+            entry.owner = c.gameObject;
+            WorldShape.Take(c, out entry.shape);
+        }
+    }
+
+    /// <summary>
+    /// Puts the live volumes in order of their left edges: the last pass's order first, for
+    /// those still live, then the new ones, then an insertion sort, which on an order that is
+    /// nearly right costs about one comparison a volume. When the live volumes are the last
+    /// pass's, in the same places, the last order is taken as it is.
+    /// </summary>
+    private void SortByLeftEdge()
+    {
+        int count = liveCount;
+        (byLeftEdge, lastByLeftEdge) = (lastByLeftEdge, byLeftEdge);
+        if (!(sameVolumesAsLast && lastSorted))
+        {
+            int placed = 0;
+            for (int k = 0; lastSorted && k < lastLiveCount; k++)
+            {
+                Collider2D c = lastLive[lastByLeftEdge[k]].volume;
+                if (c.passTaken == passNumber && c.passSorted != passNumber)
+                {
+                    c.passSorted = passNumber;
+                    byLeftEdge[placed++] = c.passPlace;
+                }
+            }
+            for (int i = 0; i < count; i++)
+            {
+                Collider2D c = live[i].volume;
+                if (c.passSorted != passNumber)
+                {
+                    c.passSorted = passNumber;
+                    byLeftEdge[placed++] = i;
+                }
+            }
+        }
+        else
+        {
+            Array.Copy(lastByLeftEdge, byLeftEdge, count);
+        }
+        for (int k = 0; k < count; k++)
+        {
+            leftEdges[k] = live[byLeftEdge[k]].shape.minX;
+        }
+        for (int k = 1; k < count; k++)
+        {
+            int moving = byLeftEdge[k];
+            float edge = leftEdges[k];
+            int m = k - 1;
+            while (m >= 0 && leftEdges[m] > edge)
+            {
+                byLeftEdge[m + 1] = byLeftEdge[m];
+                leftEdges[m + 1] = leftEdges[m];
+                m--;
+            }
+            byLeftEdge[m + 1] = moving;
+            leftEdges[m + 1] = edge;
+        }
+        for (int k = 0; k < count; k++)
+        {
+            ref LiveVolume entry = ref live[byLeftEdge[k]];
+            rightEdges[k] = entry.shape.maxX;
+            lowEdges[k] = entry.shape.minY;
+            highEdges[k] = entry.shape.maxY;
         }
     }
 
@@ -168,7 +284,7 @@ public sealed class TriggerSystem
     /// </summary>
     private void FindCandidatePairs()
     {
-        int count = live.Count;
+        int count = liveCount;
         rowWords = (count + 63) >> 6;
         int words = count * rowWords;
         if (candidates.Length < words)
@@ -176,18 +292,27 @@ public sealed class TriggerSystem
             candidates = new ulong[Math.Max(words, candidates.Length * 2)];
         }
         Array.Clear(candidates, 0, words);
-        Array.Sort(leftEdges, byLeftEdge, 0, count);
+        SortByLeftEdge();
         for (int p = 0; p < count; p++)
         {
             int i = byLeftEdge[p];
-            ref WorldShape a = ref shapes[i];
-            for (int q = p + 1; q < count && leftEdges[q] <= a.maxX; q++)
+            GameObject owner = live[i].owner;
+            float left = leftEdges[p];
+            float right = rightEdges[p];
+            float low = lowEdges[p];
+            float high = highEdges[p];
+            for (int q = p + 1; q < count && leftEdges[q] <= right; q++)
             {
-                int j = byLeftEdge[q];
-                if (owners[i] != owners[j] && Shapes.BoundsMeet(a, shapes[j]))
+                // The boxes around the two meet (touching counts). Tested without a branch each:
+                // most pairs whose spans on x meet are far apart on y, which way is hard to guess.
+                if ((left <= rightEdges[q]) & (low <= highEdges[q]) & (lowEdges[q] <= high))
                 {
-                    (int first, int second) = i < j ? (i, j) : (j, i);
-                    candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
+                    int j = byLeftEdge[q];
+                    if (owner != live[j].owner)
+                    {
+                        (int first, int second) = i < j ? (i, j) : (j, i);
+                        candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
+                    }
                 }
             }
         }
@@ -195,7 +320,7 @@ public sealed class TriggerSystem
 
     private void TestCandidatePairs()
     {
-        int count = live.Count;
+        int count = liveCount;
         for (int i = 0; i < count; i++)
         {
             int row = i * rowWords;
@@ -206,9 +331,9 @@ public sealed class TriggerSystem
                 {
                     int j = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    if (Shapes.Overlap(shapes[i], shapes[j]))
+                    if (Shapes.Overlap(live[i].shape, live[j].shape))
                     {
-                        Begin(live[i], live[j]);
+                        Begin(live[i].volume, live[j].volume);
                     }
                 }
             }
@@ -250,5 +375,13 @@ public sealed class TriggerSystem
                 }
             }
         }
+    }
+
+    /// <summary>A volume taken into the pass, with its object and its world shape for every pair test of the pass.</summary>
+    private struct LiveVolume
+    {
+        public Collider2D volume;
+        public GameObject owner;
+        public WorldShape shape;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Quorbel.Platform;
 
@@ -24,31 +25,23 @@ internal struct WorldShape
     public float minY;
     public float maxY;
 
-    public static WorldShape Of(Collider2D collider)
+    /// <summary>Takes the volume's shape straight into the pass's entry.</summary>
+    public static void Take(Collider2D collider, out WorldShape shape)
     {
         Transform transform = collider.transform;
         bool root = transform.parent == null;
         // A volume at the centre of an object without a parent is where the object is: the world
         // matrix would give exactly its position, at the price of three matrix products.
         Vector3 position = transform.localPosition;
-        WorldShape shape = new() { center = root && collider.offset == Vector2.Zero ? new Vector2(position.X, position.Y) : collider.worldCenter };
+        shape = default;
+        shape.center = root && collider.offset == Vector2.Zero ? new Vector2(position.X, position.Y) : collider.worldCenter;
         float reachX;
         float reachY;
         if (collider is BoxCollider2D box)
         {
             shape.isBox = true;
             Quaternion turn = root ? transform.localRotation : transform.rotation;
-            if (IsUnturnedAboutZ(turn, out float zeroSine))
-            {
-                shape.cos = 1f;
-                shape.sin = zeroSine;
-            }
-            else
-            {
-                float angle = VectorMath.AngleZ(turn) * Mathf.Deg2Rad;
-                shape.cos = MathF.Cos(angle);
-                shape.sin = MathF.Sin(angle);
-            }
+            box.lastTurn.Take(turn, out shape.cos, out shape.sin);
             shape.half = box.worldHalfExtents;
             float absCos = MathF.Abs(shape.cos);
             float absSin = MathF.Abs(shape.sin);
@@ -68,7 +61,7 @@ internal struct WorldShape
             shape.maxX = float.NegativeInfinity;
             shape.minY = float.PositiveInfinity;
             shape.maxY = float.NegativeInfinity;
-            return shape;
+            return;
         }
         float slack = BoundsSlack * (MathF.Abs(shape.center.X) + MathF.Abs(shape.center.Y) + reachX + reachY);
         shape.minX = shape.center.X - reachX - slack;
@@ -83,14 +76,53 @@ internal struct WorldShape
             shape.minY = float.NegativeInfinity;
             shape.maxY = float.PositiveInfinity;
         }
-        return shape;
+    }
+
+}
+
+/// <summary>
+/// A box's turn about z as the trigger pass last took it, with the cosine and sine of its angle.
+/// Boxes turn seldom (once, when an enemy sets off rightwards or a split half veers), and the
+/// arc tangent with its cosine and sine was a good part of a busy pass: the same turn, to the
+/// bit, gives the same two numbers again without them.
+/// </summary>
+internal struct TurnAboutZ
+{
+    private Quaternion turn;
+    private float cos;
+    private float sin;
+    private bool known;
+
+    public void Take(Quaternion now, out float cosine, out float sine)
+    {
+        if (!known || now.AsVector128().AsUInt32() != turn.AsVector128().AsUInt32())
+        {
+            Measure(now, out cos, out sin);
+            turn = now;
+            known = true;
+        }
+        cosine = cos;
+        sine = sin;
+    }
+
+    private static void Measure(Quaternion q, out float cosine, out float sine)
+    {
+        if (IsUnturned(q, out float zeroSine))
+        {
+            cosine = 1f;
+            sine = zeroSine;
+            return;
+        }
+        float angle = VectorMath.AngleZ(q) * Mathf.Deg2Rad;
+        cosine = MathF.Cos(angle);
+        sine = MathF.Sin(angle);
     }
 
     /// <summary>
     /// True when the turn's angle about z is zero, which is what most boxes have: then the angle's
     /// cosine is 1 and its sine the (signed) zero it came from, with no arc tangent to take.
     /// </summary>
-    private static bool IsUnturnedAboutZ(Quaternion q, out float zeroSine)
+    private static bool IsUnturned(Quaternion q, out float zeroSine)
     {
         float siny = 2f * (q.W * q.Z + q.X * q.Y);
         float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);

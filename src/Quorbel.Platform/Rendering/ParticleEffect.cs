@@ -250,6 +250,9 @@ public sealed class ParticleEffect : Renderer
 
     internal override bool advances => true;
 
+    // An effect wakes at its first step, shown or not: one made hidden plays once shown.
+    internal override bool advancesWhileHidden => !awoken;
+
     internal override void Advance()
     {
         if (!awoken)

@@ -41,6 +41,14 @@ public abstract class Renderer : Component
         ReleaseBuffers();
     }
 
+    internal override void OnShownOrHidden(bool shown)
+    {
+        if (advances)
+        {
+            gameObject.scene.ShowOrHideAdvancing(this, shown && !removed);
+        }
+    }
+
     /// <summary>Hands buffers back for reuse once the renderer has left the scene.</summary>
     internal virtual void ReleaseBuffers()
     {
@@ -53,6 +61,9 @@ public abstract class Renderer : Component
 
     /// <summary>True for the kinds that simulate something each step; the scene steps only those.</summary>
     internal virtual bool advances => false;
+
+    /// <summary>True while the renderer still has something to do in a step when its object is hidden.</summary>
+    internal virtual bool advancesWhileHidden => false;
 
     /// <summary>Called once per step after the updates, for renderers that simulate something.</summary>
     internal virtual void Advance()

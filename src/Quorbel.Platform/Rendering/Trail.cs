@@ -28,10 +28,14 @@ public sealed class Trail : Renderer
     public int pointCount => count;
 
     /// <summary>Point i, 0 the oldest.</summary>
-    public Vector3 GetPoint(int index) => points[(first + index) % points.Length];
+    public Vector3 GetPoint(int index) => points[Wrap(first + index)];
 
     /// <summary>Age of point i in 0..1 of the trail's time, 0 the newest.</summary>
-    public float GetAge01(int index) => time <= 0f ? 1f : Mathf.Clamp01((clock - births[(first + index) % births.Length]) / time);
+    public float GetAge01(int index) => time <= 0f ? 1f : Mathf.Clamp01((clock - births[Wrap(first + index)]) / time);
+
+    // A place in the ring from the first point plus at most a ring's length: one comparison
+    // where a remainder would take a division, asked for every point of every trail each step.
+    private int Wrap(int place) => place >= points.Length ? place - points.Length : place;
 
     public void Clear()
     {
@@ -69,7 +73,7 @@ public sealed class Trail : Renderer
         clock += Time.deltaTime;
         while (count > 0 && clock - births[first] > time)
         {
-            first = (first + 1) % points.Length;
+            first = Wrap(first + 1);
             count--;
         }
         if (!emitting)
@@ -92,10 +96,10 @@ public sealed class Trail : Renderer
         }
         if (count == points.Length)
         {
-            first = (first + 1) % points.Length;
+            first = Wrap(first + 1);
             count--;
         }
-        int slot = (first + count) % points.Length;
+        int slot = Wrap(first + count);
         points[slot] = here;
         births[slot] = clock;
         count++;

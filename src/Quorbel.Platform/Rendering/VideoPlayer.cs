@@ -54,6 +54,9 @@ public sealed class VideoPlayer : Renderer
 
     internal override bool advances => true;
 
+    // A film goes on playing while hidden; it restarts when shown again if it plays on awake.
+    internal override bool advancesWhileHidden => true;
+
     internal override void Advance()
     {
         bool active = !removed && gameObject.activeInHierarchy;

@@ -45,7 +45,23 @@ public abstract class Behaviour : Component
 
     internal override void OnAttached(Scene scene) => scene.RegisterBehaviour(this);
 
-    internal override void OnRemoved(Scene scene) => removed = true;
+    internal override void OnRemoved(Scene scene)
+    {
+        removed = true;
+        scene.awakeBehaviours.Remove(this);
+    }
+
+    internal override void OnShownOrHidden(bool shown)
+    {
+        if (shown && !removed)
+        {
+            gameObject.scene.awakeBehaviours.Add(this);
+        }
+        else
+        {
+            gameObject.scene.awakeBehaviours.Remove(this);
+        }
+    }
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Scene.Current.Instantiate(template, position, rotation, parent);

@@ -16,6 +16,17 @@ public abstract class Component
 
     internal void Attach(GameObject target) => owner = target;
 
+    /// <summary>The order in which the component joined the scene, counted across every kind.</summary>
+    internal int joinOrder;
+
+    /// <summary>On its kind's roster of components whose objects show (see <see cref="AwakeRoster{T}"/>).</summary>
+    internal bool onRoster;
+
+    /// <summary>Called when the owning object starts or stops being active in the hierarchy.</summary>
+    internal virtual void OnShownOrHidden(bool shown)
+    {
+    }
+
     /// <summary>Called once when the component joins an object, so engine parts can register it.</summary>
     internal virtual void OnAttached(Scene scene)
     {

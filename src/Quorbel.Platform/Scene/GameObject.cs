@@ -83,6 +83,10 @@ public sealed class GameObject
             return;
         }
         hierarchyActive = value;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].OnShownOrHidden(value);
+        }
         for (int i = 0; i < transform.childCount; i++)
         {
             transform.GetChild(i).gameObject.RefreshHierarchyActive();
@@ -94,6 +98,7 @@ public sealed class GameObject
     public T Add<T>(T component) where T : Component
     {
         component.Attach(this);
+        component.joinOrder = scene.NextJoinOrder();
         components.Add(component);
         component.OnAttached(scene);
         return component;

@@ -14,14 +14,20 @@ public sealed class Scene
     private readonly List<GameObject> objects = new(512);
     private readonly List<Behaviour> behaviours = new(512);
     private readonly List<Renderer> renderers = new(512);
-    private readonly List<Renderer> advancingRenderers = new(512);
+    private readonly AwakeRoster<Renderer> shownAdvancing = new();
+    // Renderers that may have work while hidden (a film's clock, an effect that has not woken);
+    // each leaves the list once it has none.
+    private readonly List<Renderer> hiddenAdvancing = new(512);
     private readonly List<Camera> cameras = new(2);
     private readonly List<AudioSource> audioSources = new(64);
     private readonly List<GameObject> pendingDestroy = new(64);
     private readonly List<GameObject> removalScratch = new(64);
     private readonly List<Template> awaitedReserves = new(64);
     private int objectsNumbered;
+    private int componentsJoined;
     private bool behavioursRemoved;
+    // Objects marked destroyed and not brought back by a template, so still to leave.
+    private int markedDestroyed;
 
     public Scene(IAudioBackend? audioBackend = null)
     {
@@ -32,6 +38,7 @@ public sealed class Scene
     public static Scene Current => current ?? throw new InvalidOperationException("No scene has been created.");
 
     internal TriggerSystem triggers { get; } = new();
+    internal AwakeRoster<Behaviour> awakeBehaviours { get; } = new();
     internal IAudioBackend audio { get; }
 
     public IReadOnlyList<GameObject> Objects => objects;
@@ -48,24 +55,48 @@ public sealed class Scene
 
     internal int NextObjectId() => ++objectsNumbered;
 
+    internal int NextJoinOrder() => ++componentsJoined;
+
     internal void RegisterObject(GameObject target) => objects.Add(target);
-    internal void RegisterBehaviour(Behaviour behaviour) => behaviours.Add(behaviour);
+
+    internal void RegisterBehaviour(Behaviour behaviour)
+    {
+        behaviours.Add(behaviour);
+        if (behaviour.gameObject.activeInHierarchy)
+        {
+            awakeBehaviours.Add(behaviour);
+        }
+    }
+
     internal void RegisterRenderer(Renderer renderer)
     {
         renderers.Add(renderer);
         if (renderer.advances)
         {
-            advancingRenderers.Add(renderer);
+            ShowOrHideAdvancing(renderer, renderer.gameObject.activeInHierarchy);
+            if (renderer.advancesWhileHidden)
+            {
+                hiddenAdvancing.Add(renderer);
+            }
+        }
+    }
+
+    internal void ShowOrHideAdvancing(Renderer renderer, bool shown)
+    {
+        if (shown)
+        {
+            shownAdvancing.Add(renderer);
+        }
+        else
+        {
+            shownAdvancing.Remove(renderer);
         }
     }
 
     internal void UnregisterRenderer(Renderer renderer)
     {
         renderers.Remove(renderer);
-        if (renderer.advances)
-        {
-            advancingRenderers.Remove(renderer);
-        }
+        shownAdvancing.Remove(renderer);
     }
     internal void RegisterCamera(Camera camera) => cameras.Add(camera);
     internal void UnregisterCamera(Camera camera) => cameras.Remove(camera);
@@ -187,9 +218,13 @@ public sealed class Scene
         pendingDestroy.Add(target);
     }
 
-    private static void MarkDestroyed(GameObject target)
+    private void MarkDestroyed(GameObject target)
     {
-        target.destroyed = true;
+        if (!target.destroyed)
+        {
+            target.destroyed = true;
+            markedDestroyed++;
+        }
         for (int i = 0; i < target.transform.childCount; i++)
         {
             MarkDestroyed(target.transform.GetChild(i).gameObject);
@@ -233,43 +268,63 @@ public sealed class Scene
         return null;
     }
 
-    internal void RunStarts()
-    {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Behaviour b = behaviours[i];
-            if (!b.started && b.isActiveAndEnabled)
-            {
-                b.started = true;
-                Guard<StartCall>(b);
-            }
-        }
-    }
+    internal void RunStarts() => RunPhase<StartPhase>();
 
-    internal void RunUpdates()
+    internal void RunUpdates() => RunPhase<UpdatePhase>();
+
+    /// <summary>
+    /// Calls the phase on the behaviours of shown objects, in the order they joined. What joins
+    /// during the phase waits for the next step; an object shown during it by a behaviour is
+    /// reached if it joined after that behaviour, as in a walk through every behaviour.
+    /// </summary>
+    private void RunPhase<TPhase>() where TPhase : struct, IBehaviourPhase
     {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        AwakeRoster<Behaviour> roster = awakeBehaviours;
+        int lastJoined = componentsJoined;
+        int changes = roster.changes;
+        int at = 0;
+        while (at < roster.Count)
         {
-            Behaviour b = behaviours[i];
-            if (b.started && b.isActiveAndEnabled)
+            Behaviour b = roster[at];
+            if (b.joinOrder > lastJoined)
             {
-                Guard<UpdateCall>(b);
+                return;
+            }
+            at++;
+            if (default(TPhase).Run(this, b) && roster.changes != changes)
+            {
+                // The call showed or hid objects: find the place after it again.
+                changes = roster.changes;
+                at = roster.FirstAfter(b.joinOrder);
             }
         }
     }
 
     internal void AdvanceRenderers()
     {
-        // Only the kinds that simulate, in the order they joined: most renderers only draw.
-        for (int i = 0; i < advancingRenderers.Count; i++)
+        // Only the kinds that simulate: most renderers only draw. The order among them does not
+        // matter, as each one's step reads and writes only its own state.
+        int kept = 0;
+        for (int i = 0; i < hiddenAdvancing.Count; i++)
         {
-            Renderer r = advancingRenderers[i];
-            if (!r.removed)
+            Renderer r = hiddenAdvancing[i];
+            if (r.removed)
+            {
+                continue;
+            }
+            if (!r.onRoster)
             {
                 r.Advance();
             }
+            if (r.advancesWhileHidden)
+            {
+                hiddenAdvancing[kept++] = r;
+            }
+        }
+        hiddenAdvancing.RemoveRange(kept, hiddenAdvancing.Count - kept);
+        for (int i = 0; i < shownAdvancing.Count; i++)
+        {
+            shownAdvancing[i].Advance();
         }
     }
 
@@ -300,7 +355,13 @@ public sealed class Scene
             }
             RemoveTree(root);
         }
-        objects.RemoveAll(static o => o.destroyed);
+        // Copies kept by their templates come back to life: most steps only retire copies, and
+        // leave no object to take out of the list.
+        if (markedDestroyed != 0)
+        {
+            objects.RemoveAll(static o => o.destroyed);
+            markedDestroyed = 0;
+        }
         if (behavioursRemoved)
         {
             behaviours.RemoveAll(static b => b.removed);
@@ -309,20 +370,20 @@ public sealed class Scene
     }
 
     /// <summary>A recycling template's copy stays in the scene, hidden, for its template to take back.</summary>
-    private static void Retire(GameObject root, Template template)
+    private void Retire(GameObject root, Template template)
     {
         KeepHidden(root);
         template.Retire(root);
     }
 
     /// <summary>A part of a living copy stays in it, hidden, and comes back with the copy.</summary>
-    private static void HidePart(GameObject part)
+    private void HidePart(GameObject part)
     {
         KeepHidden(part);
         part.partGone = true;
     }
 
-    private static void KeepHidden(GameObject target)
+    private void KeepHidden(GameObject target)
     {
         Revive(target);
         target.SetActive(false);
@@ -360,9 +421,13 @@ public sealed class Scene
         }
     }
 
-    private static void Revive(GameObject target)
+    private void Revive(GameObject target)
     {
-        target.destroyed = false;
+        if (target.destroyed)
+        {
+            target.destroyed = false;
+            markedDestroyed--;
+        }
         for (int i = 0; i < target.transform.childCount; i++)
         {
             Revive(target.transform.GetChild(i).gameObject);
@@ -405,6 +470,39 @@ public sealed class Scene
     private readonly struct UpdateCall : IBehaviourCall
     {
         public void Run(Behaviour behaviour) => behaviour.Update();
+    }
+
+    /// <summary>A phase of the step over the behaviours: calls the behaviour if it is due, and says whether it did.</summary>
+    private interface IBehaviourPhase
+    {
+        bool Run(Scene scene, Behaviour behaviour);
+    }
+
+    private readonly struct StartPhase : IBehaviourPhase
+    {
+        public bool Run(Scene scene, Behaviour behaviour)
+        {
+            if (behaviour.started || !behaviour.isActiveAndEnabled)
+            {
+                return false;
+            }
+            behaviour.started = true;
+            scene.Guard<StartCall>(behaviour);
+            return true;
+        }
+    }
+
+    private readonly struct UpdatePhase : IBehaviourPhase
+    {
+        public bool Run(Scene scene, Behaviour behaviour)
+        {
+            if (!behaviour.started || !behaviour.isActiveAndEnabled)
+            {
+                return false;
+            }
+            scene.Guard<UpdateCall>(behaviour);
+            return true;
+        }
     }
 
     private void Guard<TCall>(Behaviour behaviour) where TCall : struct, IBehaviourCall

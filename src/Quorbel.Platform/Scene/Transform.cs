@@ -4,7 +4,8 @@ namespace Quorbel.Platform;
 
 /// <summary>
 /// Place of an object: local position, rotation and scale relative to the parent. World values
-/// are computed through the parent chain on demand; the arena's hierarchies are shallow.
+/// are computed through the parent chain on demand (the arena's hierarchies are shallow), the
+/// matrices kept until what they were made from changes.
 /// </summary>
 public sealed class Transform
 {
@@ -13,10 +14,22 @@ public sealed class Transform
     private Quaternion localRotationField = Quaternion.Identity;
     private Vector3 localScaleField = Vector3.One;
 
-    // The local matrix is asked for more often than the place changes (by the volumes, the
-    // emitters, the children's world places), so it is kept until one of the three changes.
+    // The matrices are asked for more often than places change (by the volumes, the emitters,
+    // the children's world places and every move of a child), so each is kept until something
+    // it was made from changes: the local matrix until the place, turn or size does; a child's
+    // world matrix until its own or its parent's world matrix does; the inverse (a child's
+    // move) until the world matrix does. Changes are told apart by stamps from one counter.
+    private static long stamps;
     private Matrix4x4 localMatrix;
     private bool localMatrixStale = true;
+    private long changeStamp;
+    private Matrix4x4 worldMatrix;
+    private long worldMadeAt = -1;
+    private long worldMadeFromParent = -1;
+    private long worldStamp;
+    private Matrix4x4 inverseWorld;
+    private bool inverseExists;
+    private long inverseMadeFrom = -1;
 
     private Vector3 localPositionValue
     {
@@ -24,7 +37,7 @@ public sealed class Transform
         set
         {
             localPositionField = value;
-            localMatrixStale = true;
+            LocalChanged();
         }
     }
 
@@ -34,7 +47,7 @@ public sealed class Transform
         set
         {
             localRotationField = value;
-            localMatrixStale = true;
+            LocalChanged();
         }
     }
 
@@ -44,8 +57,14 @@ public sealed class Transform
         set
         {
             localScaleField = value;
-            localMatrixStale = true;
+            LocalChanged();
         }
+    }
+
+    private void LocalChanged()
+    {
+        localMatrixStale = true;
+        changeStamp = ++stamps;
     }
 
     internal Transform(GameObject owner) => gameObject = owner;
@@ -78,24 +97,48 @@ public sealed class Transform
     }
 
     /// <summary>The local-to-world matrix (scale, then rotation, then translation, then the parent's).</summary>
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => World();
+
+    private ref readonly Matrix4x4 World()
     {
-        get
+        if (localMatrixStale)
         {
-            if (localMatrixStale)
-            {
-                localMatrix = Matrix4x4.CreateScale(localScaleField)
-                    * Matrix4x4.CreateFromQuaternion(localRotationField)
-                    * Matrix4x4.CreateTranslation(localPositionField);
-                localMatrixStale = false;
-            }
-            return parent == null ? localMatrix : localMatrix * parent.localToWorldMatrix;
+            localMatrix = Matrix4x4.CreateScale(localScaleField)
+                * Matrix4x4.CreateFromQuaternion(localRotationField)
+                * Matrix4x4.CreateTranslation(localPositionField);
+            localMatrixStale = false;
         }
+        if (parent == null)
+        {
+            worldStamp = changeStamp;
+            return ref localMatrix;
+        }
+        ref readonly Matrix4x4 above = ref parent.World();
+        if (worldMadeAt != changeStamp || worldMadeFromParent != parent.worldStamp)
+        {
+            worldMatrix = localMatrix * above;
+            worldMadeAt = changeStamp;
+            worldMadeFromParent = parent.worldStamp;
+            worldStamp = ++stamps;
+        }
+        return ref worldMatrix;
+    }
+
+    private bool InvertWorld(out Matrix4x4 inverse)
+    {
+        ref readonly Matrix4x4 world = ref World();
+        if (inverseMadeFrom != worldStamp)
+        {
+            inverseExists = Matrix4x4.Invert(world, out inverseWorld);
+            inverseMadeFrom = worldStamp;
+        }
+        inverse = inverseWorld;
+        return inverseExists;
     }
 
     public Vector3 position
     {
-        get => parent == null ? localPositionValue : Vector3.Transform(localPositionValue, parent.localToWorldMatrix);
+        get => parent == null ? localPositionValue : Vector3.Transform(localPositionValue, parent.World());
         set
         {
             if (parent == null)
@@ -103,7 +146,7 @@ public sealed class Transform
                 localPositionValue = value;
                 return;
             }
-            if (Matrix4x4.Invert(parent.localToWorldMatrix, out Matrix4x4 inverse))
+            if (parent.InvertWorld(out Matrix4x4 inverse))
             {
                 localPositionValue = Vector3.Transform(value, inverse);
                 return;
@@ -170,6 +213,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        changeStamp = ++stamps;
         gameObject.RefreshHierarchyActive();
         if (worldPositionStays)
         {
@@ -200,6 +244,7 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        changeStamp = ++stamps;
         gameObject.RefreshHierarchyActive();
     }
 }

@@ -199,6 +199,46 @@ public class FrameOrderTests
     }
 
     /// <summary>
+    /// The scene's list keeps the copies their template takes back and loses only what leaves:
+    /// also a destroyed part that was moved out of its copy before the step ended, and a plain
+    /// object destroyed in the same step as a copy.
+    /// </summary>
+    [Fact]
+    public void OnlyWhatLeavesTheSceneLeavesItsList()
+    {
+        using var host = new TestHost();
+        Template template = new("spark", () =>
+        {
+            GameObject go = new("spark");
+            _ = new GameObject("glow", go.transform);
+            return go;
+        }, static _ => { });
+        GameObject copy = host.scene.Instantiate(template);
+        GameObject plain = new("plain");
+        host.Step();
+        int listed = host.scene.Objects.Count;
+
+        Behaviour.Destroy(copy);
+        host.Step();
+        Assert.Equal(listed, host.scene.Objects.Count);
+        Assert.Contains(copy, host.scene.Objects);
+
+        GameObject again = host.scene.Instantiate(template);
+        GameObject glow = again.transform.GetChild(0).gameObject;
+        Behaviour.Destroy(again);
+        glow.transform.SetParent(null);
+        host.Step();
+        Assert.Contains(again, host.scene.Objects);
+        Assert.DoesNotContain(glow, host.scene.Objects);
+
+        Behaviour.Destroy(host.scene.Instantiate(template));
+        Behaviour.Destroy(plain);
+        host.Step();
+        Assert.Contains(again, host.scene.Objects);
+        Assert.DoesNotContain(plain, host.scene.Objects);
+    }
+
+    /// <summary>
     /// Until the end of its step a destroyed object is still there for everything that runs
     /// after the destroy: its children update and a search finds it; in the trigger pass both
     /// halves of a pair that meets an edge hear of it, though the first to hear took both away.

@@ -65,4 +65,34 @@ public class RendererBufferTests
         Assert.Equal(1, fresh.pointCount);
         Assert.Equal(new Vector3(-3, 1, 0), fresh.GetPoint(0));
     }
+
+    /// <summary>
+    /// A trail's points sit in a ring: once it has gone round (more steps than it holds points,
+    /// or old points fading at the back while new ones come at the front), the points read
+    /// oldest first must still be the last places in order, each with its own age.
+    /// </summary>
+    [Theory]
+    [InlineData(10f, 40)]
+    [InlineData(10f, 300)]
+    [InlineData(0.51f, 300)]
+    public void ATrailGoneRoundItsRingReadsItsLastPlacesOldestFirst(float seconds, int steps)
+    {
+        using var host = new TestHost();
+        GameObject mover = new("ship");
+        Trail trail = mover.Add(new Trail { time = seconds, minVertexDistance = 0.01f });
+        for (int i = 0; i < steps; i++)
+        {
+            mover.transform.position = new Vector3(i * 0.1f, 0, 0);
+            host.Step();
+        }
+
+        int expected = Math.Min(steps, Math.Min(128, (int)(seconds * 60f) + 1));
+        Assert.Equal(expected, trail.pointCount);
+        for (int i = 0; i < trail.pointCount; i++)
+        {
+            int step = steps - trail.pointCount + i;
+            Assert.Equal(step * 0.1f, trail.GetPoint(i).X, 4);
+            Assert.Equal((trail.pointCount - 1 - i) * Time.StepSeconds / seconds, trail.GetAge01(i), 3);
+        }
+    }
 }

@@ -33,6 +33,119 @@ public class TriggerPassAgreementTests
             $"callback {firstDifference} differs: plain '{At(plain, firstDifference)}', swept '{At(swept, firstDifference)}'");
     }
 
+    /// <summary>
+    /// Volumes that cross each other, turn (on their own and with a turning parent), show, hide,
+    /// come and go every step: the order the pass keeps from step to step, and the turns it
+    /// keeps while a box does not turn, must never make it report what the plain test does not;
+    /// nor when more volumes than its first buffers hold are live at once.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(2, 40)]
+    [InlineData(3, 300)]
+    public void VolumesMovingTurningAndComingAndGoingReportTheSameTriggersAsThePlainTest(int seed, int volumesAtStart)
+    {
+        List<string> plain = PlayRandomVolumes(seed, volumesAtStart, plainPairs: true);
+        List<string> swept = PlayRandomVolumes(seed, volumesAtStart, plainPairs: false);
+
+        Assert.True(plain.Count > 1000, $"only {plain.Count} callbacks");
+        int firstDifference = FirstDifference(plain, swept);
+        Assert.True(firstDifference < 0, firstDifference < 0 ? "" :
+            $"callback {firstDifference} differs: plain '{At(plain, firstDifference)}', swept '{At(swept, firstDifference)}'");
+    }
+
+    private static List<string> PlayRandomVolumes(int seed, int volumesAtStart, bool plainPairs)
+    {
+        using TestHost host = new(seed: seed);
+        if (plainPairs)
+        {
+            host.scene.triggers.plainPairTestForChecks = PlainPairTest.Overlap;
+        }
+        // The script draws from its own source alone, so both ways play the very same moves.
+        Random script = new(seed);
+        List<GameObject> holders = [];
+        for (int i = 0; i < 4; i++)
+        {
+            GameObject holder = new($"holder{i}");
+            holder.transform.position = new Vector3(Between(script, -6f, 6f), Between(script, -4f, 4f), 0f);
+            holders.Add(holder);
+        }
+        List<GameObject> volumes = [];
+        for (int i = 0; i < volumesAtStart; i++)
+        {
+            volumes.Add(MakeVolume(script, holders, i));
+        }
+        List<string> log = [];
+        for (int step = 0; step < 400; step++)
+        {
+            foreach (GameObject holder in holders)
+            {
+                holder.transform.position += new Vector3(Between(script, -0.2f, 0.2f), Between(script, -0.2f, 0.2f), 0f);
+                if (script.Next(8) == 0)
+                {
+                    holder.transform.Rotate(0f, 0f, TurnOf(script));
+                }
+            }
+            foreach (GameObject volume in volumes)
+            {
+                volume.transform.localPosition += new Vector3(Between(script, -0.4f, 0.4f), Between(script, -0.3f, 0.3f), 0f);
+                int what = script.Next(40);
+                if (what < 3)
+                {
+                    volume.transform.Rotate(0f, 0f, TurnOf(script));
+                }
+                else if (what == 3)
+                {
+                    volume.SetActive(!volume.activeSelf);
+                }
+                else if (what == 4)
+                {
+                    volume.transform.localScale = new Vector3(Between(script, 0.5f, 2f), Between(script, 0.5f, 2f), 1f);
+                }
+                else if (what == 5 && script.Next(4) == 0)
+                {
+                    Behaviour.Destroy(volume);
+                }
+            }
+            if (script.Next(3) == 0)
+            {
+                volumes.Add(MakeVolume(script, holders, volumes.Count));
+            }
+            TriggerLog.AttachToNewVolumes(host.scene, log);
+            host.Step();
+            volumes.RemoveAll(static v => v.destroyed);
+        }
+        return log;
+    }
+
+    private static GameObject MakeVolume(Random script, List<GameObject> holders, int number)
+    {
+        Transform? parent = script.Next(3) == 0 ? holders[script.Next(holders.Count)].transform : null;
+        GameObject volume = new($"volume{number}", parent);
+        volume.transform.localPosition = new Vector3(Between(script, -10f, 10f), Between(script, -6f, 6f), 0f);
+        if (script.Next(2) == 0)
+        {
+            volume.Add(new BoxCollider2D { size = new Vector2(Between(script, 0.1f, 4f), Between(script, 0.1f, 1f)), offset = new Vector2(0f, script.Next(4) == 0 ? 0.5f : 0f) });
+            volume.transform.Rotate(0f, 0f, TurnOf(script));
+        }
+        else
+        {
+            volume.Add(new CircleCollider2D { radius = Between(script, 0.1f, 1.5f) });
+        }
+        return volume;
+    }
+
+    /// <summary>Whole turns as enemies make them (none, a half, a quarter) and any other.</summary>
+    private static float TurnOf(Random script) => script.Next(4) switch
+    {
+        0 => 0f,
+        1 => 180f,
+        2 => 90f,
+        _ => Between(script, -180f, 180f),
+    };
+
+    private static float Between(Random script, float low, float high) => low + (high - low) * (float)script.NextDouble();
+
     private static (List<string> log, int busiest) PlayCrowdedRound(bool plainPairs)
     {
         using TestHost host = new(seed: 11);
