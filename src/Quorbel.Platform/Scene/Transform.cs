@@ -18,8 +18,10 @@ public sealed class Transform
     // the children's world places and every move of a child), so each is kept until something
     // it was made from changes: the local matrix until the place, turn or size does; a child's
     // world matrix until its own or its parent's world matrix does; the inverse (a child's
-    // move) until the world matrix does. Changes are told apart by stamps from one counter.
-    private static long stamps;
+    // move) until the world matrix does. Each transform counts its own changes (of place, turn,
+    // size or parent) and its own world matrices: counts that only rise never meet an old value
+    // again, and being the transform's own, two scenes on two threads (the tests, the card built
+    // beside the window) never share one.
     private Matrix4x4 localMatrix;
     private bool localMatrixStale = true;
     private long changeStamp;
@@ -64,7 +66,7 @@ public sealed class Transform
     private void LocalChanged()
     {
         localMatrixStale = true;
-        changeStamp = ++stamps;
+        changeStamp++;
     }
 
     internal Transform(GameObject owner) => gameObject = owner;
@@ -110,7 +112,11 @@ public sealed class Transform
         }
         if (parent == null)
         {
-            worldStamp = changeStamp;
+            if (worldMadeAt != changeStamp)
+            {
+                worldMadeAt = changeStamp;
+                worldStamp++;
+            }
             return ref localMatrix;
         }
         ref readonly Matrix4x4 above = ref parent.World();
@@ -119,7 +125,7 @@ public sealed class Transform
             worldMatrix = localMatrix * above;
             worldMadeAt = changeStamp;
             worldMadeFromParent = parent.worldStamp;
-            worldStamp = ++stamps;
+            worldStamp++;
         }
         return ref worldMatrix;
     }
@@ -213,7 +219,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
-        changeStamp = ++stamps;
+        changeStamp++;
         gameObject.RefreshHierarchyActive();
         if (worldPositionStays)
         {
@@ -244,7 +250,7 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
-        changeStamp = ++stamps;
+        changeStamp++;
         gameObject.RefreshHierarchyActive();
     }
 }
