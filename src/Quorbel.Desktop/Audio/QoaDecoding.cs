@@ -1,0 +1,82 @@
+using System.Buffers.Binary;
+
+namespace Quorbel.Desktop.Audio;
+
+/// <summary>
+/// Decodes the form of <see cref="QoaFormat"/> back into 16-bit samples: what the sound device
+/// hears of a compact song, for a song the device will not stream compactly (it then plays
+/// from a 16-bit copy) and for a one-shot play of one.
+/// </summary>
+internal static class QoaDecoding
+{
+    /// <summary>The shape the file's first frame gives; false for what is not such a file.</summary>
+    public static bool TryReadShape(ReadOnlySpan<byte> image, out int frames, out int channels, out int sampleRate)
+    {
+        frames = channels = sampleRate = 0;
+        if (image.Length < QoaFormat.FileHeaderSize + QoaFormat.FrameHeaderSize || !image[..4].SequenceEqual(QoaFormat.Magic))
+        {
+            return false;
+        }
+        uint count = BinaryPrimitives.ReadUInt32BigEndian(image[4..]);
+        ulong header = BinaryPrimitives.ReadUInt64BigEndian(image[QoaFormat.FileHeaderSize..]);
+        channels = (int)(header >> 56);
+        sampleRate = (int)(header >> 32 & 0xFFFFFF);
+        frames = (int)Math.Min(count, int.MaxValue);
+        return count > 0 && QoaFormat.CanHold(channels, sampleRate);
+    }
+
+    /// <summary>
+    /// Decodes every frame into <paramref name="samples"/> (interleaved, frames × channels long).
+    /// A frame that does not fit the file's shape or the bytes left is bad data.
+    /// </summary>
+    public static void Decode(ReadOnlySpan<byte> image, Span<short> samples)
+    {
+        if (!TryReadShape(image, out int frames, out int channels, out int sampleRate))
+        {
+            throw new InvalidDataException("not a compact sound image");
+        }
+        if (samples.Length < (long)frames * channels)
+        {
+            throw new ArgumentException("the sample buffer is too short for the image", nameof(samples));
+        }
+        Span<QoaPredictor> predictors = stackalloc QoaPredictor[channels];
+        int at = QoaFormat.FileHeaderSize;
+        for (int first = 0; first < frames; first += QoaFormat.FrameLength)
+        {
+            int expected = Math.Min(QoaFormat.FrameLength, frames - first);
+            if (image.Length - at < QoaFormat.FrameSize(channels, expected))
+            {
+                throw new InvalidDataException($"the image ends inside the frame at sample {first}");
+            }
+            ulong header = QoaFormat.ReadWord(image, ref at);
+            if ((int)(header >> 56) != channels || (int)(header >> 32 & 0xFFFFFF) != sampleRate
+                || (int)(header >> 16 & 0xFFFF) != expected || (int)(header & 0xFFFF) != QoaFormat.FrameSize(channels, expected))
+            {
+                throw new InvalidDataException($"the frame at sample {first} does not match the file's shape");
+            }
+            for (int c = 0; c < channels; c++)
+            {
+                ulong history = QoaFormat.ReadWord(image, ref at);
+                ulong weights = QoaFormat.ReadWord(image, ref at);
+                predictors[c] = QoaPredictor.FromWords(history, weights);
+            }
+            for (int start = first; start < first + expected; start += QoaFormat.SliceLength)
+            {
+                int count = Math.Min(QoaFormat.SliceLength, first + expected - start);
+                for (int c = 0; c < channels; c++)
+                {
+                    ulong word = QoaFormat.ReadWord(image, ref at);
+                    int scale = (int)(word >> 60);
+                    for (int i = 0; i < count; i++)
+                    {
+                        int code = (int)(word >> (57 - 3 * i) & 7);
+                        int residual = QoaFormat.Dequantized(scale, code);
+                        int decoded = Math.Clamp(predictors[c].Predict() + residual, short.MinValue, short.MaxValue);
+                        predictors[c].Update(decoded, residual);
+                        samples[(start + i) * channels + c] = (short)decoded;
+                    }
+                }
+            }
+        }
+    }
+}
