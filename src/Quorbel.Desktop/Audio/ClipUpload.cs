@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Quorbel.Platform;
 using Raylib_cs;
@@ -5,12 +6,21 @@ using Raylib_cs;
 namespace Quorbel.Desktop.Audio;
 
 /// <summary>
-/// One clip as the sound device knows it: its WAV image in native memory (music streams decode
-/// straight from it, so it must not move or go away while any of them lives) and, made on the
-/// first one-shot play, the raylib sound that every source's alias shares.
+/// One clip as the sound device knows it: its image in native memory, which music streams
+/// decode straight from (so it must not move or go away while any of them lives), and, made on
+/// the first one-shot play, the raylib sound that every source's alias shares. A long clip (a
+/// song) is kept in the compact form of <see cref="QoaFormat"/>, a fifth of its 16-bit size;
+/// a short one (a cue) as a 16-bit WAV image, which a one-shot sound takes as it is.
 /// </summary>
 internal sealed unsafe class ClipUpload : IDisposable
 {
+    /// <summary>
+    /// Clips from this long on are kept compact: every song is longer, every cue and the two
+    /// pieces heard once are shorter, and those are played as one-shot sounds, which need their
+    /// 16-bit samples whole.
+    /// </summary>
+    public static readonly TimeSpan CompactFrom = TimeSpan.FromSeconds(8);
+
     private byte* image;
     private long imageSize;
     private Sound sound;
@@ -28,17 +38,19 @@ internal sealed unsafe class ClipUpload : IDisposable
     /// <summary>False for a clip that can't be played (no samples, too large); it stays silent.</summary>
     public bool playable => image != null;
 
+    /// <summary>True while the image is in the compact form; false for a 16-bit WAV image.</summary>
+    public bool compact { get; private set; }
+
     /// <summary>Set once a music stream over this clip failed, so the failure is logged once.</summary>
     public bool loopRefused { get; set; }
 
-    public byte* wavImage => image;
-    public int wavImageSize => (int)imageSize;
+    public byte* streamImage => image;
+    public int streamImageSize => (int)imageSize;
 
     /// <summary>Encodes the clip; a clip that can't be encoded gets an unplayable upload and one log line.</summary>
     public static ClipUpload Encode(RaylibAudioBackend owner, AudioClip clip, ILogSink log)
     {
         ClipUpload upload = new(owner, clip);
-        long size = PcmEncoding.ImageSize(clip.samples.Length);
         if (clip.samplesReleased)
         {
             log.Write(LogLevel.Warning, $"Audio: clip {clip.name} was handed to an earlier sound device and let go; it stays silent.");
@@ -49,36 +61,104 @@ internal sealed unsafe class ClipUpload : IDisposable
             log.Write(LogLevel.Warning, $"Audio: clip {clip.name} has no samples; it stays silent.");
             return upload;
         }
-        if (size > int.MaxValue)
+        if (PcmEncoding.ImageSize(clip.samples.Length) > int.MaxValue)
         {
             log.Write(LogLevel.Warning, $"Audio: clip {clip.name} is too long to play ({clip.length:0} s); it stays silent.");
             return upload;
         }
-        upload.image = (byte*)NativeMemory.Alloc((nuint)size);
-        upload.imageSize = size;
-        PcmEncoding.WriteImage(clip.samples, clip.sampleRate, clip.channels, new Span<byte>(upload.image, (int)size));
+        if (clip.length >= CompactFrom.TotalSeconds)
+        {
+            if (QoaFormat.CanHold(clip.channels, clip.sampleRate))
+            {
+                upload.EncodeCompact();
+                return upload;
+            }
+            log.Write(LogLevel.Warning, $"Audio: clip {clip.name} ({clip.channels} channels at {clip.sampleRate} Hz) does not fit the compact form; it plays from a 16-bit copy.");
+        }
+        upload.EncodeWav();
         return upload;
+    }
+
+    private void EncodeCompact()
+    {
+        long size = QoaEncoding.ImageSize(clip.samples.Length, clip.channels);
+        image = (byte*)NativeMemory.Alloc((nuint)size);
+        imageSize = size;
+        compact = true;
+        QoaEncoding.WriteImage(clip.samples, clip.sampleRate, clip.channels, new Span<byte>(image, (int)size));
+    }
+
+    private void EncodeWav()
+    {
+        long size = PcmEncoding.ImageSize(clip.samples.Length);
+        image = (byte*)NativeMemory.Alloc((nuint)size);
+        imageSize = size;
+        PcmEncoding.WriteImage(clip.samples, clip.sampleRate, clip.channels, new Span<byte>(image, (int)size));
+    }
+
+    /// <summary>
+    /// Turns a compact image into a 16-bit WAV image of the same samples, for a device that
+    /// would not stream the compact one: the clip then plays as it would have before it was
+    /// made compact, from a copy five times the size. False, and the clip silent, when the
+    /// compact image can't be read back.
+    /// </summary>
+    public bool FallBackToWav(ILogSink log)
+    {
+        if (!compact)
+        {
+            return playable;
+        }
+        ReadOnlySpan<byte> qoa = new(image, (int)imageSize);
+        if (!QoaDecoding.TryReadShape(qoa, out int frames, out int channels, out int sampleRate))
+        {
+            log.Write(LogLevel.Warning, $"Audio: the compact copy of clip {clip.name} can't be read back; it stays silent.");
+            Free();
+            return false;
+        }
+        int sampleCount = frames * channels;
+        long size = PcmEncoding.ImageSize(sampleCount);
+        byte* wav = (byte*)NativeMemory.Alloc((nuint)size);
+        try
+        {
+            PcmEncoding.WriteHeader(sampleCount, sampleRate, channels, new Span<byte>(wav, PcmEncoding.HeaderSize));
+            DecodeInto(qoa, new Span<short>(wav + PcmEncoding.HeaderSize, sampleCount));
+        }
+        catch (InvalidDataException e)
+        {
+            NativeMemory.Free(wav);
+            log.Write(LogLevel.Warning, $"Audio: the compact copy of clip {clip.name} can't be read back ({e.Message}); it stays silent.");
+            Free();
+            return false;
+        }
+        Free();
+        image = wav;
+        imageSize = size;
+        compact = false;
+        log.Write(LogLevel.Warning, $"Audio: the sound device would not stream clip {clip.name} from its compact copy; it plays from a 16-bit copy.");
+        return true;
+    }
+
+    /// <summary>Decodes a compact image into 16-bit samples laid out as a WAV image's data (little-endian).</summary>
+    private static void DecodeInto(ReadOnlySpan<byte> qoa, Span<short> samples)
+    {
+        QoaDecoding.Decode(qoa, samples);
+        if (!BitConverter.IsLittleEndian)
+        {
+            BinaryPrimitives.ReverseEndianness(samples, samples);
+        }
     }
 
     /// <summary>
     /// The shared sound for one-shot voices, loaded on first use: music clips are only ever
-    /// streamed and would otherwise hold a second, device-format copy of many megabytes.
+    /// streamed and would otherwise hold a second, device-format copy of many megabytes. A
+    /// compact clip is decoded into a scratch wave that the sound is converted from.
     /// </summary>
     public bool TryGetSound(ILogSink log, out Sound shared)
     {
         if (!soundTried && image != null)
         {
             soundTried = true;
-            // Raylib-cs calls raylib 5.5's frameCount "SampleCount"; it counts frames, not samples.
-            Wave wave = new()
-            {
-                SampleCount = (uint)clip.frames,
-                SampleRate = (uint)clip.sampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.channels,
-                Data = image + PcmEncoding.HeaderSize,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
+            sound = compact ? LoadCompactSound(log) : LoadSound(image + PcmEncoding.HeaderSize);
             if (!Raylib.IsSoundValid(sound))
             {
                 log.Write(LogLevel.Warning, $"Audio: the sound device refused clip {clip.name}; it stays silent.");
@@ -88,6 +168,50 @@ internal sealed unsafe class ClipUpload : IDisposable
         return Raylib.IsSoundValid(sound);
     }
 
+    private Sound LoadSound(void* pcm16)
+    {
+        // Raylib-cs calls raylib 5.5's frameCount "SampleCount"; it counts frames, not samples.
+        Wave wave = new()
+        {
+            SampleCount = (uint)clip.frames,
+            SampleRate = (uint)clip.sampleRate,
+            SampleSize = 16,
+            Channels = (uint)clip.channels,
+            Data = pcm16,
+        };
+        return Raylib.LoadSoundFromWave(wave);
+    }
+
+    private Sound LoadCompactSound(ILogSink log)
+    {
+        int sampleCount = clip.frames * clip.channels;
+        short* scratch = (short*)NativeMemory.Alloc((nuint)sampleCount, sizeof(short));
+        try
+        {
+            QoaDecoding.Decode(new ReadOnlySpan<byte>(image, (int)imageSize), new Span<short>(scratch, sampleCount));
+            return LoadSound(scratch);
+        }
+        catch (InvalidDataException e)
+        {
+            log.Write(LogLevel.Warning, $"Audio: the compact copy of clip {clip.name} can't be read back ({e.Message}).");
+            return default;
+        }
+        finally
+        {
+            NativeMemory.Free(scratch);
+        }
+    }
+
+    private void Free()
+    {
+        if (image != null)
+        {
+            NativeMemory.Free(image);
+            image = null;
+            imageSize = 0;
+        }
+    }
+
     public void Dispose()
     {
         if (Raylib.IsSoundValid(sound))
@@ -95,10 +219,6 @@ internal sealed unsafe class ClipUpload : IDisposable
             Raylib.UnloadSound(sound);
         }
         sound = default;
-        if (image != null)
-        {
-            NativeMemory.Free(image);
-            image = null;
-        }
+        Free();
     }
 }

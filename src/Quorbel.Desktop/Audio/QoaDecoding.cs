@@ -4,8 +4,8 @@ namespace Quorbel.Desktop.Audio;
 
 /// <summary>
 /// Decodes the form of <see cref="QoaFormat"/> back into 16-bit samples: what the sound device
-/// hears of a compact song, for a song the device will not stream compactly (it then plays
-/// from a 16-bit copy) and for a one-shot play of one.
+/// hears of a compact song: frame by frame as the song streams, whole for a one-shot play of
+/// one or for a device that will not take the compact stream (it then plays from a 16-bit copy).
 /// </summary>
 internal static class QoaDecoding
 {
@@ -39,42 +39,53 @@ internal static class QoaDecoding
         {
             throw new ArgumentException("the sample buffer is too short for the image", nameof(samples));
         }
-        Span<QoaPredictor> predictors = stackalloc QoaPredictor[channels];
         int at = QoaFormat.FileHeaderSize;
         for (int first = 0; first < frames; first += QoaFormat.FrameLength)
         {
-            int expected = Math.Min(QoaFormat.FrameLength, frames - first);
-            if (image.Length - at < QoaFormat.FrameSize(channels, expected))
-            {
-                throw new InvalidDataException($"the image ends inside the frame at sample {first}");
-            }
-            ulong header = QoaFormat.ReadWord(image, ref at);
-            if ((int)(header >> 56) != channels || (int)(header >> 32 & 0xFFFFFF) != sampleRate
-                || (int)(header >> 16 & 0xFFFF) != expected || (int)(header & 0xFFFF) != QoaFormat.FrameSize(channels, expected))
-            {
-                throw new InvalidDataException($"the frame at sample {first} does not match the file's shape");
-            }
+            int length = Math.Min(QoaFormat.FrameLength, frames - first);
+            DecodeFrame(image, ref at, channels, sampleRate, length, samples[(first * channels)..]);
+        }
+    }
+
+    /// <summary>
+    /// Decodes the frame at <paramref name="at"/>, which must hold <paramref name="length"/>
+    /// samples per channel, into the start of <paramref name="samples"/>, and moves past it.
+    /// Each frame carries its predictors' state, so a stream can decode frame by frame.
+    /// </summary>
+    public static void DecodeFrame(ReadOnlySpan<byte> image, ref int at, int channels, int sampleRate, int length, Span<short> samples)
+    {
+        int size = QoaFormat.FrameSize(channels, length);
+        if (image.Length - at < size)
+        {
+            throw new InvalidDataException($"the image ends inside the frame at byte {at}");
+        }
+        ulong header = QoaFormat.ReadWord(image, ref at);
+        if ((int)(header >> 56) != channels || (int)(header >> 32 & 0xFFFFFF) != sampleRate
+            || (int)(header >> 16 & 0xFFFF) != length || (int)(header & 0xFFFF) != size)
+        {
+            throw new InvalidDataException($"the frame at byte {at - 8} does not match the file's shape");
+        }
+        Span<QoaPredictor> predictors = stackalloc QoaPredictor[channels];
+        for (int c = 0; c < channels; c++)
+        {
+            ulong history = QoaFormat.ReadWord(image, ref at);
+            ulong weights = QoaFormat.ReadWord(image, ref at);
+            predictors[c] = QoaPredictor.FromWords(history, weights);
+        }
+        for (int start = 0; start < length; start += QoaFormat.SliceLength)
+        {
+            int count = Math.Min(QoaFormat.SliceLength, length - start);
             for (int c = 0; c < channels; c++)
             {
-                ulong history = QoaFormat.ReadWord(image, ref at);
-                ulong weights = QoaFormat.ReadWord(image, ref at);
-                predictors[c] = QoaPredictor.FromWords(history, weights);
-            }
-            for (int start = first; start < first + expected; start += QoaFormat.SliceLength)
-            {
-                int count = Math.Min(QoaFormat.SliceLength, first + expected - start);
-                for (int c = 0; c < channels; c++)
+                ulong word = QoaFormat.ReadWord(image, ref at);
+                int scale = (int)(word >> 60);
+                for (int i = 0; i < count; i++)
                 {
-                    ulong word = QoaFormat.ReadWord(image, ref at);
-                    int scale = (int)(word >> 60);
-                    for (int i = 0; i < count; i++)
-                    {
-                        int code = (int)(word >> (57 - 3 * i) & 7);
-                        int residual = QoaFormat.Dequantized(scale, code);
-                        int decoded = Math.Clamp(predictors[c].Predict() + residual, short.MinValue, short.MaxValue);
-                        predictors[c].Update(decoded, residual);
-                        samples[(start + i) * channels + c] = (short)decoded;
-                    }
+                    int code = (int)(word >> (57 - 3 * i) & 7);
+                    int residual = QoaFormat.Dequantized(scale, code);
+                    int decoded = Math.Clamp(predictors[c].Predict() + residual, short.MinValue, short.MaxValue);
+                    predictors[c].Update(decoded, residual);
+                    samples[(start + i) * channels + c] = (short)decoded;
                 }
             }
         }

@@ -197,7 +197,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         TakeOverPrepared();
         for (int i = 0; i < voices.Count; i++)
         {
-            voices[i].Pump();
+            voices[i].Pump(log);
         }
     }
 
