@@ -66,18 +66,22 @@ internal sealed unsafe class ClipUpload : IDisposable
             log.Write(LogLevel.Warning, $"Audio: clip {clip.name} is too long to play ({clip.length:0} s); it stays silent.");
             return upload;
         }
+        if (KeptCompact(clip))
+        {
+            upload.EncodeCompact();
+            return upload;
+        }
         if (clip.length >= CompactFrom.TotalSeconds)
         {
-            if (QoaFormat.CanHold(clip.channels, clip.sampleRate))
-            {
-                upload.EncodeCompact();
-                return upload;
-            }
             log.Write(LogLevel.Warning, $"Audio: clip {clip.name} ({clip.channels} channels at {clip.sampleRate} Hz) does not fit the compact form; it plays from a 16-bit copy.");
         }
         upload.EncodeWav();
         return upload;
     }
+
+    /// <summary>True for a clip long enough to be kept compact, in a shape the form holds.</summary>
+    public static bool KeptCompact(AudioClip clip) =>
+        clip.length >= CompactFrom.TotalSeconds && QoaFormat.CanHold(clip.channels, clip.sampleRate);
 
     private void EncodeCompact()
     {

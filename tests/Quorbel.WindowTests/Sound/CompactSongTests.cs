@@ -61,6 +61,45 @@ public sealed class CompactSongTests : IClassFixture<PulseAudioFixture>
     }
 
     [SkippableFact]
+    public void ASongPlayedBeforeTheWorkerMadeItsCompactCopyWaitsForItThenSounds()
+    {
+        using SoundSession session = SoundSession.Opened(server);
+        AudioClip clip = Song();
+        AudioSource source = session.Source("music", clip, loop: true);
+        session.backend.PrepareInBackground([clip]);
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+
+        // Not made on the frame thread: the source waits, and counts as playing meanwhile.
+        Assert.Null(clip.hostHandle);
+        Assert.True(source.isPlaying);
+        session.Run(1.5);
+        Assert.True(clip.hostHandle is ClipUpload { compact: true });
+        Assert.True(source.isPlaying);
+        source.Stop();
+        Assert.False(source.isPlaying);
+        float[] heard = FromOnset(recording.Stop());
+        Assert.True(heard.Length > Rate / 2, "the song did not start once its copy was made");
+        Assert.InRange(DominantFrequency(heard.AsSpan(0, Rate / 2).ToArray(), Rate), 435f, 445f);
+    }
+
+    [SkippableFact]
+    public void ASongStoppedWhileWaitingForItsCompactCopyStaysSilent()
+    {
+        using SoundSession session = SoundSession.Opened(server);
+        AudioClip clip = Song();
+        AudioSource source = session.Source("music", clip, loop: true);
+        session.backend.PrepareInBackground([clip]);
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+        source.Stop();
+        session.Run(1.5);
+
+        Assert.False(source.isPlaying);
+        Assert.True(Rms(recording.Stop()) < 0.002f, "a song stopped before it started was heard");
+    }
+
+    [SkippableFact]
     public void ACompactClipPlayedOnceSoundsAtItsPitch()
     {
         using SoundSession session = SoundSession.Opened(server);
