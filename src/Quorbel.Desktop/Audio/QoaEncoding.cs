@@ -65,8 +65,9 @@ internal static class QoaEncoding
 
     /// <summary>
     /// The slice's word at the scale whose decoded samples come nearest. Neighbouring slices
-    /// mostly choose the same scale, so the last one is tried first and sets the bar the rest
-    /// give up on early.
+    /// mostly choose the same scale or one near it, so the last one is tried first and the
+    /// others outwards from it: the near ones set a low bar early, which the far ones give up
+    /// on within a sample or two.
     /// </summary>
     private static ulong EncodeSlice(ReadOnlySpan<int> pcm, ref QoaPredictor predictor, ref int lastScale)
     {
@@ -74,9 +75,14 @@ internal static class QoaEncoding
         ulong bestWord = 0;
         int bestScale = 0;
         QoaPredictor bestState = predictor;
-        for (int trial = 0; trial < 16; trial++)
+        for (int trial = 0; trial < 31; trial++)
         {
-            int scale = (lastScale + trial) & 15;
+            // The last scale, then outwards from it: one step up, one down, two up...
+            int scale = lastScale + ((trial & 1) == 1 ? (trial + 1) / 2 : -(trial / 2));
+            if (scale is < 0 or > 15)
+            {
+                continue;
+            }
             QoaPredictor state = predictor;
             ulong word = (ulong)scale;
             ulong cost = 0;

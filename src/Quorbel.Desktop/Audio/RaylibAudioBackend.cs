@@ -272,7 +272,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// cue's few kilobytes are left to the collector. The collection keeps the living objects
     /// where they are and takes a few milliseconds, once a song, in the game's first seconds.
     /// </summary>
-    private static void LetGo(AudioClip clip)
+    internal static void LetGo(AudioClip clip)
     {
         int floats = clip.samples.Length;
         clip.ReleaseSamples();
