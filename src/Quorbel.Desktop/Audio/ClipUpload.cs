@@ -9,17 +9,18 @@ namespace Quorbel.Desktop.Audio;
 /// One clip as the sound device knows it: its image in native memory, which music streams
 /// decode straight from (so it must not move or go away while any of them lives), and, made on
 /// the first one-shot play, the raylib sound that every source's alias shares. A long clip (a
-/// song) is kept in the compact form of <see cref="QoaFormat"/>, a fifth of its 16-bit size;
-/// a short one (a cue) as a 16-bit WAV image, which a one-shot sound takes as it is.
+/// song) is kept in the compact form of <see cref="QoaFormat"/>, a fifth of its 16-bit size,
+/// and always streamed; a short one (a cue) as a 16-bit WAV image, which a one-shot sound
+/// takes as it is.
 /// </summary>
 internal sealed unsafe class ClipUpload : IDisposable
 {
     /// <summary>
-    /// Clips from this long on are kept compact: every song is longer, every cue and the two
-    /// pieces heard once are shorter, and those are played as one-shot sounds, which need their
-    /// 16-bit samples whole.
+    /// Clips from this long on are kept compact and streamed: the songs and the two pieces
+    /// heard once. The cues are shorter and stay one-shot sounds, which start without a
+    /// stream's buffering and overlap freely.
     /// </summary>
-    public static readonly TimeSpan CompactFrom = TimeSpan.FromSeconds(8);
+    public static readonly TimeSpan CompactFrom = TimeSpan.FromSeconds(1.5);
 
     private byte* image;
     private long imageSize;
@@ -153,16 +154,25 @@ internal sealed unsafe class ClipUpload : IDisposable
     }
 
     /// <summary>
-    /// The shared sound for one-shot voices, loaded on first use: music clips are only ever
-    /// streamed and would otherwise hold a second, device-format copy of many megabytes. A
-    /// compact clip is decoded into a scratch wave that the sound is converted from.
+    /// The shared sound for one-shot voices of a short clip, loaded on first use: music clips
+    /// are only ever streamed and would otherwise hold a second, device-format copy of many
+    /// megabytes.
     /// </summary>
     public bool TryGetSound(ILogSink log, out Sound shared)
     {
-        if (!soundTried && image != null)
+        if (!soundTried && image != null && !compact)
         {
             soundTried = true;
-            sound = compact ? LoadCompactSound(log) : LoadSound(image + PcmEncoding.HeaderSize);
+            // Raylib-cs calls raylib 5.5's frameCount "SampleCount"; it counts frames, not samples.
+            Wave wave = new()
+            {
+                SampleCount = (uint)clip.frames,
+                SampleRate = (uint)clip.sampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.channels,
+                Data = image + PcmEncoding.HeaderSize,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
             if (!Raylib.IsSoundValid(sound))
             {
                 log.Write(LogLevel.Warning, $"Audio: the sound device refused clip {clip.name}; it stays silent.");
@@ -170,40 +180,6 @@ internal sealed unsafe class ClipUpload : IDisposable
         }
         shared = sound;
         return Raylib.IsSoundValid(sound);
-    }
-
-    private Sound LoadSound(void* pcm16)
-    {
-        // Raylib-cs calls raylib 5.5's frameCount "SampleCount"; it counts frames, not samples.
-        Wave wave = new()
-        {
-            SampleCount = (uint)clip.frames,
-            SampleRate = (uint)clip.sampleRate,
-            SampleSize = 16,
-            Channels = (uint)clip.channels,
-            Data = pcm16,
-        };
-        return Raylib.LoadSoundFromWave(wave);
-    }
-
-    private Sound LoadCompactSound(ILogSink log)
-    {
-        int sampleCount = clip.frames * clip.channels;
-        short* scratch = (short*)NativeMemory.Alloc((nuint)sampleCount, sizeof(short));
-        try
-        {
-            QoaDecoding.Decode(new ReadOnlySpan<byte>(image, (int)imageSize), new Span<short>(scratch, sampleCount));
-            return LoadSound(scratch);
-        }
-        catch (InvalidDataException e)
-        {
-            log.Write(LogLevel.Warning, $"Audio: the compact copy of clip {clip.name} can't be read back ({e.Message}).");
-            return default;
-        }
-        finally
-        {
-            NativeMemory.Free(scratch);
-        }
     }
 
     private void Free()

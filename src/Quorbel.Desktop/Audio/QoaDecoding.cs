@@ -4,8 +4,8 @@ namespace Quorbel.Desktop.Audio;
 
 /// <summary>
 /// Decodes the form of <see cref="QoaFormat"/> back into 16-bit samples: what the sound device
-/// hears of a compact song: frame by frame as the song streams, whole for a one-shot play of
-/// one or for a device that will not take the compact stream (it then plays from a 16-bit copy).
+/// hears of a compact song: frame by frame as the song streams, and whole for a device that
+/// will not take the stream (the song then plays from a 16-bit copy).
 /// </summary>
 internal static class QoaDecoding
 {

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Quorbel.Desktop.Audio;
 
 /// <summary>
-/// What one audio source plays through. A one-shot is a sound alias over the clip's shared
-/// samples, so each source keeps its own volume and pitch. A loop is a music stream decoding the
+/// What one audio source plays through. A short one-shot is a sound alias over the clip's
+/// shared samples, so each source keeps its own volume and pitch; a compact clip streams even
+/// when played once, and stops at its end. A loop is a music stream decoding the
 /// clip's image: a song's compact copy through <see cref="CompactStream"/>, a short clip's WAV
 /// image through a raylib music stream. Raylib sounds can't loop, and both streams' decoders
 /// wrap from the last frame straight to the first, so the seam has no gap. Pitch 0 holds the voice paused and silent
@@ -46,7 +47,9 @@ internal sealed class Voice
     public void Play(ClipUpload upload, ILogSink log)
     {
         Stop();
-        streaming = source.loop;
+        // A compact clip is always streamed: a one-shot sound would need its samples whole, in
+        // the device's format, several times the compact copy's size.
+        streaming = source.loop || upload.compact;
         if (streaming ? !PrepareMusic(upload, log) : !PrepareAlias(upload, log))
         {
             return;
@@ -55,7 +58,7 @@ internal sealed class Voice
         lastPlayed = 0f;
         if (compactStream != null)
         {
-            compactStream.looping = true;
+            compactStream.looping = source.loop;
             compactStream.Play(log);
         }
         else if (streaming)

@@ -117,6 +117,23 @@ public sealed class CompactSongTests : IClassFixture<PulseAudioFixture>
     }
 
     [SkippableFact]
+    public void ACompactClipPlayedOnceStopsAtItsEnd()
+    {
+        using SoundSession session = SoundSession.Opened(server);
+        AudioSource source = session.Source("voice", Song());
+        using PulseRecording recording = SoundSession.StartRecording(server);
+        source.Play();
+        session.Run(SongSeconds + 0.6);
+        float[] all = recording.Stop();
+
+        Assert.False(source.isPlaying);
+        float[] heard = FromOnset(all);
+        int lastLoud = Array.FindLastIndex(heard, s => Math.Abs(s) > 0.02f);
+        double heardSeconds = (lastLoud + Rate / 20) / (double)Rate;
+        Assert.InRange(heardSeconds, SongSeconds - 0.1, SongSeconds + 0.1);
+    }
+
+    [SkippableFact]
     public unsafe void ASongTheDeviceWontStreamCompactlyPlaysFromASixteenBitCopyAndSaysSo()
     {
         using SoundSession session = SoundSession.Opened(server);
