@@ -65,7 +65,7 @@ internal sealed class ClipPreparation : IDisposable
                     // Nothing else reads a compact clip's floats (its plays wait for this
                     // copy), so they go now rather than at the frame's next pump: the next
                     // song is begun only once they have, and start-up frames can be long.
-                    RaylibAudioBackend.LetGo(clip);
+                    RaylibAudioBackend.LetGo(clip, packLargeObjects: true);
                 }
                 lock (gate)
                 {

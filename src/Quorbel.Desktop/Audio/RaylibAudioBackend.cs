@@ -269,18 +269,25 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// A song's float samples are megabytes on the large-object heap, which only a full
     /// collection gives back: left to the collector, every song's floats piled up while the
     /// next ones were made, the start-up's peak. Collected as each is let go, they never do; a
-    /// cue's few kilobytes are left to the collector. The collection also packs the large
-    /// objects that live on: the songs' floats and mixing desks come and go between them, and
-    /// the holes they left kept the start-up some 10 MB above what it needs (the rest of the
-    /// heap stays where it is). It takes 5 to 9 ms, once a song, in the game's first seconds.
+    /// cue's few kilobytes are left to the collector. The collection keeps the living objects
+    /// where they are and takes a few milliseconds, once a song, in the game's first seconds.
+    /// <paramref name="packLargeObjects"/> also packs the large objects that live on, for a
+    /// song let go once its compact copy is made: with a device the songs' floats and mixing
+    /// desks come and go among them for longer, and the holes they left held the start-up
+    /// about 10 MB higher (5 to 9 ms a song all the same). Without a device, where each song
+    /// goes the moment it is made, packing raised the start-up's peak instead (the living
+    /// ones are copied out of their regions), so it is not done there.
     /// </summary>
-    internal static void LetGo(AudioClip clip)
+    internal static void LetGo(AudioClip clip, bool packLargeObjects = false)
     {
         int floats = clip.samples.Length;
         clip.ReleaseSamples();
         if (floats >= LargeClipFloats)
         {
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            if (packLargeObjects)
+            {
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            }
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
     }
