@@ -60,6 +60,13 @@ internal sealed class ClipPreparation : IDisposable
                 }
                 AudioClip clip = walk.Current;
                 ClipUpload upload = ClipUpload.Encode(owner, clip, log);
+                if (upload.playable && upload.compact)
+                {
+                    // Nothing else reads a compact clip's floats (its plays wait for this
+                    // copy), so they go now rather than at the frame's next pump: the next
+                    // song is begun only once they have, and start-up frames can be long.
+                    RaylibAudioBackend.LetGo(clip, packLargeObjects: true);
+                }
                 lock (gate)
                 {
                     if (closed)

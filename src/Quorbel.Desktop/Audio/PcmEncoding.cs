@@ -3,7 +3,8 @@ using System.Buffers.Binary;
 namespace Quorbel.Desktop.Audio;
 
 /// <summary>
-/// Turns the game's float samples into a 16-bit PCM WAV image. One image serves both ways a clip
+/// Turns the game's float samples into a 16-bit PCM WAV image, the form of every short clip
+/// (and of a song the device would not stream compactly). One image serves both ways a clip
 /// is played: its data part is the wave a one-shot sound is built from, and the whole image is
 /// the "file" a looping music stream decodes from memory.
 /// </summary>
@@ -22,7 +23,21 @@ public static class PcmEncoding
     /// </summary>
     public static void WriteImage(ReadOnlySpan<float> samples, int sampleRate, int channels, Span<byte> image)
     {
-        int dataSize = samples.Length * BytesPerSample;
+        WriteHeader(samples.Length, sampleRate, channels, image);
+        Span<byte> data = image[HeaderSize..];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(data[(i * BytesPerSample)..], ToPcm16(samples[i]));
+        }
+    }
+
+    /// <summary>
+    /// Writes the header of an image of <paramref name="sampleCount"/> samples; the data part
+    /// after it is the samples' 16-bit values, little-endian, for the caller to fill.
+    /// </summary>
+    public static void WriteHeader(int sampleCount, int sampleRate, int channels, Span<byte> image)
+    {
+        int dataSize = sampleCount * BytesPerSample;
         int blockAlign = channels * BytesPerSample;
         "RIFF"u8.CopyTo(image);
         BinaryPrimitives.WriteInt32LittleEndian(image[4..], 36 + dataSize);
@@ -37,11 +52,6 @@ public static class PcmEncoding
         BinaryPrimitives.WriteInt16LittleEndian(image[34..], 16);
         "data"u8.CopyTo(image[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(image[40..], dataSize);
-        Span<byte> data = image[HeaderSize..];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(data[(i * BytesPerSample)..], ToPcm16(samples[i]));
-        }
     }
 
     public static short ToPcm16(float sample)

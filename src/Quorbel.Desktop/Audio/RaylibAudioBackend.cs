@@ -33,6 +33,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly bool ownsDevice;
     private readonly List<Voice> voices = new(64);
     private readonly List<ClipUpload> uploads = new(64);
+    private readonly List<AudioSource> awaitingPreparation = new(4);
     private ClipPreparation? preparation;
     private Task? silentRelease;
     private bool disposed;
@@ -77,6 +78,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return;
         }
+        if (AwaitsPreparation(clip))
+        {
+            FindVoice(source)?.Stop();
+            if (!awaitingPreparation.Contains(source))
+            {
+                awaitingPreparation.Add(source);
+            }
+            return;
+        }
+        awaitingPreparation.Remove(source);
         ClipUpload upload = UploadOf(clip);
         if (upload.playable)
         {
@@ -86,6 +97,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
+        awaitingPreparation.Remove(source);
         if (deviceReady && FindVoice(source) is Voice voice)
         {
             voice.Stop();
@@ -125,10 +137,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public bool IsPlaying(AudioSource source) =>
-        deviceReady && FindVoice(source) is Voice voice && voice.IsPlaying();
+        deviceReady && (awaitingPreparation.Contains(source) || FindVoice(source) is Voice voice && voice.IsPlaying());
 
     public void Release(AudioSource source)
     {
+        awaitingPreparation.Remove(source);
         if (FindVoice(source) is not Voice voice)
         {
             return;
@@ -195,9 +208,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
         TakeOverPrepared();
+        StartPrepared();
         for (int i = 0; i < voices.Count; i++)
         {
-            voices[i].Pump();
+            voices[i].Pump(log);
         }
     }
 
@@ -229,18 +243,51 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>
+    /// A song played before the worker has made its compact copy waits for that copy instead
+    /// of having it made on the frame thread, a hitch of a few hundred milliseconds; it starts
+    /// at the pump that takes the copy over. A clip the worker will never bring (the walk is
+    /// over, or idle with nothing left) is made here after all.
+    /// </summary>
+    private bool AwaitsPreparation(AudioClip clip) =>
+        preparation is { done: false } && ClipUpload.KeptCompact(clip)
+        && !(clip.hostHandle is ClipUpload upload && upload.owner == this);
+
+    private void StartPrepared()
+    {
+        for (int i = awaitingPreparation.Count - 1; i >= 0; i--)
+        {
+            AudioSource source = awaitingPreparation[i];
+            if (source.clip is not AudioClip clip || !AwaitsPreparation(clip))
+            {
+                awaitingPreparation.RemoveAt(i);
+                Play(source);
+            }
+        }
+    }
+
+    /// <summary>
     /// A song's float samples are megabytes on the large-object heap, which only a full
     /// collection gives back: left to the collector, every song's floats piled up while the
     /// next ones were made, the start-up's peak. Collected as each is let go, they never do; a
     /// cue's few kilobytes are left to the collector. The collection keeps the living objects
     /// where they are and takes a few milliseconds, once a song, in the game's first seconds.
+    /// <paramref name="packLargeObjects"/> also packs the large objects that live on, for a
+    /// song let go once its compact copy is made: with a device the songs' floats and mixing
+    /// desks come and go among them for longer, and the holes they left held the start-up
+    /// about 10 MB higher (5 to 9 ms a song all the same). Without a device, where each song
+    /// goes the moment it is made, packing raised the start-up's peak instead (the living
+    /// ones are copied out of their regions), so it is not done there.
     /// </summary>
-    private static void LetGo(AudioClip clip)
+    internal static void LetGo(AudioClip clip, bool packLargeObjects = false)
     {
         int floats = clip.samples.Length;
         clip.ReleaseSamples();
         if (floats >= LargeClipFloats)
         {
+            if (packLargeObjects)
+            {
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            }
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
     }
@@ -267,6 +314,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             voices[i].source.hostHandle = null;
         }
         voices.Clear();
+        awaitingPreparation.Clear();
         for (int i = 0; i < uploads.Count; i++)
         {
             uploads[i].clip.hostHandle = null;

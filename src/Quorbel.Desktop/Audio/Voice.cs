@@ -4,10 +4,12 @@ using Raylib_cs;
 namespace Quorbel.Desktop.Audio;
 
 /// <summary>
-/// What one audio source plays through. A one-shot is a sound alias over the clip's shared
-/// samples, so each source keeps its own volume and pitch. A loop is a music stream decoding the
-/// clip's WAV image: raylib sounds can't loop, and the stream's decoder wraps from the last frame
-/// straight to the first, so the seam has no gap. Pitch 0 holds the voice paused and silent
+/// What one audio source plays through. A short one-shot is a sound alias over the clip's
+/// shared samples, so each source keeps its own volume and pitch; a compact clip streams even
+/// when played once, and stops at its end. A loop is a music stream decoding the
+/// clip's image: a song's compact copy through <see cref="CompactStream"/>, a short clip's WAV
+/// image through a raylib music stream. Raylib sounds can't loop, and both streams' decoders
+/// wrap from the last frame straight to the first, so the seam has no gap. Pitch 0 holds the voice paused and silent
 /// (a stopped tape) while the source still counts as playing.
 /// </summary>
 internal sealed class Voice
@@ -25,6 +27,7 @@ internal sealed class Voice
     private ClipUpload? aliasClip;
     private Music music;
     private ClipUpload? musicClip;
+    private CompactStream? compactStream;
     private bool streaming;
     private bool held;
     private bool holdingForAway;
@@ -44,14 +47,21 @@ internal sealed class Voice
     public void Play(ClipUpload upload, ILogSink log)
     {
         Stop();
-        streaming = source.loop;
+        // A compact clip is always streamed: a one-shot sound would need its samples whole, in
+        // the device's format, several times the compact copy's size.
+        streaming = source.loop || upload.compact;
         if (streaming ? !PrepareMusic(upload, log) : !PrepareAlias(upload, log))
         {
             return;
         }
         Apply(force: true);
         lastPlayed = 0f;
-        if (streaming)
+        if (compactStream != null)
+        {
+            compactStream.looping = source.loop;
+            compactStream.Play(log);
+        }
+        else if (streaming)
         {
             Raylib.PlayMusicStream(music);
             // Fill both halves now: a stream that starts empty plays silence until the next frame.
@@ -100,6 +110,7 @@ internal sealed class Voice
         {
             Raylib.StopMusicStream(music);
         }
+        compactStream?.Stop();
         held = false;
         holdingForAway = false;
     }
@@ -107,7 +118,7 @@ internal sealed class Voice
     /// <summary>Follows the source's volume and pitch; pitch 0 pauses, a pitch above it resumes.</summary>
     public void Apply(bool force = false)
     {
-        if (streaming ? musicClip == null : aliasClip == null)
+        if (streaming ? musicClip == null && compactStream == null : aliasClip == null)
         {
             return;
         }
@@ -116,7 +127,11 @@ internal sealed class Voice
         if (force || volume != appliedVolume)
         {
             appliedVolume = volume;
-            if (streaming)
+            if (compactStream != null)
+            {
+                compactStream.SetVolume(volume);
+            }
+            else if (streaming)
             {
                 Raylib.SetMusicVolume(music, volume);
             }
@@ -129,7 +144,11 @@ internal sealed class Voice
         if (!silentPitch && (force || pitch != appliedPitch))
         {
             appliedPitch = pitch;
-            if (streaming)
+            if (compactStream != null)
+            {
+                compactStream.SetPitch(pitch);
+            }
+            else if (streaming)
             {
                 Raylib.SetMusicPitch(music, pitch);
             }
@@ -160,10 +179,20 @@ internal sealed class Voice
 
     /// <summary>
     /// Refills a playing music stream. Raylib's stream keeps wrapping once it has looped, so a
-    /// loop switched off while playing is stopped here when its position passes the seam.
+    /// loop switched off while playing is stopped here when its position passes the seam; a
+    /// compact stream plays such a loop to its end and stops itself.
     /// </summary>
-    public void Pump()
+    public void Pump(ILogSink log)
     {
+        if (compactStream != null)
+        {
+            if (streaming && compactStream.IsPlaying())
+            {
+                compactStream.looping = source.loop;
+                compactStream.Refill(log);
+            }
+            return;
+        }
         if (!streaming || musicClip == null || !Raylib.IsMusicStreamPlaying(music))
         {
             return;
@@ -188,14 +217,18 @@ internal sealed class Voice
     {
         if (streaming)
         {
-            return musicClip != null && Raylib.IsMusicStreamPlaying(music);
+            return compactStream != null ? compactStream.IsPlaying() : musicClip != null && Raylib.IsMusicStreamPlaying(music);
         }
         return aliasClip != null && Raylib.IsSoundPlaying(alias);
     }
 
     private void Pause()
     {
-        if (streaming)
+        if (compactStream != null)
+        {
+            compactStream.Pause();
+        }
+        else if (streaming)
         {
             Raylib.PauseMusicStream(music);
         }
@@ -207,7 +240,11 @@ internal sealed class Voice
 
     private void Resume()
     {
-        if (streaming)
+        if (compactStream != null)
+        {
+            compactStream.Resume();
+        }
+        else if (streaming)
         {
             Raylib.ResumeMusicStream(music);
         }
@@ -233,9 +270,9 @@ internal sealed class Voice
         return true;
     }
 
-    private unsafe bool PrepareMusic(ClipUpload upload, ILogSink log)
+    private bool PrepareMusic(ClipUpload upload, ILogSink log)
     {
-        if (musicClip == upload)
+        if (musicClip == upload || compactStream?.clip == upload)
         {
             return true;
         }
@@ -244,10 +281,20 @@ internal sealed class Voice
         {
             return false;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
-        sbyte* fileType = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        Music loaded = Raylib.LoadMusicStreamFromMemory(fileType, upload.wavImage, upload.wavImageSize);
-        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (upload.compact)
+        {
+            compactStream = CompactStream.Open(upload, MusicBufferFrames);
+            if (compactStream != null)
+            {
+                return true;
+            }
+            if (!upload.FallBackToWav(log))
+            {
+                upload.loopRefused = true;
+                return false;
+            }
+        }
+        Music loaded = LoadWavMusic(upload);
         if (!Raylib.IsMusicValid(loaded))
         {
             upload.loopRefused = true;
@@ -258,6 +305,15 @@ internal sealed class Voice
         music.Looping = true;
         musicClip = upload;
         return true;
+    }
+
+    private static unsafe Music LoadWavMusic(ClipUpload upload)
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        sbyte* fileType = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        Music loaded = Raylib.LoadMusicStreamFromMemory(fileType, upload.streamImage, upload.streamImageSize);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        return loaded;
     }
 
     private void UnloadAlias()
@@ -278,5 +334,7 @@ internal sealed class Voice
             music = default;
             musicClip = null;
         }
+        compactStream?.Dispose();
+        compactStream = null;
     }
 }
