@@ -1,3 +1,4 @@
+using Quorbel.Desktop.Audio;
 using Quorbel.Platform;
 using Quorbel.WindowTests.Support;
 
@@ -5,7 +6,8 @@ namespace Quorbel.WindowTests.Sound;
 
 /// <summary>
 /// Sound calls run every frame of play (cues, the music pitch of the power-ups and the
-/// wind-down); once every clip and voice exists they must not feed the garbage collector.
+/// wind-down), and the pump refills the songs streamed from their compact copies; once every
+/// clip and voice exists they must not feed the garbage collector.
 /// </summary>
 [Collection("Window")]
 public sealed class SteadyStateAllocationTests : IClassFixture<PulseAudioFixture>
@@ -55,6 +57,26 @@ public sealed class SteadyStateAllocationTests : IClassFixture<PulseAudioFixture
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(0, allocated);
+    }
+
+    [SkippableFact]
+    public void AStreamedSongRefilledPastItsLoopSeamAllocatesNothing()
+    {
+        using SoundSession session = SoundSession.Opened(server);
+        float seconds = (float)ClipUpload.CompactFrom.TotalSeconds + 0.25f;
+        AudioClip clip = new("song", SignalAnalysis.Sine(330f, seconds, channels: 2), channels: 2);
+        AudioSource song = session.Source("song", clip, loop: true);
+        song.Play();
+        Assert.True(clip.hostHandle is ClipUpload { compact: true }, "the song was not kept compact");
+        session.Run(0.3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Past the seam at least once: the decoder wraps to the song's first frame inside a refill.
+        session.Run(seconds + 0.5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(song.isPlaying);
         Assert.Equal(0, allocated);
     }
 }
