@@ -60,6 +60,7 @@ public sealed unsafe class VirtualGamepadTests
         bool pauseShown = false;
         int connectedSeen = 0;
         int menuPresses = 0;
+        SDL_GamepadButton menuButton = SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH;
         PadFace faceSeen = PadFace.Letters;
         string? failure = null;
 
@@ -93,15 +94,21 @@ public sealed unsafe class VirtualGamepadTests
                     connectedSeen = Math.Max(connectedSeen, Gamepads.connected);
                     if (!Gameplay.gameOn && pressedAt < 0)
                     {
-                        // Through the menus by the cross alone: main menu, ship select, the round.
+                        // Through the menus by the pad as a player goes: the cross on the main
+                        // menu's START; ship select opens on its ship row, where the cross does
+                        // nothing, so down to Play first (before, the test leaned on the pointer
+                        // resting over Play, which counts only while the pointer shows).
+                        bool onShipRow = GameObject.Find("PlayerSelectMenu")?.activeInHierarchy == true && GUIManager.playerSelectSelected == 0f;
+                        SDL_GamepadButton next = onShipRow ? SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN : SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH;
                         if (timing.frame % 45 == 0)
                         {
-                            SDL_SetJoystickVirtualButton(joystick, (int)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, true);
+                            menuButton = next;
+                            SDL_SetJoystickVirtualButton(joystick, (int)menuButton, true);
                             menuPresses++;
                         }
                         else if (timing.frame % 45 == 3)
                         {
-                            SDL_SetJoystickVirtualButton(joystick, (int)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, false);
+                            SDL_SetJoystickVirtualButton(joystick, (int)menuButton, false);
                         }
                         return;
                     }
