@@ -55,17 +55,7 @@ public sealed class TriggerSystem
         ShowOrHide(collider, collider.gameObject.activeInHierarchy);
     }
 
-    internal void ShowOrHide(Collider2D collider, bool isShown)
-    {
-        if (isShown)
-        {
-            shown.Add(collider);
-        }
-        else
-        {
-            shown.Remove(collider);
-        }
-    }
+    internal void ShowOrHide(Collider2D collider, bool isShown) => shown.Keep(collider, isShown);
 
     /// <summary>The volume goes on under a new number: pairs kept under its old one end silently.</summary>
     internal void Renumber(Collider2D collider)

@@ -37,6 +37,19 @@ internal sealed class AwakeRoster<T> where T : Component
         changes++;
     }
 
+    /// <summary>On the roster while its object shows, off it otherwise.</summary>
+    public void Keep(T member, bool shown)
+    {
+        if (shown)
+        {
+            Add(member);
+        }
+        else
+        {
+            Remove(member);
+        }
+    }
+
     public void Remove(T member)
     {
         if (!member.onRoster)

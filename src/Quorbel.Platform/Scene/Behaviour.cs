@@ -51,17 +51,7 @@ public abstract class Behaviour : Component
         scene.awakeBehaviours.Remove(this);
     }
 
-    internal override void OnShownOrHidden(bool shown)
-    {
-        if (shown && !removed)
-        {
-            gameObject.scene.awakeBehaviours.Add(this);
-        }
-        else
-        {
-            gameObject.scene.awakeBehaviours.Remove(this);
-        }
-    }
+    internal override void OnShownOrHidden(bool shown) => gameObject.scene.awakeBehaviours.Keep(this, shown && !removed);
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Scene.Current.Instantiate(template, position, rotation, parent);

@@ -81,17 +81,7 @@ public sealed class Scene
         }
     }
 
-    internal void ShowOrHideAdvancing(Renderer renderer, bool shown)
-    {
-        if (shown)
-        {
-            shownAdvancing.Add(renderer);
-        }
-        else
-        {
-            shownAdvancing.Remove(renderer);
-        }
-    }
+    internal void ShowOrHideAdvancing(Renderer renderer, bool shown) => shownAdvancing.Keep(renderer, shown);
 
     internal void UnregisterRenderer(Renderer renderer)
     {
