@@ -28,6 +28,15 @@ public sealed class CompactSongTests : IClassFixture<PulseAudioFixture>
 
     private static AudioClip Song() => new("song", Sine(440f, SongSeconds, channels: 2), channels: 2);
 
+    /// <summary>A looping song whose compact copy a worker is still making.</summary>
+    private static (AudioClip clip, AudioSource source) SongStillBeingMade(SoundSession session)
+    {
+        AudioClip clip = Song();
+        AudioSource source = session.Source("music", clip, loop: true);
+        session.backend.PrepareInBackground([clip]);
+        return (clip, source);
+    }
+
     private static float[] FromOnset(float[] recording)
     {
         int start = FirstSoundAt(recording, 0.02f);
@@ -64,9 +73,7 @@ public sealed class CompactSongTests : IClassFixture<PulseAudioFixture>
     public void ASongPlayedBeforeTheWorkerMadeItsCompactCopyWaitsForItThenSounds()
     {
         using SoundSession session = SoundSession.Opened(server);
-        AudioClip clip = Song();
-        AudioSource source = session.Source("music", clip, loop: true);
-        session.backend.PrepareInBackground([clip]);
+        (AudioClip clip, AudioSource source) = SongStillBeingMade(session);
         using PulseRecording recording = SoundSession.StartRecording(server);
         source.Play();
 
@@ -87,9 +94,7 @@ public sealed class CompactSongTests : IClassFixture<PulseAudioFixture>
     public void ASongStoppedWhileWaitingForItsCompactCopyStaysSilent()
     {
         using SoundSession session = SoundSession.Opened(server);
-        AudioClip clip = Song();
-        AudioSource source = session.Source("music", clip, loop: true);
-        session.backend.PrepareInBackground([clip]);
+        (AudioClip clip, AudioSource source) = SongStillBeingMade(session);
         using PulseRecording recording = SoundSession.StartRecording(server);
         source.Play();
         source.Stop();
