@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quorbel.Platform;
 
@@ -313,29 +315,10 @@ public sealed class ParticleEffect : Renderer
             return;
         }
         // The effect's fields are read once: the loop is the busiest of a crowded step.
-        Particle[] buffer = pool;
-        int count = alive;
         Vector3 pull = new Vector3(gravity, 0f) * dt;
-        bool dragged = drag > 0f;
-        float keep = MathF.Max(0f, 1f - drag * dt);
-        for (int i = 0; i < count;)
-        {
-            ref Particle p = ref buffer[i];
-            p.age += dt;
-            if (p.age >= p.lifetime)
-            {
-                buffer[i] = buffer[--count];
-                continue;
-            }
-            p.velocity += pull;
-            if (dragged)
-            {
-                p.velocity *= keep;
-            }
-            p.position += p.velocity * dt;
-            p.rotation += p.angularVelocity * dt;
-            i++;
-        }
+        int count = drag > 0f
+            ? MoveDragged(pool, alive, dt, pull, MathF.Max(0f, 1f - drag * dt))
+            : Move(pool, alive, dt, pull);
         alive = count;
         if (emitting)
         {
@@ -375,6 +358,52 @@ public sealed class ParticleEffect : Renderer
         {
             playing = false;
         }
+    }
+
+    /// <summary>
+    /// Ages and moves the first <paramref name="count"/> particles; one that has lived its life
+    /// takes the last one's place. Returns how many live on. No bounds checks inside: the places
+    /// read are all below the count, which never exceeds the pool's length.
+    /// </summary>
+    private static int Move(Particle[] buffer, int count, float dt, Vector3 pull)
+    {
+        ref Particle first = ref MemoryMarshal.GetArrayDataReference(buffer);
+        for (int i = 0; i < count;)
+        {
+            ref Particle p = ref Unsafe.Add(ref first, i);
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                p = Unsafe.Add(ref first, --count);
+                continue;
+            }
+            p.velocity += pull;
+            p.position += p.velocity * dt;
+            p.rotation += p.angularVelocity * dt;
+            i++;
+        }
+        return count;
+    }
+
+    /// <summary>As <see cref="Move"/>, each particle keeping this share of its speed.</summary>
+    private static int MoveDragged(Particle[] buffer, int count, float dt, Vector3 pull, float keep)
+    {
+        ref Particle first = ref MemoryMarshal.GetArrayDataReference(buffer);
+        for (int i = 0; i < count;)
+        {
+            ref Particle p = ref Unsafe.Add(ref first, i);
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                p = Unsafe.Add(ref first, --count);
+                continue;
+            }
+            p.velocity = (p.velocity + pull) * keep;
+            p.position += p.velocity * dt;
+            p.rotation += p.angularVelocity * dt;
+            i++;
+        }
+        return count;
     }
 
     private float Between(float min, float max) => max <= min ? min : min + (max - min) * (float)random.NextDouble();
