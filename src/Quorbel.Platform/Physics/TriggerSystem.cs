@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Quorbel.Platform;
 
 /// <summary>
@@ -25,10 +28,13 @@ public sealed class TriggerSystem
     // The sweep's order, left edge first, as places in the live list, and the bounds in that
     // order side by side, so that the sweep's inner loop reads only what it compares.
     private int[] byLeftEdge = new int[256];
-    private float[] leftEdges = new float[256];
-    private float[] rightEdges = new float[256];
-    private float[] lowEdges = new float[256];
-    private float[] highEdges = new float[256];
+    // Each runs a group of the sweep past the last place, for the sweep's last loads.
+    private const int SweepWidth = 4;
+    private const uint AllOfAGroup = (1u << SweepWidth) - 1;
+    private float[] leftEdges = new float[256 + SweepWidth];
+    private float[] rightEdges = new float[256 + SweepWidth];
+    private float[] lowEdges = new float[256 + SweepWidth];
+    private float[] highEdges = new float[256 + SweepWidth];
     // The last pass's order: volumes barely move in a step, so starting from it leaves the
     // sort almost nothing to do.
     private int[] lastByLeftEdge = new int[256];
@@ -186,10 +192,10 @@ public sealed class TriggerSystem
             // The order of the last pass, in one of the two, is what this pass starts from.
             Array.Resize(ref byLeftEdge, size);
             Array.Resize(ref lastByLeftEdge, size);
-            leftEdges = new float[size];
-            rightEdges = new float[size];
-            lowEdges = new float[size];
-            highEdges = new float[size];
+            leftEdges = new float[size + SweepWidth];
+            rightEdges = new float[size + SweepWidth];
+            lowEdges = new float[size + SweepWidth];
+            highEdges = new float[size + SweepWidth];
         }
         passNumber++;
         for (int i = 0; i < count; i++)
@@ -283,26 +289,48 @@ public sealed class TriggerSystem
         }
         Array.Clear(candidates, 0, words);
         SortByLeftEdge();
+        ref float lefts = ref MemoryMarshal.GetArrayDataReference(leftEdges);
+        ref float rights = ref MemoryMarshal.GetArrayDataReference(rightEdges);
+        ref float lows = ref MemoryMarshal.GetArrayDataReference(lowEdges);
+        ref float highs = ref MemoryMarshal.GetArrayDataReference(highEdges);
         for (int p = 0; p < count; p++)
         {
             int i = byLeftEdge[p];
             GameObject owner = live[i].owner;
-            float left = leftEdges[p];
-            float right = rightEdges[p];
-            float low = lowEdges[p];
-            float high = highEdges[p];
-            for (int q = p + 1; q < count && leftEdges[q] <= right; q++)
+            Vector128<float> left = Vector128.Create(leftEdges[p]);
+            Vector128<float> right = Vector128.Create(rightEdges[p]);
+            Vector128<float> low = Vector128.Create(lowEdges[p]);
+            Vector128<float> high = Vector128.Create(highEdges[p]);
+            // Four later volumes at a time; the edge arrays run a group past the last volume,
+            // and the places past it are masked off. The left edges rise, so the first group
+            // with one beyond this volume's right edge is the last.
+            for (int q = p + 1; q < count; q += SweepWidth)
             {
-                // The boxes around the two meet (touching counts). Tested without a branch each:
-                // most pairs whose spans on x meet are far apart on y, which way is hard to guess.
-                if ((left <= rightEdges[q]) & (low <= highEdges[q]) & (lowEdges[q] <= high))
+                Vector128<float> within = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref lefts, (nuint)q), right);
+                // The boxes around the two meet (touching counts).
+                Vector128<float> meet = within
+                    & Vector128.LessThanOrEqual(left, Vector128.LoadUnsafe(ref rights, (nuint)q))
+                    & Vector128.LessThanOrEqual(low, Vector128.LoadUnsafe(ref highs, (nuint)q))
+                    & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref lows, (nuint)q), high);
+                uint bits = meet.ExtractMostSignificantBits();
+                int beyond = count - q;
+                if (beyond < SweepWidth)
                 {
-                    int j = byLeftEdge[q];
+                    bits &= (1u << beyond) - 1;
+                }
+                while (bits != 0)
+                {
+                    int j = byLeftEdge[q + System.Numerics.BitOperations.TrailingZeroCount(bits)];
+                    bits &= bits - 1;
                     if (owner != live[j].owner)
                     {
                         (int first, int second) = i < j ? (i, j) : (j, i);
                         candidates[first * rowWords + (second >> 6)] |= 1UL << (second & 63);
                     }
+                }
+                if (within.ExtractMostSignificantBits() != AllOfAGroup)
+                {
+                    break;
                 }
             }
         }
