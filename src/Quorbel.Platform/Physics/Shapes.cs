@@ -33,23 +33,41 @@ internal static class Shapes
         return Vector2.DistanceSquared(local, nearest) <= radius * radius;
     }
 
+    /// <summary>
+    /// Separating axes: the two boxes' own four. Every dot product is written out as its two
+    /// products and their sum, which is what <see cref="Vector2.Dot"/> gives, in plain
+    /// arithmetic: the vector form compiles to a dot-product instruction whose latency made this
+    /// test a good part of a busy pass. A dot product is the same either way round, so each one
+    /// between two axes is taken once.
+    /// </summary>
     private static bool BoxBox(in WorldShape a, in WorldShape b)
     {
-        Vector2 delta = b.center - a.center;
-        Vector2 ax = new(a.cos, a.sin);
-        Vector2 ay = new(-ax.Y, ax.X);
-        Vector2 bx = new(b.cos, b.sin);
-        Vector2 by = new(-bx.Y, bx.X);
-        return !Separated(ax, delta, a.half, ax, ay, b.half, bx, by)
-            && !Separated(ay, delta, a.half, ax, ay, b.half, bx, by)
-            && !Separated(bx, delta, a.half, ax, ay, b.half, bx, by)
-            && !Separated(by, delta, a.half, ax, ay, b.half, bx, by);
+        float dx = b.center.X - a.center.X;
+        float dy = b.center.Y - a.center.Y;
+        // a's axes are (ca, sa) and (-sa, ca), b's (cb, sb) and (-sb, cb).
+        float ca = a.cos;
+        float sa = a.sin;
+        float cb = b.cos;
+        float sb = b.sin;
+        float aWide = a.half.X;
+        float aHigh = a.half.Y;
+        float bWide = b.half.X;
+        float bHigh = b.half.Y;
+        float axAx = MathF.Abs(Dot(ca, sa, ca, sa));
+        float axAy = MathF.Abs(Dot(ca, sa, -sa, ca));
+        float ayAy = MathF.Abs(Dot(-sa, ca, -sa, ca));
+        float bxBx = MathF.Abs(Dot(cb, sb, cb, sb));
+        float bxBy = MathF.Abs(Dot(cb, sb, -sb, cb));
+        float byBy = MathF.Abs(Dot(-sb, cb, -sb, cb));
+        float axBx = MathF.Abs(Dot(ca, sa, cb, sb));
+        float axBy = MathF.Abs(Dot(ca, sa, -sb, cb));
+        float ayBx = MathF.Abs(Dot(-sa, ca, cb, sb));
+        float ayBy = MathF.Abs(Dot(-sa, ca, -sb, cb));
+        return !(MathF.Abs(Dot(dx, dy, ca, sa)) > (aWide * axAx + aHigh * axAy) + (bWide * axBx + bHigh * axBy))
+            && !(MathF.Abs(Dot(dx, dy, -sa, ca)) > (aWide * axAy + aHigh * ayAy) + (bWide * ayBx + bHigh * ayBy))
+            && !(MathF.Abs(Dot(dx, dy, cb, sb)) > (aWide * axBx + aHigh * ayBx) + (bWide * bxBx + bHigh * bxBy))
+            && !(MathF.Abs(Dot(dx, dy, -sb, cb)) > (aWide * axBy + aHigh * ayBy) + (bWide * bxBy + bHigh * byBy));
     }
 
-    private static bool Separated(Vector2 axis, Vector2 delta, Vector2 halfA, Vector2 ax, Vector2 ay, Vector2 halfB, Vector2 bx, Vector2 by)
-    {
-        float reachA = halfA.X * MathF.Abs(Vector2.Dot(ax, axis)) + halfA.Y * MathF.Abs(Vector2.Dot(ay, axis));
-        float reachB = halfB.X * MathF.Abs(Vector2.Dot(bx, axis)) + halfB.Y * MathF.Abs(Vector2.Dot(by, axis));
-        return MathF.Abs(Vector2.Dot(delta, axis)) > reachA + reachB;
-    }
+    private static float Dot(float ux, float uy, float vx, float vy) => ux * vx + uy * vy;
 }
