@@ -40,8 +40,7 @@ internal struct WorldShape
         if (collider is BoxCollider2D box)
         {
             shape.isBox = true;
-            Quaternion turn = root ? transform.localRotation : transform.rotation;
-            box.lastTurn.Take(turn, out shape.cos, out shape.sin);
+            box.lastTurn.Take(transform, out shape.cos, out shape.sin);
             shape.half = box.worldHalfExtents;
             float absCos = MathF.Abs(shape.cos);
             float absSin = MathF.Abs(shape.sin);
@@ -84,26 +83,56 @@ internal struct WorldShape
 /// A box's turn about z as the trigger pass last took it, with the cosine and sine of its angle.
 /// Boxes turn seldom (once, when an enemy sets off rightwards or a split half veers), and the
 /// arc tangent with its cosine and sine was a good part of a busy pass: the same turn, to the
-/// bit, gives the same two numbers again without them.
+/// bit, gives the same two numbers again without them. A box whose parent has none is known by
+/// its own turn and its parent's, the two its world turn is made of, so that while neither
+/// changes even the product of the two is not taken again.
 /// </summary>
 internal struct TurnAboutZ
 {
     private Quaternion turn;
+    private Quaternion parentTurn;
+    private Keyed keyed;
     private float cos;
     private float sin;
-    private bool known;
 
-    public void Take(Quaternion now, out float cosine, out float sine)
+    private enum Keyed : byte
     {
-        if (!known || now.AsVector128().AsUInt32() != turn.AsVector128().AsUInt32())
+        Nothing,
+        WorldTurn,
+        OwnAndParentTurns,
+    }
+
+    public void Take(Transform transform, out float cosine, out float sine)
+    {
+        Transform? parent = transform.parent;
+        if (parent == null)
         {
-            Measure(now, out cos, out sin);
-            turn = now;
-            known = true;
+            Take(Keyed.WorldTurn, transform.localRotation, default, transform);
+        }
+        else if (parent.parent == null)
+        {
+            Take(Keyed.OwnAndParentTurns, transform.localRotation, parent.localRotation, transform);
+        }
+        else
+        {
+            Take(Keyed.WorldTurn, transform.rotation, default, transform);
         }
         cosine = cos;
         sine = sin;
     }
+
+    private void Take(Keyed by, Quaternion now, Quaternion parentNow, Transform transform)
+    {
+        if (keyed != by || !Same(now, turn) || !Same(parentNow, parentTurn))
+        {
+            Measure(by == Keyed.WorldTurn ? now : transform.rotation, out cos, out sin);
+            turn = now;
+            parentTurn = parentNow;
+            keyed = by;
+        }
+    }
+
+    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
     private static void Measure(Quaternion q, out float cosine, out float sine)
     {
