@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorbel.Platform;
 
 /// <summary>
@@ -28,6 +30,7 @@ internal sealed class PairSet
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Contains(long key)
     {
         int mask = keys.Length - 1;
@@ -65,6 +68,7 @@ internal sealed class PairSet
         added[count++] = key;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int SlotOf(long key, int mask) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32) & mask;
 
     private void Grow()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -358,6 +359,7 @@ public sealed class TriggerSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Begin(Collider2D a, Collider2D b)
     {
         long key = Key(a.colliderId, b.colliderId);
@@ -368,6 +370,7 @@ public sealed class TriggerSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static long Key(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
 
     private static void Notify(Collider2D a, Collider2D b, bool entered)
