@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 
 namespace Quorbel.Platform;
 
@@ -14,6 +16,21 @@ public abstract class Behaviour : Component
 
     internal bool started;
     internal bool removed;
+
+    /// <summary>
+    /// Whether this kind of behaviour has an update of its own. A good share of a busy round's
+    /// behaviours only answer triggers or set things up at the start; the step passes them by
+    /// instead of calling the empty update.
+    /// </summary>
+    internal readonly bool hasOwnUpdate;
+
+    private static readonly ConcurrentDictionary<Type, bool> OwnUpdates = new();
+
+    protected Behaviour()
+    {
+        hasOwnUpdate = OwnUpdates.GetOrAdd(GetType(), static kind =>
+            kind.GetMethod(nameof(Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
+    }
 
     /// <summary>True when the engine would call this behaviour's update in the current step.</summary>
     public bool isActiveAndEnabled => enabled && !removed && gameObject.activeInHierarchy;

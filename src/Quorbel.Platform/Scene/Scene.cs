@@ -486,7 +486,7 @@ public sealed class Scene
     {
         public bool Run(Scene scene, Behaviour behaviour)
         {
-            if (!behaviour.started || !behaviour.isActiveAndEnabled)
+            if (!behaviour.hasOwnUpdate || !behaviour.started || !behaviour.isActiveAndEnabled)
             {
                 return false;
             }

@@ -391,4 +391,47 @@ public class FrameOrderTests
         host.Step();
         Assert.True(ran);
     }
+
+    /// <summary>
+    /// The step passes by behaviours that have no update of their own; one whose update is
+    /// written in a kind it is made from, or overridden again, is still a behaviour with one.
+    /// </summary>
+    [Fact]
+    public void AnUpdateWrittenInTheKindABehaviourIsMadeFromRunsEveryStep()
+    {
+        using var host = new TestHost();
+        GameObject holder = new("holder");
+        CountingUpdate counting = holder.Add(new CountingUpdate());
+        InheritsCountingUpdate inheriting = holder.Add(new InheritsCountingUpdate());
+        RecountingUpdate recounting = holder.Add(new RecountingUpdate());
+        holder.Add(new NoUpdateOfItsOwn());
+        host.Steps(3);
+        Assert.Equal(3, counting.updates);
+        Assert.Equal(3, inheriting.updates);
+        Assert.Equal(6, recounting.updates);
+    }
+
+    private class CountingUpdate : Behaviour
+    {
+        public int updates;
+
+        public override void Update() => updates++;
+    }
+
+    private sealed class InheritsCountingUpdate : CountingUpdate
+    {
+    }
+
+    private sealed class RecountingUpdate : CountingUpdate
+    {
+        public override void Update()
+        {
+            base.Update();
+            updates++;
+        }
+    }
+
+    private sealed class NoUpdateOfItsOwn : Behaviour
+    {
+    }
 }
