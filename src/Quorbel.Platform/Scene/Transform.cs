@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Quorbel.Platform;
 
@@ -24,6 +25,12 @@ public sealed class Transform
     // beside the window) never share one.
     private Matrix4x4 localMatrix;
     private bool localMatrixStale = true;
+    // The size and turn part of the local matrix, with the two it was made from: most objects
+    // that move keep their turn and size, so only the move is multiplied in again.
+    private Matrix4x4 sizeAndTurn;
+    private Vector3 sizeAndTurnScale;
+    private Quaternion sizeAndTurnRotation;
+    private bool sizeAndTurnKnown;
     private long changeStamp;
     private Matrix4x4 worldMatrix;
     private long worldMadeAt = -1;
@@ -105,9 +112,14 @@ public sealed class Transform
     {
         if (localMatrixStale)
         {
-            localMatrix = Matrix4x4.CreateScale(localScaleField)
-                * Matrix4x4.CreateFromQuaternion(localRotationField)
-                * Matrix4x4.CreateTranslation(localPositionField);
+            if (!sizeAndTurnKnown || !SameBits(localScaleField, sizeAndTurnScale) || !SameBits(localRotationField, sizeAndTurnRotation))
+            {
+                sizeAndTurn = Matrix4x4.CreateScale(localScaleField) * Matrix4x4.CreateFromQuaternion(localRotationField);
+                sizeAndTurnScale = localScaleField;
+                sizeAndTurnRotation = localRotationField;
+                sizeAndTurnKnown = true;
+            }
+            localMatrix = sizeAndTurn * Matrix4x4.CreateTranslation(localPositionField);
             localMatrixStale = false;
         }
         if (parent == null)
@@ -129,6 +141,13 @@ public sealed class Transform
         }
         return ref worldMatrix;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+        && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+        && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
     private bool InvertWorld(out Matrix4x4 inverse)
     {
