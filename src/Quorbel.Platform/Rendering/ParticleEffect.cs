@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Quorbel.Platform;
 
@@ -316,8 +317,10 @@ public sealed class ParticleEffect : Renderer
         }
         // The effect's fields are read once: the loop is the busiest of a crowded step.
         Vector3 pull = new Vector3(gravity, 0f) * dt;
-        int count = drag > 0f
-            ? MoveDragged(pool, alive, dt, pull, MathF.Max(0f, 1f - drag * dt))
+        bool dragged = drag > 0f;
+        float keep = dragged ? MathF.Max(0f, 1f - drag * dt) : 1f;
+        int count = Vector256.IsHardwareAccelerated ? MoveInVectors(pool, alive, dt, pull, keep)
+            : dragged ? MoveDragged(pool, alive, dt, pull, keep)
             : Move(pool, alive, dt, pull);
         alive = count;
         if (emitting)
@@ -365,7 +368,7 @@ public sealed class ParticleEffect : Renderer
     /// takes the last one's place. Returns how many live on. No bounds checks inside: the places
     /// read are all below the count, which never exceeds the pool's length.
     /// </summary>
-    private static int Move(Particle[] buffer, int count, float dt, Vector3 pull)
+    internal static int Move(Particle[] buffer, int count, float dt, Vector3 pull)
     {
         ref Particle first = ref MemoryMarshal.GetArrayDataReference(buffer);
         for (int i = 0; i < count;)
@@ -386,7 +389,7 @@ public sealed class ParticleEffect : Renderer
     }
 
     /// <summary>As <see cref="Move"/>, each particle keeping this share of its speed.</summary>
-    private static int MoveDragged(Particle[] buffer, int count, float dt, Vector3 pull, float keep)
+    internal static int MoveDragged(Particle[] buffer, int count, float dt, Vector3 pull, float keep)
     {
         ref Particle first = ref MemoryMarshal.GetArrayDataReference(buffer);
         for (int i = 0; i < count;)
@@ -400,6 +403,40 @@ public sealed class ParticleEffect : Renderer
             }
             p.velocity = (p.velocity + pull) * keep;
             p.position += p.velocity * dt;
+            p.rotation += p.angularVelocity * dt;
+            i++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// As <see cref="MoveDragged"/>, a particle's place, speed and age in one vector: they lie
+    /// side by side at its start, followed by its lifetime. Every lane gets the same sum or
+    /// product as the plain loop gives it (a speed kept whole is multiplied by exactly 1, which
+    /// changes no bit), and the lanes a step leaves alone are taken over as they were.
+    /// </summary>
+    internal static int MoveInVectors(Particle[] buffer, int count, float dt, Vector3 pull, float keep)
+    {
+        // Lanes: place x, y, z; speed x, y, z; age; lifetime.
+        Vector256<float> pullAndAge = Vector256.Create(0f, 0f, 0f, pull.X, pull.Y, pull.Z, dt, 0f);
+        Vector256<float> kept = Vector256.Create(1f, 1f, 1f, keep, keep, keep, 1f, 1f);
+        Vector256<float> steps = Vector256.Create(dt);
+        Vector256<int> speedUnderPlace = Vector256.Create(3, 4, 5, 3, 4, 5, 6, 7);
+        Vector256<float> placeLanes = Vector256.Create(-1, -1, -1, 0, 0, 0, 0, 0).AsSingle();
+        ref Particle first = ref MemoryMarshal.GetArrayDataReference(buffer);
+        for (int i = 0; i < count;)
+        {
+            ref Particle p = ref Unsafe.Add(ref first, i);
+            if (p.age + dt >= p.lifetime)
+            {
+                p = Unsafe.Add(ref first, --count);
+                continue;
+            }
+            ref float start = ref Unsafe.As<Particle, float>(ref p);
+            Vector256<float> was = Vector256.LoadUnsafe(ref start);
+            Vector256<float> sped = (was + pullAndAge) * kept;
+            Vector256<float> moved = was + Vector256.Shuffle(sped, speedUnderPlace) * steps;
+            Vector256.ConditionalSelect(placeLanes, moved, sped).StoreUnsafe(ref start);
             p.rotation += p.angularVelocity * dt;
             i++;
         }
