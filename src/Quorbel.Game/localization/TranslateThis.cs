@@ -291,14 +291,18 @@ public sealed class TranslateThis : Behaviour
         int mode = SaveManager.currentMode;
         for (int key = 0; key < pairs.Length; key++)
         {
+            // Most objects handle a few keys of the sixty: the labels of the others are not asked for.
             KeyPair pair = pairs[key];
-            Show(pair.flag(this), pair.labels(this), (TextKey)key, language, mode);
+            if (pair.flag(this))
+            {
+                Show(pair.labels(this), (TextKey)key, language, mode);
+            }
         }
     }
 
-    private static void Show(bool handled, List<TextLabel> labels, TextKey key, int language, int mode)
+    private static void Show(List<TextLabel> labels, TextKey key, int language, int mode)
     {
-        if (!handled || labels.Count == 0)
+        if (labels.Count == 0)
         {
             return;
         }
