@@ -16,6 +16,9 @@ public static class GameRandom
     /// <summary>A separate, repeatable stream: the same seed gives the same numbers every run.</summary>
     public static Random Stream(int seed) => RandomSource.NewStream(seed);
 
+    /// <summary>The same stream as <see cref="Stream"/> gives for the seed, as uniform numbers only, drawn quicker.</summary>
+    public static LookStream LookStream(int seed) => new(seed);
+
     /// <summary>A uniform integer in [min, max): min … max − 1; min when the range is empty.</summary>
     public static int Range(int min, int max) => source.Range(min, max);
 

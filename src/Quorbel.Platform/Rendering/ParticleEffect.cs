@@ -66,12 +66,12 @@ public sealed class ParticleEffect : Renderer
     private bool emitting;
     private bool paused;
     private bool awoken;
-    private readonly Random random;
+    private readonly LookStream random;
     private static int seedCounter = 12345;
 
     public ParticleEffect()
     {
-        random = GameRandom.Stream(Interlocked.Increment(ref seedCounter));
+        random = GameRandom.LookStream(Interlocked.Increment(ref seedCounter));
     }
 
     public float duration = 5f;
