@@ -45,4 +45,24 @@ public static class VectorMath
         float degrees = MathF.Atan2(siny, cosy) * Mathf.Rad2Deg;
         return degrees < 0f ? degrees + 360f : degrees;
     }
+
+    // The two below give what Vector3.DistanceSquared and Vector2.Normalize give, to the bit, in
+    // plain arithmetic: the vector forms compile to a dot-product instruction whose latency
+    // the busiest per-object paths (every trail's new point, every particle's birth) wait on.
+
+    /// <summary>The squared distance: each difference squared, summed x, y, then z.</summary>
+    internal static float DistanceSquared(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X;
+        float dy = a.Y - b.Y;
+        float dz = a.Z - b.Z;
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    /// <summary>The vector divided by its length.</summary>
+    internal static Vector2 Normalize(Vector2 v)
+    {
+        float length = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
+        return new Vector2(v.X / length, v.Y / length);
+    }
 }

@@ -486,7 +486,7 @@ public sealed class ParticleEffect : Renderer
         }
         if (heading != Vector2.Zero)
         {
-            heading = Vector2.Normalize(heading);
+            heading = VectorMath.Normalize(heading);
         }
         float speed = Between(startSpeedMin, startSpeedMax);
         Vector3 localPosition = new(offset, 0f);

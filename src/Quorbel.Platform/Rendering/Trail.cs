@@ -84,7 +84,7 @@ public sealed class Trail : Renderer
         if (count > 0)
         {
             Vector3 last = GetPoint(count - 1);
-            if (Vector3.DistanceSquared(last, here) < minVertexDistance * minVertexDistance)
+            if (VectorMath.DistanceSquared(last, here) < minVertexDistance * minVertexDistance)
             {
                 return;
             }
