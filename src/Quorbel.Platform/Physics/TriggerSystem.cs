@@ -219,9 +219,9 @@ public sealed class TriggerSystem
     private void SortByLeftEdge()
     {
         int count = liveCount;
-        (byLeftEdge, lastByLeftEdge) = (lastByLeftEdge, byLeftEdge);
         if (!(sameVolumesAsLast && lastSorted))
         {
+            (byLeftEdge, lastByLeftEdge) = (lastByLeftEdge, byLeftEdge);
             int placed = 0;
             for (int k = 0; lastSorted && k < lastLiveCount; k++)
             {
@@ -242,34 +242,43 @@ public sealed class TriggerSystem
                 }
             }
         }
-        else
-        {
-            Array.Copy(lastByLeftEdge, byLeftEdge, count);
-        }
+        // Otherwise the order is the last pass's as it stands, in place.
         for (int k = 0; k < count; k++)
         {
-            leftEdges[k] = live[byLeftEdge[k]].shape.minX;
+            ref WorldShape shape = ref live[byLeftEdge[k]].shape;
+            leftEdges[k] = shape.minX;
+            rightEdges[k] = shape.maxX;
+            lowEdges[k] = shape.minY;
+            highEdges[k] = shape.maxY;
         }
+        // The four edges move together; on an order that is nearly right they seldom move.
         for (int k = 1; k < count; k++)
         {
-            int moving = byLeftEdge[k];
             float edge = leftEdges[k];
             int m = k - 1;
-            while (m >= 0 && leftEdges[m] > edge)
+            if (!(leftEdges[m] > edge))
+            {
+                continue;
+            }
+            int moving = byLeftEdge[k];
+            float right = rightEdges[k];
+            float low = lowEdges[k];
+            float high = highEdges[k];
+            do
             {
                 byLeftEdge[m + 1] = byLeftEdge[m];
                 leftEdges[m + 1] = leftEdges[m];
+                rightEdges[m + 1] = rightEdges[m];
+                lowEdges[m + 1] = lowEdges[m];
+                highEdges[m + 1] = highEdges[m];
                 m--;
             }
+            while (m >= 0 && leftEdges[m] > edge);
             byLeftEdge[m + 1] = moving;
             leftEdges[m + 1] = edge;
-        }
-        for (int k = 0; k < count; k++)
-        {
-            ref LiveVolume entry = ref live[byLeftEdge[k]];
-            rightEdges[k] = entry.shape.maxX;
-            lowEdges[k] = entry.shape.minY;
-            highEdges[k] = entry.shape.maxY;
+            rightEdges[m + 1] = right;
+            lowEdges[m + 1] = low;
+            highEdges[m + 1] = high;
         }
     }
 
