@@ -49,6 +49,38 @@ public class FrameRecorderTests
     }
 
     [Fact]
+    public void Pages_first_touched_in_the_measured_frames_count_as_their_faults()
+    {
+        if (PageFaults.Minor() < 0)
+        {
+            return;
+        }
+        // Far above the C library's largest own-mapping threshold: fresh pages from the system.
+        const int Bytes = 64 << 20;
+        const int Measured = 4;
+        FrameRecorder recorder = new(1, Measured);
+        recorder.Mark();
+        recorder.Mark();
+        nint block = System.Runtime.InteropServices.Marshal.AllocHGlobal(Bytes);
+        try
+        {
+            for (int at = 0; at < Bytes; at += 4096)
+            {
+                System.Runtime.InteropServices.Marshal.WriteByte(block, at, 1);
+            }
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(block);
+        }
+        while (recorder.Mark())
+        {
+        }
+        double touchedPagesPerFrame = Bytes / 4096.0 / Measured;
+        Assert.InRange(recorder.PageFaultsPerFrame, touchedPagesPerFrame * 0.9, touchedPagesPerFrame * 4);
+    }
+
+    [Fact]
     public void An_unfinished_run_has_no_figures()
     {
         FrameRecorder recorder = new(2, 3);

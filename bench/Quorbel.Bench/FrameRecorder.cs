@@ -21,6 +21,8 @@ public sealed class FrameRecorder
     private readonly int[] collectionsAtEnd = new int[3];
     private long jitMethodsAtStart;
     private long jitMethodsAtEnd;
+    private long faultsAtStart;
+    private long faultsAtEnd;
     private readonly Func<(long peak, long resident)> readMemory;
 
     public FrameRecorder(int warmupFrames, int measuredFrames)
@@ -69,13 +71,13 @@ public sealed class FrameRecorder
         }
         if (marked == WarmupFrames)
         {
-            Snapshot(collectionsAtStart, out allocatedAtStart, out jitMethodsAtStart);
+            Snapshot(collectionsAtStart, out allocatedAtStart, out jitMethodsAtStart, out faultsAtStart);
         }
         jitTicksAtBoundaries[marked] = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
         boundaries[marked++] = Stopwatch.GetTimestamp();
         if (marked == boundaries.Length)
         {
-            Snapshot(collectionsAtEnd, out allocatedAtEnd, out jitMethodsAtEnd);
+            Snapshot(collectionsAtEnd, out allocatedAtEnd, out jitMethodsAtEnd, out faultsAtEnd);
             (PeakMemoryBytes, ResidentMemoryBytes) = readMemory();
             return false;
         }
@@ -84,8 +86,9 @@ public sealed class FrameRecorder
 
     // Both snapshots are taken by one method, compiled before the warm-up ends: compiling a
     // separate end snapshot on its first call would put its own JIT time into the figures.
-    private void Snapshot(int[] collections, out long allocated, out long jitMethods)
+    private void Snapshot(int[] collections, out long allocated, out long jitMethods, out long faults)
     {
+        faults = PageFaults.Minor();
         for (int generation = 0; generation < 3; generation++)
         {
             collections[generation] = GC.CollectionCount(generation);
@@ -93,6 +96,12 @@ public sealed class FrameRecorder
         jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         allocated = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    /// <summary>
+    /// The whole process's minor page faults a measured frame (every thread's, the graphics
+    /// driver's included); -1 where they cannot be counted. Valid once <see cref="Done"/>.
+    /// </summary>
+    public double PageFaultsPerFrame => faultsAtStart < 0 || faultsAtEnd < 0 ? -1 : (double)(faultsAtEnd - faultsAtStart) / MeasuredFrames;
 
     /// <summary>The figures of the measured frames; valid once <see cref="Done"/>.</summary>
     public FrameFigures Summarize()

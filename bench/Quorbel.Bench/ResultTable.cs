@@ -7,7 +7,7 @@ namespace Quorbel.Bench;
 public static class ResultTable
 {
     private static readonly string[] Headings =
-        ["case", "size", "fps", "median ms", "p99 ms", "worst ms", "worst at", "its jit ms", "max jit ms", "max jit at", "alloc B/frame", "gc 0/1/2", "peak MB", "end MB", "start ms", "runtime"];
+        ["case", "size", "fps", "median ms", "p99 ms", "worst ms", "worst at", "its jit ms", "max jit ms", "max jit at", "alloc B/frame", "faults/frame", "gc 0/1/2", "peak MB", "end MB", "start ms", "runtime"];
 
     public static string Format(IReadOnlyList<RunResult> rows)
     {
@@ -65,6 +65,7 @@ public static class ResultTable
         Figure(row.LongestJitMs, 2),
         row.LongestJitFrame > 0 ? row.LongestJitFrame.ToString(CultureInfo.InvariantCulture) : "-",
         Figure(row.AllocatedBytesPerFrame, 1),
+        row.PageFaultsPerFrame < 0 ? "-" : Figure(row.PageFaultsPerFrame, 1),
         $"{row.Gen0}/{row.Gen1}/{row.Gen2}",
         Figure(row.PeakMemoryMB, 1),
         Figure(row.EndMemoryMB, 1),

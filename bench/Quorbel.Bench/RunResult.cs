@@ -17,6 +17,9 @@ public sealed class RunResult
     public double LongestJitMs { get; set; }
     public int LongestJitFrame { get; set; }
     public double AllocatedBytesPerFrame { get; set; }
+
+    /// <summary>Minor page faults of the whole process a measured frame; -1 where not counted.</summary>
+    public double PageFaultsPerFrame { get; set; }
     public int Gen0 { get; set; }
     public int Gen1 { get; set; }
     public int Gen2 { get; set; }
@@ -65,6 +68,7 @@ public sealed class RunResult
         LongestJitMs = figures.LongestJitMilliseconds,
         LongestJitFrame = figures.LongestJitFrameNumber,
         AllocatedBytesPerFrame = figures.AllocatedBytesPerFrame,
+        PageFaultsPerFrame = recorder.PageFaultsPerFrame,
         Gen0 = figures.Gen0Collections,
         Gen1 = figures.Gen1Collections,
         Gen2 = figures.Gen2Collections,

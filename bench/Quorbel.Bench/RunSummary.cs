@@ -29,6 +29,7 @@ public static class RunSummary
             LongestJitMs = Of(runs, r => r.LongestJitMs),
             LongestJitFrame = (int)Math.Round(Of(runs, r => r.LongestJitFrame)),
             AllocatedBytesPerFrame = Of(runs, r => r.AllocatedBytesPerFrame),
+            PageFaultsPerFrame = Of(runs, r => r.PageFaultsPerFrame),
             Gen0 = (int)Math.Round(Of(runs, r => r.Gen0)),
             Gen1 = (int)Math.Round(Of(runs, r => r.Gen1)),
             Gen2 = (int)Math.Round(Of(runs, r => r.Gen2)),

@@ -138,12 +138,17 @@ public sealed class DesktopHost
     private void StartUp()
     {
         clock.Start();
+        bool heapPaced = NativeHeapPacing.Apply();
         dataFolder = DataFolder.Open(options.dataDirectory, log);
         if (dataFolder.writable)
         {
             log.AttachFile(dataFolder.path);
         }
         log.Write(LogLevel.Info, $"Quorbel {Version} on .NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataFolder.path}.");
+        if (!heapPaced && OperatingSystem.IsLinux())
+        {
+            log.Write(LogLevel.Info, "Memory: the C library refused the heap's settings; it hands freed memory back as it likes.");
+        }
         if (log.filePath != null)
         {
             log.Announce($"Quorbel {Version}: the log is {log.filePath}{(log.quiet ? " (--verbose shows it here too)" : "")}.");

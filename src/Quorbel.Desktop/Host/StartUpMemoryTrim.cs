@@ -32,6 +32,8 @@ public sealed class StartUpMemoryTrim
         long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
         long start = Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The C library keeps what it frees until it is trimmed, the start's scratch with it.
+        NativeHeapTrim.Trim();
         double milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         log.Write(LogLevel.Info, $"{TrimmedMessage}, {before / 1048576} MB → {after / 1048576} MB held, in {milliseconds:F1} ms.");
