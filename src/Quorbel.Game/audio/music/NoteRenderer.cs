@@ -12,24 +12,38 @@ public sealed class NoteRenderer
     private const double SemitoneRatio = 0.0595;
 
     private float[] scratch = new float[SampleRate];
-    private uint noteSeed = 1;
 
-    /// <summary>Renders the note and returns how many samples of <see cref="samples"/> it filled.</summary>
+    /// <summary>The seed of a piece's first note; each next one's comes from <see cref="NextSeed"/>.</summary>
+    public const uint FirstSeed = 1664525u + 1013904223u;
+
+    /// <summary>The seed of the note after the one with <paramref name="seed"/>.</summary>
+    public static uint NextSeed(uint seed) => seed * 1664525u + 1013904223u;
+
+    /// <summary>How many samples a note of the instrument held <paramref name="seconds"/> lasts, its release included.</summary>
+    public static int Length(Instrument instrument, double seconds) => EnvelopeOf(instrument, seconds).length;
+
+    private static Envelope EnvelopeOf(Instrument instrument, double seconds) =>
+        new(instrument.attack, instrument.decay, instrument.sustain, (float)seconds, instrument.release, SampleRate);
+
+    /// <summary>
+    /// Renders the note and returns how many samples of <see cref="samples"/> it filled. The
+    /// seed sets where its oscillators start: the same note with the same seed comes out the
+    /// same to the bit, so a note can be rendered again for each stretch of a piece it sounds in.
+    /// </summary>
     // Sound is made once, in background tasks, in a few long loops: compiled fully optimised
     // at once rather than first in the quick tier that the game's own code starts in.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Render(Instrument instrument, int midi, double seconds, float velocity)
+    public int Render(Instrument instrument, int midi, double seconds, float velocity, uint seed)
     {
-        var envelope = new Envelope(instrument.attack, instrument.decay, instrument.sustain, (float)seconds, instrument.release, SampleRate);
+        Envelope envelope = EnvelopeOf(instrument, seconds);
         int count = envelope.length;
         if (scratch.Length < count)
         {
             scratch = new float[count];
         }
-        noteSeed = noteSeed * 1664525u + 1013904223u;
         // Each note starts its oscillators at their own phase, so chords don't start with one spike.
-        var first = new Oscillator(noteSeed, (noteSeed >> 8) / 16777216.0);
-        var second = new Oscillator(noteSeed ^ 0x5bd1e995u, (noteSeed >> 4 & 0xFFFF) / 65536.0);
+        var first = new Oscillator(seed, (seed >> 8) / 16777216.0);
+        var second = new Oscillator(seed ^ 0x5bd1e995u, (seed >> 4 & 0xFFFF) / 65536.0);
         double frequency = Pitch.Frequency(midi);
         double secondRatio = Math.Pow(2.0, instrument.secondDetune / 1200.0);
         bool filtered = instrument.cutoff > 0f;
