@@ -81,13 +81,13 @@ public static class MusicRenderer
         }
     }
 
-    /// <summary>The score's notes with where each starts and how long it rings, rendered when a window needs them.</summary>
+    /// <summary>The score's notes with where each starts, each with its voice, played as the windows need them.</summary>
     private sealed class PlacedNotes
     {
         private readonly NoteEvent[] notes;
         private readonly int[] starts;
-        private readonly int[] counts;
         private readonly uint[] seeds;
+        private readonly NoteVoice[] voices;
         private readonly double secondsPerBeat;
         private readonly NoteRenderer renderer = new();
 
@@ -97,31 +97,40 @@ public static class MusicRenderer
             secondsPerBeat = 60.0 / tempo;
             notes = score.notes.ToArray();
             starts = new int[notes.Length];
-            counts = new int[notes.Length];
             seeds = new uint[notes.Length];
+            voices = new NoteVoice[notes.Length];
             uint seed = NoteRenderer.FirstSeed;
             for (int i = 0; i < notes.Length; i++)
             {
                 starts[i] = (int)Math.Round(notes[i].beat * framesPerBeat);
-                counts[i] = NoteRenderer.Length(notes[i].instrument, notes[i].length * secondsPerBeat);
                 seeds[i] = seed;
+                voices[i] = VoiceOf(i);
                 seed = NoteRenderer.NextSeed(seed);
             }
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private NoteVoice VoiceOf(int i)
+        {
+            NoteEvent note = notes[i];
+            return new NoteVoice(note.instrument, note.midi, note.length * secondsPerBeat, note.velocity, seeds[i]);
+        }
+
         public void AddTo(StereoMix mix)
         {
             for (int i = 0; i < notes.Length; i++)
             {
-                if (!mix.Reaches(starts[i], counts[i]))
+                ref NoteVoice voice = ref voices[i];
+                if (!mix.Reaches(starts[i], voice.length, out int from, out int to))
                 {
                     continue;
                 }
-                NoteEvent note = notes[i];
-                int count = renderer.Render(note.instrument, note.midi, note.length * secondsPerBeat, note.velocity, seeds[i]);
-                Instrument instrument = note.instrument;
-                mix.Add(renderer.samples, count, starts[i], instrument.pan, instrument.reverbSend, instrument.echoSend);
+                if (voice.position > from)
+                {
+                    voice = VoiceOf(i);
+                }
+                renderer.Render(ref voice, from, to);
+                Instrument instrument = notes[i].instrument;
+                mix.Add(renderer.samples, from, to, voice.length, starts[i], instrument.pan, instrument.reverbSend, instrument.echoSend);
             }
         }
     }
@@ -158,7 +167,7 @@ public static class MusicRenderer
             {
                 DrumHit hit = hits[h];
                 float[] sound = drums[(int)hit.sound];
-                if (!mix.Reaches(starts[h], sound.Length))
+                if (!mix.Reaches(starts[h], sound.Length, out _, out _))
                 {
                     continue;
                 }

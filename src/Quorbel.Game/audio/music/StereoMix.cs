@@ -74,32 +74,51 @@ public sealed class StereoMix
         Array.Clear(echoSend, 0, length);
     }
 
-    /// <summary>True when a signal of <paramref name="count"/> samples added at <paramref name="start"/> reaches into the window.</summary>
-    public bool Reaches(int start, int count)
+    /// <summary>
+    /// Which samples of a signal of <paramref name="count"/> samples added at
+    /// <paramref name="start"/> fall in the window: from <paramref name="from"/> up to
+    /// <paramref name="to"/> (those between that fall outside it, for a signal wrapped round a
+    /// short loop, are left out by <see cref="Add(float[], int, int, int, int, float, float, float)"/>).
+    /// False when none do.
+    /// </summary>
+    public bool Reaches(int start, int count, out int from, out int to)
     {
+        from = int.MaxValue;
+        to = 0;
         int index = FirstIndex(start);
         int end = windowStart + windowLength;
-        int left = count;
-        while (left > 0)
+        int done = 0;
+        while (done < count)
         {
-            int run = Math.Min(left, frames - index);
-            if (index < end && index + run > windowStart)
+            int run = Math.Min(count - done, frames - index);
+            int low = Math.Max(index, windowStart);
+            int high = Math.Min(index + run, end);
+            if (low < high)
             {
-                return true;
+                from = Math.Min(from, low - index + done);
+                to = Math.Max(to, high - index + done);
             }
+            done += run;
             if (!wraps)
             {
-                return false;
+                break;
             }
-            left -= run;
             index = 0;
         }
-        return false;
+        return from < to;
     }
 
     /// <summary>Adds the part of a mono signal from <paramref name="start"/> on that falls in the window, panned and sent.</summary>
+    public void Add(float[] signal, int count, int start, float pan, float room, float echo) =>
+        Add(signal, 0, count, count, start, pan, room, echo);
+
+    /// <summary>
+    /// Adds what falls in the window of a mono signal <paramref name="count"/> samples long from
+    /// <paramref name="start"/> on, of which <paramref name="part"/> holds the samples
+    /// <paramref name="partFrom"/> to <paramref name="partTo"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(float[] signal, int count, int start, float pan, float room, float echo)
+    public void Add(float[] part, int partFrom, int partTo, int count, int start, float pan, float room, float echo)
     {
         float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         float gainLeft = MathF.Cos(angle);
@@ -112,12 +131,14 @@ public sealed class StereoMix
         {
             // One unbroken run of the signal, up to the piece's end or the signal's.
             int run = Math.Min(count - done, frames - index);
-            int low = Math.Max(index, from);
-            int high = Math.Min(index + run, end);
-            int offset = done - index;
+            // Frame "at" of this run is the signal's sample at + done - index.
+            int toSignal = done - index;
+            int low = Math.Max(Math.Max(index, from), partFrom - toSignal);
+            int high = Math.Min(Math.Min(index + run, end), partTo - toSignal);
+            int toPart = toSignal - partFrom;
             for (int at = low; at < high; at++)
             {
-                float sample = signal[at + offset];
+                float sample = part[at + toPart];
                 if (dryToo)
                 {
                     samples[2 * at] += sample * gainLeft;
