@@ -15,15 +15,19 @@ public static class MusicRenderer
     /// </summary>
     public const int WindowFrames = 1 << 16;
 
-    /// <summary>A looping song: exactly its bars long, with whatever rings past the end wrapped to the start.</summary>
-    public static AudioClip RenderLoop(SongPlan plan) =>
-        RenderLoop(plan.name, Arranger.Arrange(plan), plan.tempo, plan.bars * 4, plan.kit, plan.echoBeats, plan.echoFeedback, plan.reverb);
+    /// <summary>
+    /// A looping song: exactly its bars long, with whatever rings past the end wrapped to the
+    /// start. The desk's sends hold <paramref name="window"/> frames at a time; the song comes
+    /// out the same with any window.
+    /// </summary>
+    public static AudioClip RenderLoop(SongPlan plan, int window = WindowFrames) =>
+        RenderLoop(plan.name, Arranger.Arrange(plan), plan.tempo, plan.bars * 4, plan.kit, plan.echoBeats, plan.echoFeedback, plan.reverb, window);
 
     /// <summary>Any score as a loop of <paramref name="beats"/> beats.</summary>
-    public static AudioClip RenderLoop(string name, Score score, double tempo, int beats, DrumKit kit, double echoBeats, float echoFeedback, float reverb)
+    public static AudioClip RenderLoop(string name, Score score, double tempo, int beats, DrumKit kit, double echoBeats, float echoFeedback, float reverb, int window = WindowFrames)
     {
         int frames = (int)Math.Round(beats * 60.0 / tempo * SampleRate);
-        var mix = new StereoMix(frames, wraps: true, WindowFrames);
+        var mix = new StereoMix(frames, wraps: true, window);
         var room = new RoomEffect(frames, wraps: true, (int)Math.Round(echoBeats * 60.0 / tempo * SampleRate), echoFeedback, reverb);
         Mix(score, tempo, kit, mix, room);
         DcBlocker.Apply(mix.samples, 2, SampleRate, loops: true);
@@ -33,10 +37,10 @@ public static class MusicRenderer
     }
 
     /// <summary>A piece heard once, <paramref name="seconds"/> long, fading out over its last <paramref name="fade"/> seconds.</summary>
-    public static AudioClip RenderOnce(string name, Score score, double tempo, DrumKit kit, double seconds, double fade, float reverb)
+    public static AudioClip RenderOnce(string name, Score score, double tempo, DrumKit kit, double seconds, double fade, float reverb, int window = WindowFrames)
     {
         int frames = (int)Math.Round(seconds * SampleRate);
-        var mix = new StereoMix(frames, wraps: false, WindowFrames);
+        var mix = new StereoMix(frames, wraps: false, window);
         var room = new RoomEffect(frames, wraps: false, (int)(0.75 * 60.0 / tempo * SampleRate), 0.25f, reverb);
         Mix(score, tempo, kit, mix, room);
         DcBlocker.Apply(mix.samples, 2, SampleRate, loops: false);
@@ -167,21 +171,21 @@ public static class MusicRenderer
             {
                 DrumHit hit = hits[h];
                 float[] sound = drums[(int)hit.sound];
-                if (!mix.Reaches(starts[h], sound.Length, out _, out _))
+                if (!mix.Reaches(starts[h], sound.Length, out int from, out int to))
                 {
                     continue;
                 }
-                if (scratch.Length < sound.Length)
+                if (scratch.Length < to - from)
                 {
-                    scratch = new float[sound.Length];
+                    scratch = new float[to - from];
                 }
                 float gain = kit.Level(hit.sound) * hit.velocity;
-                for (int i = 0; i < sound.Length; i++)
+                for (int i = from; i < to; i++)
                 {
-                    scratch[i] = sound[i] * gain;
+                    scratch[i - from] = sound[i] * gain;
                 }
                 float room = hit.sound == DrumSound.Kick ? 0.02f : 0.12f;
-                mix.Add(scratch, sound.Length, starts[h], DrumKit.Pan(hit.sound), room, 0f);
+                mix.Add(scratch, from, to, sound.Length, starts[h], DrumKit.Pan(hit.sound), room, 0f);
             }
         }
     }
