@@ -30,6 +30,8 @@ public sealed class RoomEffect
     private float darkRight;
     private readonly Reverb left;
     private readonly Reverb right;
+    private readonly int echoWarmUp;
+    private readonly int reverbWarmUp;
 
     /// <summary>The room of a piece <paramref name="frames"/> long; a loop (<paramref name="wraps"/>) warms up on its own end.</summary>
     public RoomEffect(int frames, bool wraps, int echoFrames, float echoFeedback, float roomLevel)
@@ -51,8 +53,6 @@ public sealed class RoomEffect
 
     private bool echoes => ringLeft.Length > 0;
     private bool reverberates => roomLevel > 0f;
-    private readonly int echoWarmUp;
-    private readonly int reverbWarmUp;
 
     /// <summary>How many frames of the piece's end the room runs through unheard before the start.</summary>
     public int warmUpFrames => Math.Max(echoWarmUp, reverbWarmUp);
@@ -60,6 +60,10 @@ public sealed class RoomEffect
     /// <summary>The whole of a desk open over the whole piece, end warm-up and all.</summary>
     public static void Apply(StereoMix mix, int echoFrames, float echoFeedback, float roomLevel)
     {
+        if (mix.windowCapacity < mix.frames)
+        {
+            throw new ArgumentException($"The desk holds its sends {mix.windowCapacity} frames at a time, not the piece's {mix.frames}: its windows are heard one by one.", nameof(mix));
+        }
         var room = new RoomEffect(mix.frames, mix.wraps, echoFrames, echoFeedback, roomLevel);
         int warm = room.warmUpFrames;
         room.Step(mix.roomSend, mix.echoSend, mix.frames - warm, warm, null, 0);
