@@ -10,8 +10,9 @@ public static class MusicRenderer
     public const int SampleRate = 44100;
 
     /// <summary>
-    /// The stretch of a piece the desk's sends hold at a time: long beside most notes, so few
-    /// are rendered twice for falling in two stretches, and a few hundred kilobytes of sends.
+    /// The stretch of a piece the desk's sends hold at a time, 1.5 s: long enough that going
+    /// through the score once a window costs nothing beside the mixing, and two sends of 256 KB
+    /// instead of two as long as the song.
     /// </summary>
     public const int WindowFrames = 1 << 16;
 

@@ -1,12 +1,10 @@
-using Quorbel.Game.Audio.Synth;
-
 namespace Quorbel.Game.Audio.Music;
 
 /// <summary>
 /// Plays stretches of a piece's notes into a scratch buffer that the mix then takes. Each note
-/// keeps its voice between stretches, so a note heard in several is played through once; only
-/// a stretch asked for before where its voice has got to (a loop's end, heard first for the
-/// room's warm-up, or a note wrapped round to the start) starts that note over.
+/// keeps its voice between stretches, so a note heard in several is played through once; a
+/// stretch wanted before where its voice has got to (a loop's end, heard first for the room's
+/// warm-up, or a note wrapped round to the start) takes a new voice of the same note.
 /// </summary>
 public sealed class NoteRenderer
 {
@@ -19,12 +17,6 @@ public sealed class NoteRenderer
 
     /// <summary>The seed of the note after the one with <paramref name="seed"/>.</summary>
     public static uint NextSeed(uint seed) => seed * 1664525u + 1013904223u;
-
-    /// <summary>How many samples a note of the instrument held <paramref name="seconds"/> lasts, its release included.</summary>
-    public static int Length(Instrument instrument, double seconds) => EnvelopeOf(instrument, seconds).length;
-
-    internal static Envelope EnvelopeOf(Instrument instrument, double seconds) =>
-        new(instrument.attack, instrument.decay, instrument.sustain, (float)seconds, instrument.release, SampleRate);
 
     /// <summary>
     /// Plays samples <paramref name="from"/> to <paramref name="to"/> of the note into

@@ -34,7 +34,7 @@ public struct NoteVoice
     public NoteVoice(Instrument instrument, int midi, double seconds, float velocity, uint seed)
     {
         this.instrument = instrument;
-        envelope = NoteRenderer.EnvelopeOf(instrument, seconds);
+        envelope = new Envelope(instrument.attack, instrument.decay, instrument.sustain, (float)seconds, instrument.release, SampleRate);
         length = envelope.length;
         position = 0;
         // Each note starts its oscillators at their own phase, so chords don't start with one spike.
