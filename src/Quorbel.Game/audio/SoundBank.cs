@@ -6,7 +6,7 @@ namespace Quorbel.Game.Audio;
 /// Makes every clip of the game once per run, behind the game, starting at the first use: the
 /// cues first, then the menu's music, then the round song, so what the player hears first is
 /// ready first and the first frame never waits. A clip the game is waiting for goes to the front
-/// of the queue. Clips are made one at a time: a song's mixing desk is tens of megabytes, and
+/// of the queue. Clips are made one at a time: a song's floats are some fifteen megabytes, and
 /// making them all at once held several hundred megabytes at the start for clips that are heard
 /// minutes later. The songs of the three ships that bring their own are made only when asked
 /// for (<see cref="MadeWhenAsked"/>): most runs never hear them, and each would be held as the
@@ -118,7 +118,7 @@ public sealed class SoundBank
     public bool allDone => Volatile.Read(ref left) == 0;
 
     /// <summary>
-    /// A song's floats are tens of megabytes. A host that lets go of each song's floats once it
+    /// A song's floats are some fifteen megabytes. A host that lets go of each song's floats once it
     /// holds its own copy (a sound device's, or nothing without one) calls this, and from then
     /// on a song is begun only once the song made before it has been let go: while the host
     /// converts one song, the next one's mixing desk would otherwise be filled beside it, and
