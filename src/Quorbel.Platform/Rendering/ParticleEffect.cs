@@ -317,11 +317,8 @@ public sealed class ParticleEffect : Renderer
         }
         // The effect's fields are read once: the loop is the busiest of a crowded step.
         Vector3 pull = new Vector3(gravity, 0f) * dt;
-        bool dragged = drag > 0f;
-        float keep = dragged ? MathF.Max(0f, 1f - drag * dt) : 1f;
-        int count = Vector256.IsHardwareAccelerated ? MoveInVectors(pool, alive, dt, pull, keep)
-            : dragged ? MoveDragged(pool, alive, dt, pull, keep)
-            : Move(pool, alive, dt, pull);
+        float keep = drag > 0f ? MathF.Max(0f, 1f - drag * dt) : 1f;
+        int count = Vector256.IsHardwareAccelerated ? MoveInVectors(pool, alive, dt, pull, keep) : Move(pool, alive, dt, pull, keep);
         alive = count;
         if (emitting)
         {
@@ -364,32 +361,13 @@ public sealed class ParticleEffect : Renderer
     }
 
     /// <summary>
-    /// Ages and moves the first <paramref name="count"/> particles; one that has lived its life
-    /// takes the last one's place. Returns how many live on. No bounds checks inside: the places
-    /// read are all below the count, which never exceeds the pool's length.
+    /// Ages and moves the first <paramref name="count"/> particles, each keeping the share
+    /// <paramref name="keep"/> of its speed (1 without drag: a product with exactly 1 changes no
+    /// bit); one that has lived its life takes the last one's place. Returns how many live on.
+    /// No bounds checks inside: the places read are all below the count, which never exceeds
+    /// the pool's length.
     /// </summary>
-    internal static int Move(Particle[] buffer, int count, float dt, Vector3 pull)
-    {
-        ref Particle first = ref MemoryMarshal.GetArrayDataReference(buffer);
-        for (int i = 0; i < count;)
-        {
-            ref Particle p = ref Unsafe.Add(ref first, i);
-            p.age += dt;
-            if (p.age >= p.lifetime)
-            {
-                p = Unsafe.Add(ref first, --count);
-                continue;
-            }
-            p.velocity += pull;
-            p.position += p.velocity * dt;
-            p.rotation += p.angularVelocity * dt;
-            i++;
-        }
-        return count;
-    }
-
-    /// <summary>As <see cref="Move"/>, each particle keeping this share of its speed.</summary>
-    internal static int MoveDragged(Particle[] buffer, int count, float dt, Vector3 pull, float keep)
+    internal static int Move(Particle[] buffer, int count, float dt, Vector3 pull, float keep)
     {
         ref Particle first = ref MemoryMarshal.GetArrayDataReference(buffer);
         for (int i = 0; i < count;)
@@ -410,7 +388,7 @@ public sealed class ParticleEffect : Renderer
     }
 
     /// <summary>
-    /// As <see cref="MoveDragged"/>, a particle's place, speed and age in one vector: they lie
+    /// As <see cref="Move"/>, a particle's place, speed and age in one vector: they lie
     /// side by side at its start, followed by its lifetime. Every lane gets the same sum or
     /// product as the plain loop gives it (a speed kept whole is multiplied by exactly 1, which
     /// changes no bit), and the lanes a step leaves alone are taken over as they were.

@@ -37,9 +37,7 @@ public class ParticleMoveTests
             }
             Particle[] vector = (Particle[])plain.Clone();
 
-            int plainLeft = keep == 1f
-                ? ParticleEffect.Move(plain, count, dt, pull)
-                : ParticleEffect.MoveDragged(plain, count, dt, pull, keep);
+            int plainLeft = ParticleEffect.Move(plain, count, dt, pull, keep);
             int vectorLeft = ParticleEffect.MoveInVectors(vector, count, dt, pull, keep);
 
             Assert.Equal(plainLeft, vectorLeft);
